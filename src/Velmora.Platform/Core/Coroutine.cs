@@ -1,0 +1,60 @@
+// Timed sequences on the frame loop: an iterator that yields null (next frame)
+// or a WaitForSeconds; advanced once per frame after the frame hooks.
+namespace Velmora.Platform;
+
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+public sealed class Coroutine
+{
+    private readonly IEnumerator<object?> _routine;
+    private float _resumeAt = float.NegativeInfinity;
+
+    internal Coroutine(Component owner, IEnumerator<object?> routine)
+    {
+        Owner = owner;
+        _routine = routine;
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal void Stop() => IsRunning = false;
+
+    /// <summary>Runs the sequence up to its next wait; false once it has finished.</summary>
+    internal bool Advance(float now)
+    {
+        if (!IsRunning) return false;
+        if (now < _resumeAt) return true;
+        if (!_routine.MoveNext())
+        {
+            IsRunning = false;
+            Owner.Coroutines.Remove(this);
+            return false;
+        }
+        _resumeAt = _routine.Current is WaitForSeconds w ? now + w.Seconds : float.NegativeInfinity;
+        return IsRunning;
+    }
+}
+
+public sealed class CoroutineRunner
+{
+    private readonly List<Coroutine> _running = new();
+
+    internal void Start(Coroutine co)
+    {
+        // The first step runs at once, as a sequence started inside a hook expects.
+        if (co.Advance(Time.Now)) _running.Add(co);
+    }
+
+    internal void Tick(float now)
+    {
+        foreach (var co in _running.ToArray())
+            if (!co.Advance(now)) _running.Remove(co);
+    }
+
+    public int Count => _running.Count;
+}

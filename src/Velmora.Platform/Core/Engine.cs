@@ -1,0 +1,157 @@
+// The running game: every service of the engine layer, and the one place that defines
+// the order of a frame.
+namespace Velmora.Platform;
+
+public sealed class EngineServices
+{
+    public IRenderBackend Renderer { get; init; } = new HeadlessRenderBackend();
+    public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
+    public ISettingsStore Store { get; init; } = new MemorySettingsStore();
+    public IDevice Device { get; init; } = new LocalDevice();
+    public IWallClock WallClock { get; init; } = new SystemWallClock();
+    public IInputSource Input { get; init; } = new NoInput();
+}
+
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+    private float _physicsAccumulator;
+    private readonly List<IDrawable> _overlays = new();
+
+    public Engine(EngineServices? services = null)
+    {
+        services ??= new EngineServices();
+        _current = this;
+        Renderer = services.Renderer;
+        Audio = services.Audio;
+        Store = services.Store;
+        Device = services.Device;
+        WallClock = services.WallClock;
+        InputSource = services.Input;
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld();
+    }
+
+    public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => _current != null;
+
+    public EngineClock Clock { get; } = new();
+    public ObjectRegistry Objects { get; } = new();
+    public TweenRunner Tweens { get; } = new();
+    public CoroutineRunner Coroutines { get; } = new();
+    public EventSystem Events { get; } = new();
+    public DrawList DrawList { get; } = new();
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public IRenderBackend Renderer { get; set; }
+    public IAudioBackend Audio { get; }
+    public ISettingsStore Store { get; }
+    public IDevice Device { get; }
+    public IWallClock WallClock { get; }
+    public IInputSource InputSource { get; set; }
+    public InputFrame InputState { get; private set; } = new();
+
+    /// <summary>Drawn above everything, after the scene (toasts, advert cards).</summary>
+    public void AddOverlay(IDrawable overlay) => _overlays.Add(overlay);
+
+    /// <summary>Screen-space input handlers that see the pointer before the user interface (modal advert cards).</summary>
+    public List<Func<InputFrame, bool>> ModalInput { get; } = new();
+
+    /// <summary>Runs one frame of dt seconds. The order is fixed:
+    /// scene activation, input, pointer presses (UI first, then world colliders), physics steps
+    /// (fixed-step hooks, world step, contacts), frame hooks, tweens and timed sequences,
+    /// after-frame hooks, deferred destruction, drawing.</summary>
+    public void RunFrame(float dt)
+    {
+        Scenes.ActivatePending();
+        Clock.Advance(dt);
+
+        // 1. Read input.
+        InputState = InputSource.Poll(Clock.Now);
+        RunPendingStarts();
+
+        // 2. Pointer presses: modal cards, then the user interface, then world colliders.
+        RoutePointer(InputState);
+
+        // 3. Physics steps of 0.02 s.
+        _physicsAccumulator += dt;
+        while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-6f)
+        {
+            _physicsAccumulator -= Time.FixedDeltaTime;
+            RunPendingStarts();
+            foreach (var c in Objects.Snapshot())
+                if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+        }
+
+        // 4. Frame hooks.
+        RunPendingStarts();
+        foreach (var c in Objects.Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+
+        // 5. Tweens, delayed calls and timed sequences.
+        Tweens.Tick(dt);
+        Coroutines.Tick(Clock.Now);
+
+        // 6. After-frame hooks.
+        foreach (var c in Objects.Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        Objects.FlushDestroyed();
+        Audio.Update();
+
+        // 7. Draw.
+        Draw();
+    }
+
+    private void RunPendingStarts()
+    {
+        foreach (var c in Objects.Snapshot())
+        {
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+    }
+
+    private GameObject? _hovered;
+
+    private void RoutePointer(InputFrame input)
+    {
+        foreach (var modal in ModalInput.ToArray())
+            if (modal(input)) return;
+        bool uiTook = Events.Route(input, Objects.FindAll<Canvas>());
+        var world = Camera.ScreenToWorld(input.Position);
+        var over = Physics.PickObject(world);
+        if (over != _hovered)
+        {
+            if (_hovered is { IsDestroyed: false }) Send(_hovered, c => c.OnPointerExit());
+            if (over != null) Send(over, c => c.OnPointerEnter());
+            _hovered = over;
+        }
+        if (input.Pressed && !uiTook && over != null) Send(over, c => c.OnPointerDown());
+    }
+
+    private static void Send(GameObject target, Action<Component> hook)
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c.IsActiveAndEnabled) hook(c);
+    }
+
+    private void Draw()
+    {
+        DrawList.Clear();
+        foreach (var c in Objects.Snapshot())
+            if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(DrawList);
+        DrawList.Sort();
+        foreach (var o in _overlays) o.Draw(DrawList);
+        Renderer.Render(DrawList);
+    }
+
+    public void Dispose()
+    {
+        Objects.DestroyAll();
+        Tweens.KillAll();
+        Physics.Dispose();
+        if (_current == this) _current = null;
+    }
+}

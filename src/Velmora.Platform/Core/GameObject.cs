@@ -1,0 +1,120 @@
+// A node of the scene: name, tag, layer, active flag, a transform and its components.
+namespace Velmora.Platform;
+
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics layer index; see <see cref="Layers"/> for names.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>Kept across scene loads (only meaningful on a root object).</summary>
+    public bool KeepAcrossLoads { get; internal set; }
+    internal bool Registered { get; set; }
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Engine.Current.Objects.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public string LayerName => Layers.NameOf(Layer);
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Engine.Current.Objects.ComponentAdded(component);
+        if (ActiveInHierarchy) component.Activate();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>Depth-first search of this object and its children (inactive ones included).</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>() where T : class
+    {
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var c in child.GameObject.GetComponentsInChildren<T>()) yield return c;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive) PropagateActivation(nowActive);
+    }
+
+    internal void PropagateActivation(bool active)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (active) c.Activate(); else c.Deactivate();
+        }
+        foreach (var child in Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) child.GameObject.PropagateActivation(active);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>First child (recursively) with this name, or a path "A/B/C" of child names.</summary>
+    public GameObject? Find(string path)
+    {
+        var t = Transform;
+        foreach (var part in path.Split('/'))
+        {
+            var next = t.Children.FirstOrDefault(c => c.GameObject.Name == part);
+            if (next == null) return null;
+            t = next;
+        }
+        return t.GameObject;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+
+    // Static helpers in the engine's style.
+    public static void Destroy(GameObject obj, float delay = 0f) => Engine.Current.Objects.Destroy(obj, delay);
+    public static void DontDestroyOnLoad(GameObject obj) => Engine.Current.Objects.KeepAcrossLoads(obj);
+    public static T? FindFirst<T>() where T : class => Engine.Current.Objects.FindFirst<T>();
+    public static IEnumerable<T> FindAll<T>() where T : class => Engine.Current.Objects.FindAll<T>();
+
+    /// <summary>A new object built from a template.</summary>
+    public static GameObject Instantiate(Prefab template, Transform? parent = null) => template.Instantiate(parent);
+}

@@ -1,0 +1,100 @@
+// Every live object and component of the running game, in creation order.
+// Destruction is deferred to a fixed point of the frame so no loop sees a half-changed list.
+namespace Velmora.Platform;
+
+public sealed class ObjectRegistry
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<(GameObject obj, float at)> _pendingDestroy = new();
+    private long _nextOrder;
+    private bool _componentsDirty;
+
+    public IReadOnlyList<GameObject> All => _objects;
+
+    internal void Register(GameObject obj)
+    {
+        obj.Registered = true;
+        _objects.Add(obj);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        c.Order = _nextOrder++;
+        _components.Add(c);
+    }
+
+    /// <summary>A stable copy of the components in creation order, for one phase of the frame.</summary>
+    internal List<Component> Snapshot()
+    {
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(c => c.IsDestroyed);
+            _componentsDirty = false;
+        }
+        return new List<Component>(_components);
+    }
+
+    public IEnumerable<GameObject> Roots => _objects.Where(o => o.Transform.Parent == null && !o.IsDestroyed);
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var c in _components.ToArray())
+            if (c is T t && c.IsActiveAndEnabled) yield return t;
+    }
+
+    public void Destroy(GameObject obj, float delay)
+    {
+        if (obj.IsDestroyed) return;
+        _pendingDestroy.Add((obj, Time.Now + delay));
+    }
+
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        root.KeepAcrossLoads = true;
+    }
+
+    /// <summary>Destroys objects whose time has come; called once per frame after the late update.</summary>
+    internal void FlushDestroyed()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        float now = Time.Now;
+        var due = _pendingDestroy.Where(p => p.at <= now).Select(p => p.obj).ToList();
+        _pendingDestroy.RemoveAll(p => p.at <= now);
+        foreach (var obj in due) DestroyNow(obj);
+    }
+
+    /// <summary>Destroys an object and its children at once (scene unloads and tear-down).</summary>
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in obj.Components.ToArray()) c.MarkDestroyed();
+        obj.IsDestroyed = true;
+        obj.Transform.DetachFromParent();
+        _objects.Remove(obj);
+        _componentsDirty = true;
+    }
+
+    /// <summary>Removes everything except the objects kept across loads.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in Roots.ToArray())
+            if (!root.KeepAcrossLoads) DestroyNow(root);
+        _pendingDestroy.RemoveAll(p => p.obj.IsDestroyed);
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var root in Roots.ToArray()) DestroyNow(root);
+        _pendingDestroy.Clear();
+    }
+}

@@ -1,0 +1,50 @@
+// The engine clock: seconds since launch (game time), the frame time, the fixed step
+// and real time since start. Game code reads it through these statics.
+namespace Velmora.Platform;
+
+public static class Time
+{
+    public const float FixedDeltaTime = 0.02f;
+
+    /// <summary>Engine time in seconds since launch, advanced once per frame.</summary>
+    public static float Now => Engine.Current.Clock.Now;
+    public static float DeltaTime => Engine.Current.Clock.Delta;
+    public static int FrameCount => Engine.Current.Clock.Frame;
+    /// <summary>Real (wall) seconds since the program started.</summary>
+    public static float RealtimeSinceStartup => (float)Engine.Current.Clock.RealElapsed.TotalSeconds;
+}
+
+public sealed class EngineClock
+{
+    private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
+
+    public float Now { get; private set; }
+    public float Delta { get; private set; }
+    public int Frame { get; private set; }
+    public TimeSpan RealElapsed => _real.Elapsed;
+
+    internal void Advance(float dt)
+    {
+        Delta = dt;
+        Now += dt;
+        Frame++;
+    }
+}
+
+/// <summary>The device's local date and time, behind an interface so tests can move it.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+}
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+public sealed class ManualWallClock : IWallClock
+{
+    public ManualWallClock(DateTime start) => Now = start;
+    public DateTime Now { get; set; }
+    public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
+}

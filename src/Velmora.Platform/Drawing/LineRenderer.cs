@@ -1,0 +1,43 @@
+// Draws a polyline through world points with widths and a colour gradient.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public sealed class LineRenderer : Component, IDrawable
+{
+    private Vector2[] _points = Array.Empty<Vector2>();
+
+    public float StartWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set; } = 0.1f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White;
+    public string? Texture { get; set; }
+    public int SortingOrder { get; set; }
+
+    public Gradient ColorGradient
+    {
+        get => new(StartColor, EndColor);
+        set { StartColor = value.Start; EndColor = value.End; }
+    }
+
+    public int PositionCount => _points.Length;
+
+    public void SetPositions(IReadOnlyList<Vector2> points)
+    {
+        if (_points.Length != points.Count) _points = new Vector2[points.Count];
+        for (int i = 0; i < points.Count; i++) _points[i] = points[i];
+    }
+
+    public Vector2 GetPosition(int i) => _points[i];
+
+    public void Draw(DrawList list)
+    {
+        if (_points.Length < 2) return;
+        list.Add(new LineCommand
+        {
+            Points = (Vector2[])_points.Clone(), StartWidth = StartWidth, EndWidth = EndWidth,
+            StartColor = StartColor, EndColor = EndColor, Texture = Texture,
+            SortingOrder = SortingOrder, Z = Transform.Position.Z,
+        });
+    }
+}

@@ -1,0 +1,41 @@
+// Draws one sprite at its object's transform.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public sealed class SpriteRenderer : Component, IDrawable
+{
+    public string Sprite { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+    /// <summary>Size in world units; defaults to the sprite's own size when not set.</summary>
+    public Vector2? Size { get; set; }
+    public bool FlipX { get; set; }
+
+    public Vector2 DrawSize => Size ?? Sprites.Get(Sprite).Size;
+
+    /// <summary>World-space bounds (axis-aligned, ignoring rotation).</summary>
+    public (Vector2 min, Vector2 max) Bounds
+    {
+        get
+        {
+            var info = Sprites.Get(Sprite);
+            var size = DrawSize * new Vector2(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
+            var p = Transform.Position2;
+            var min = p - size * info.Pivot;
+            return (min, min + size);
+        }
+    }
+
+    public void Draw(DrawList list)
+    {
+        if (string.IsNullOrEmpty(Sprite) || Color.A <= 0) return;
+        var m = Transform.LocalToWorld;
+        if (FlipX) m = Matrix3x2.CreateScale(-1, 1) * m;
+        list.Add(new SpriteCommand
+        {
+            Sprite = Sprite, Transform = m, Size = DrawSize, Pivot = Sprites.Get(Sprite).Pivot,
+            Tint = Color, SortingOrder = SortingOrder, Z = Transform.Position.Z,
+        });
+    }
+}

@@ -1,0 +1,21 @@
+// The player's input as the game reads it: the primary pointer (pressed, held, released,
+// position) and keys. One frame's state is read at the start of the frame.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public static class Input
+{
+    private static InputFrame Frame => Engine.Current.InputState;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && Frame.Pressed;
+    public static bool GetMouseButton(int button) => button == 0 && (Frame.Held || Frame.Pressed);
+    public static bool GetMouseButtonUp(int button) => button == 0 && Frame.Released;
+
+    /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
+    public static Vector2 MousePosition => Frame.Position;
+
+    public static Vector2 PointerWorld => Camera.ScreenToWorld(Frame.Position);
+
+    public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
+}

@@ -1,0 +1,32 @@
+// What one input source reports for one frame.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public sealed class InputFrame
+{
+    /// <summary>The primary button (finger) is down at the end of this frame.</summary>
+    public bool Held { get; set; }
+    /// <summary>A press began this frame (it may already be released again).</summary>
+    public bool Pressed { get; set; }
+    /// <summary>A release happened this frame.</summary>
+    public bool Released { get; set; }
+    /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
+    public Vector2 Position { get; set; }
+    public List<Key> KeysPressed { get; } = new();
+    /// <summary>The window regained focus this frame (the game came back to the foreground).</summary>
+    public bool Resumed { get; set; }
+}
+
+public interface IInputSource
+{
+    /// <summary>Input for the frame that starts at engine time now.</summary>
+    InputFrame Poll(float now);
+}
+
+/// <summary>A source that reports nothing: no pointer, no keys.</summary>
+public sealed class NoInput : IInputSource
+{
+    private readonly InputFrame _frame = new() { Position = new Vector2(-1, -1) };
+    public InputFrame Poll(float now) => _frame;
+}

@@ -1,0 +1,15 @@
+// Keyboard keys the game listens to.
+namespace Velmora.Platform;
+
+public enum Key
+{
+    Escape,
+    A,
+    Space,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+}

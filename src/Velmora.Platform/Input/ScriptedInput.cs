@@ -1,0 +1,110 @@
+// Pointer input read from a script, for headless runs and tests.
+// Lines: "T down X Y", "T move X Y", "T up", "T key NAME"; T is game time in seconds,
+// X Y are world units; '#' starts a comment.
+using System.Globalization;
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<ScriptEvent> _events;
+    private int _next;
+    private bool _held;
+    private Vector2 _position = new(-1, -1);
+
+    public ScriptedInput(IEnumerable<ScriptEvent> events)
+    {
+        _events = events.OrderBy(e => e.Time).ToList();
+    }
+
+    public static ScriptedInput Parse(string text, string source = "script") => new(ParseLines(text, source));
+
+    public static List<ScriptEvent> ParseLines(string text, string source = "script")
+    {
+        var result = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string where = $"{source}:{i + 1}";
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || t < 0)
+                throw new FormatException($"{where}: time \"{parts[0]}\" is not a non-negative number");
+            if (parts.Length < 2) throw new FormatException($"{where}: missing action after the time");
+            string action = parts[1];
+            switch (action)
+            {
+                case "down":
+                case "move":
+                    if (parts.Length != 4) throw new FormatException($"{where}: \"{action}\" needs X and Y");
+                    result.Add(new ScriptEvent(t, action == "down" ? ScriptAction.Down : ScriptAction.Move,
+                        new Vector2(ParseCoord(parts[2], where), ParseCoord(parts[3], where)), null));
+                    break;
+                case "up":
+                    if (parts.Length != 2) throw new FormatException($"{where}: \"up\" takes no arguments");
+                    result.Add(new ScriptEvent(t, ScriptAction.Up, null, null));
+                    break;
+                case "key":
+                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], true, out var key))
+                        throw new FormatException($"{where}: unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (known: {string.Join(", ", Enum.GetNames<Key>())})");
+                    result.Add(new ScriptEvent(t, ScriptAction.Key, null, key));
+                    break;
+                default:
+                    throw new FormatException($"{where}: unknown action \"{action}\" (down, move, up, key)");
+            }
+        }
+        return result;
+    }
+
+    private static float ParseCoord(string s, string where) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+            ? v : throw new FormatException($"{where}: coordinate \"{s}\" is not a number");
+
+    /// <summary>Adds an event at run time (the harness and the solver drive input this way).</summary>
+    public void Add(ScriptEvent e)
+    {
+        int at = _events.FindLastIndex(x => x.Time <= e.Time) + 1;
+        _events.Insert(Math.Max(at, _next), e);
+    }
+
+    public bool Finished => _next >= _events.Count;
+    public float LastTime => _events.Count == 0 ? 0 : _events[^1].Time;
+
+    public InputFrame Poll(float now)
+    {
+        var frame = new InputFrame();
+        while (_next < _events.Count && _events[_next].Time <= now + 1e-5f)
+        {
+            var e = _events[_next++];
+            switch (e.Action)
+            {
+                case ScriptAction.Down:
+                    _position = Camera.WorldToScreen(e.Position!.Value);
+                    if (!_held) frame.Pressed = true;
+                    _held = true;
+                    break;
+                case ScriptAction.Move:
+                    _position = Camera.WorldToScreen(e.Position!.Value);
+                    break;
+                case ScriptAction.Up:
+                    if (_held) frame.Released = true;
+                    _held = false;
+                    break;
+                case ScriptAction.Key:
+                    frame.KeysPressed.Add(e.Key!.Value);
+                    break;
+            }
+        }
+        frame.Held = _held;
+        frame.Position = _position;
+        return frame;
+    }
+}
+
+public enum ScriptAction { Down, Move, Up, Key }
+
+public readonly record struct ScriptEvent(float Time, ScriptAction Action, Vector2? Position, Key? Key);

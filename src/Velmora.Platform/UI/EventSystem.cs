@@ -1,0 +1,54 @@
+// Routes the pointer to the user interface before the world: a press on a pressable
+// element selects it (and the world does not see the press); a press on nothing clears
+// the selection. The selected control is what the level's tap handling checks.
+namespace Velmora.Platform;
+
+public sealed class EventSystem
+{
+    private Button? _pressed;
+
+    /// <summary>The currently selected control (the element last pressed), or null.</summary>
+    public GameObject? CurrentSelected { get; set; }
+
+    /// <summary>Handles one frame of pointer input; true when the user interface took the press.</summary>
+    internal bool Route(InputFrame input, IEnumerable<Canvas> canvases)
+    {
+        bool consumed = false;
+        if (input.Pressed)
+        {
+            GameObject? hit = null;
+            foreach (var canvas in canvases.OrderByDescending(c => c.SortingOrder))
+            {
+                hit = canvas.Hit(input.Position);
+                if (hit != null) break;
+            }
+            CurrentSelected = hit;
+            consumed = hit != null;
+            _pressed = FindButton(hit);
+            if (_pressed is { Interactable: true }) _pressed.IsPressed = true;
+            else _pressed = null;
+        }
+        if (input.Released && _pressed != null)
+        {
+            var button = _pressed;
+            _pressed = null;
+            button.IsPressed = false;
+            var rt = button.GetComponent<RectTransform>();
+            if (button.IsActiveAndEnabled && rt != null && rt.ScreenRect.Contains(input.Position)) button.Click();
+        }
+        return consumed;
+    }
+
+    private static Button? FindButton(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { } b) return b;
+        return null;
+    }
+
+    internal void Reset()
+    {
+        CurrentSelected = null;
+        _pressed = null;
+    }
+}

@@ -1,0 +1,38 @@
+// A user-interface text, centred vertically in its rectangle and aligned horizontally.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Content { get; set; } = "";
+    public float FontSize { get; set; } = 48f;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color? Outline { get; set; }
+    public string Font { get; set; } = "main";
+
+    internal override void DrawUi(DrawList list, int sortingOrder)
+    {
+        if (string.IsNullOrEmpty(Content) || Color.A <= 0) return;
+        var rt = Rect;
+        var r = rt.LocalRect;
+        var m = rt.ScreenMatrix;
+        float scale = new Vector2(m.M11, m.M12).Length();
+        if (scale < 0.01f) return;
+        var center = Vector2.Transform(r.Center, m);
+        float x = Align switch
+        {
+            TextAlign.Left => Vector2.Transform(new Vector2(r.X, r.Center.Y), m).X,
+            TextAlign.Right => Vector2.Transform(new Vector2(r.X + r.Width, r.Center.Y), m).X,
+            _ => center.X,
+        };
+        list.Add(new TextCommand
+        {
+            Space = DrawSpace.Screen, SortingOrder = sortingOrder, Text = Content,
+            Position = new Vector2(x, center.Y), FontSize = FontSize * scale, Color = Color,
+            Align = Align, Outline = Outline, Font = Font,
+        });
+    }
+}
