@@ -61,11 +61,22 @@ public sealed class CircleCommand : DrawCommand
 public sealed class TextCommand : DrawCommand
 {
     public required string Text { get; init; }
-    /// <summary>Anchor point: the text's top-left, top-centre or top-right, by Align.</summary>
+    /// <summary>Anchor point: x is the left edge, centre or right edge by Align; y is the vertical centre of the line(s).</summary>
     public Vector2 Position { get; init; }
     public float FontSize { get; init; } = 40f;
     public Color Color { get; init; } = Color.White;
     public TextAlign Align { get; init; } = TextAlign.Center;
     public Color? Outline { get; init; }
     public string Font { get; init; } = "main";
+}
+
+/// <summary>A filled convex or concave (simple) polygon with an optional outline, in world units.</summary>
+public sealed class PolygonCommand : DrawCommand
+{
+    public required Vector2[] Points { get; init; }
+    public Color Fill { get; init; } = Color.White;
+    public Color? Outline { get; init; }
+    public float OutlineWidth { get; init; } = 0.06f;
+    /// <summary>Optional sprite tiled over the fill (world-aligned, one tile per world unit).</summary>
+    public string? Texture { get; init; }
 }

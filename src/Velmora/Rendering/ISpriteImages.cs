@@ -1,0 +1,11 @@
+// Where the desktop backend gets the pixels of a sprite: rasterised art, by sprite name.
+namespace Velmora.Rendering;
+
+/// <summary>Straight (non-premultiplied) RGBA8 pixels, rows top to bottom.</summary>
+public sealed record RasterImage(int Width, int Height, byte[] Rgba);
+
+public interface ISpriteImages
+{
+    /// <summary>Pixels of a sprite rasterised for the current window scale; false when unknown.</summary>
+    bool TryGet(string sprite, out RasterImage image);
+}
