@@ -1,0 +1,154 @@
+// The order of one frame and of the component lifecycle, as every game component relies on it.
+using Velmora.Platform;
+using Xunit;
+
+namespace Velmora.Platform.Tests.Core;
+
+public sealed class FrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Calls = new();
+        public string Id = "";
+        protected override void Awake() => Calls.Add(Id + ".Awake");
+        protected override void OnEnable() => Calls.Add(Id + ".OnEnable");
+        protected override void Start() => Calls.Add(Id + ".Start");
+        protected override void FixedUpdate() => Calls.Add(Id + ".FixedUpdate");
+        protected override void Update()
+        {
+            Calls.Add(Id + ".Update");
+            if (Id == "a" && Time.FrameCount == 1)
+                Tweens.DelayedCall(0f, () => Calls.Add("tween"));
+        }
+        protected override void LateUpdate() => Calls.Add(Id + ".LateUpdate");
+        protected override void OnDisable() => Calls.Add(Id + ".OnDisable");
+        protected override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_starts_physics_update_tweens_late_update_in_creation_order()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        new GameObject("A").AddComponent(new Recorder { Id = "a" });
+        new GameObject("B").AddComponent(new Recorder { Id = "b" });
+        // Awake and OnEnable run at creation, in creation order.
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        engine.RunFrame(0.02f); // exactly one physics step
+        Assert.Equal(new[]
+        {
+            "a.Start", "b.Start",
+            "a.FixedUpdate", "b.FixedUpdate",
+            "a.Update", "b.Update",
+            "a.LateUpdate", "b.LateUpdate",
+        }, Recorder.Calls);
+
+        // A tween created in a frame first advances in the next frame, between Update and LateUpdate.
+        Recorder.Calls.Clear();
+        engine.RunFrame(0.01f); // no physics step: the accumulator holds 0.01 s
+        Assert.Equal(new[] { "a.Update", "b.Update", "tween", "a.LateUpdate", "b.LateUpdate" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_an_accumulator_of_fixed_steps()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        new GameObject("A").AddComponent(new Recorder { Id = "a" });
+        int steps = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Recorder.Calls.Clear();
+            engine.RunFrame(1f / 60f);
+            steps += Recorder.Calls.Count(c => c == "a.FixedUpdate");
+        }
+        Assert.Equal(50, steps); // one second of 0.02 s steps
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_disables_first()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        var a = new GameObject("D");
+        a.AddComponent(new Recorder { Id = "d" });
+        engine.RunFrame(0.01f);
+        Recorder.Calls.Clear();
+        GameObject.Destroy(a);
+        Assert.False(a.IsDestroyed);
+        engine.RunFrame(0.005f);
+        Assert.Equal(new[] { "d.Update", "d.LateUpdate", "d.OnDisable", "d.OnDestroy" }, Recorder.Calls);
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_for_its_time()
+    {
+        using var engine = new Engine();
+        var a = new GameObject("A");
+        GameObject.Destroy(a, 0.5f);
+        for (int i = 0; i < 29; i++) engine.RunFrame(1f / 60f);
+        Assert.False(a.IsDestroyed);
+        engine.RunFrame(1f / 60f);
+        engine.RunFrame(1f / 60f);
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void Deactivation_propagates_to_children_and_reactivation_enables_again()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        var parent = new GameObject("P");
+        var child = new GameObject("C", parent.Transform);
+        child.AddComponent(new Recorder { Id = "c" });
+        Recorder.Calls.Clear();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_component_added_to_an_inactive_object_wakes_on_first_activation()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        var obj = new GameObject("X");
+        obj.SetActive(false);
+        obj.AddComponent(new Recorder { Id = "x" });
+        Assert.Empty(Recorder.Calls);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "x.Awake", "x.OnEnable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_scene_load_replaces_everything_but_kept_objects()
+    {
+        using var engine = new Engine();
+        GameObject? kept = null, dropped = null, built = null;
+        engine.Scenes.Register("One", () =>
+        {
+            kept = new GameObject("kept");
+            GameObject.DontDestroyOnLoad(kept);
+            dropped = new GameObject("dropped");
+        });
+        engine.Scenes.Register("Two", () => built = new GameObject("built"));
+        engine.Scenes.Load("One");
+        engine.RunFrame(0.01f);
+        var load = engine.Scenes.LoadAsync("Two");
+        load.AllowSceneActivation = false;
+        engine.RunFrame(0.01f);
+        Assert.Equal(0.9f, load.Progress);
+        Assert.Null(built);
+        load.AllowSceneActivation = true;
+        engine.RunFrame(0.01f);
+        Assert.True(load.IsDone);
+        Assert.Equal("Two", engine.Scenes.ActiveScene);
+        Assert.False(kept!.IsDestroyed);
+        Assert.True(dropped!.IsDestroyed);
+        Assert.NotNull(built);
+    }
+}

@@ -1,0 +1,39 @@
+// Script parsing (errors name the line) and the frames a script produces.
+using System.Numerics;
+using Velmora.Platform;
+using Xunit;
+
+namespace Velmora.Platform.Tests.Input;
+
+public sealed class ScriptedInputTests
+{
+    [Theory]
+    [InlineData("0.5 down 1 2\nx up", "t.txt:2")]
+    [InlineData("1 jump", "t.txt:1")]
+    [InlineData("# c\n1 down 1", "t.txt:2")]
+    [InlineData("1 key Nope", "t.txt:1")]
+    [InlineData("-1 up", "t.txt:1")]
+    public void A_bad_line_names_its_file_and_line(string text, string where)
+    {
+        var ex = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "t.txt"));
+        Assert.StartsWith(where + ":", ex.Message);
+    }
+
+    [Fact]
+    public void Down_move_up_produce_press_hold_release_in_world_coordinates()
+    {
+        var input = ScriptedInput.Parse("# drag\n0.1 down 1 2\n0.2 move -1 -2 # mid\n0.3 up\n0.3 key escape\n");
+        var f0 = input.Poll(0.05f);
+        Assert.False(f0.Pressed || f0.Held);
+        var f1 = input.Poll(0.1f);
+        Assert.True(f1.Pressed && f1.Held);
+        Assert.Equal(new Vector2(1, 2), Camera.ScreenToWorld(f1.Position));
+        var f2 = input.Poll(0.2f);
+        Assert.True(f2.Held && !f2.Pressed);
+        Assert.Equal(new Vector2(-1, -2), Camera.ScreenToWorld(f2.Position));
+        var f3 = input.Poll(0.3f);
+        Assert.True(f3.Released && !f3.Held);
+        Assert.Contains(Key.Escape, f3.KeysPressed);
+        Assert.True(input.Finished);
+    }
+}
