@@ -17,7 +17,7 @@ public enum Ease
 public static class EaseCurves
 {
     /// <summary>The curve a tween gets when none is chosen.</summary>
-    public const Ease Default = Ease.OutQuad;
+    public const Ease Default = Ease.Linear;
 
     public static float Evaluate(Ease ease, float t)
     {
