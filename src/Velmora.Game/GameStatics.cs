@@ -1,0 +1,27 @@
+// Clears the game's static state so a new run in the same process starts fresh
+// (tests, the level bot's attempts).
+using Velmora.Game.Level;
+using Velmora.Game.Screens;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Progress.Utils.ResetStatics();
+        GameController.ResetStatics();
+        RinkMovement.ResetStatics();
+        GameManager.Manager = null;
+        RopeSystem.rope = null;
+        HandTutorial.hand = null;
+        PoolingSystem.pooling = null;
+        Services.SoundManager.Instance = null;
+        Services.ADSManager.ads = null;
+        LoadSceneBtwScene.nextScene = "";
+        MenuController.isSelectMenu = false;
+        Level.Templates.TemplateLibrary.Clear();
+        DATA_LEVEL.Reload();
+    }
+}

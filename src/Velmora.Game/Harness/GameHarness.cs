@@ -1,0 +1,126 @@
+// The game built on headless backends: opens scenes or levels, steps frames at 1/60 s,
+// drives the pointer in world coordinates and reads the state. Tests, the level bot and
+// headless runs all play through it.
+using System.Numerics;
+using Velmora.Game.Level;
+using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Platform;
+
+namespace Velmora.Game.Harness;
+
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null)
+    {
+        GameStatics.Reset();
+        Rand.Seed(seed);
+        Store = store ?? new MemorySettingsStore();
+        Input = new DirectInput();
+        Engine = new Engine(new EngineServices
+        {
+            Store = Store, Audio = Audio, Device = Device, Input = Input,
+            WallClock = wallClock ?? new ManualWallClock(new DateTime(2026, 12, 22, 12, 0, 0)),
+        });
+        GameScenes.Register(Engine, new GameScenes.Options { DataDirectory = dataDirectory, Headless = true });
+    }
+
+    public Engine Engine { get; }
+    public DirectInput Input { get; }
+    public ISettingsStore Store { get; }
+    public RecordingAudioBackend Audio { get; } = new();
+    public LocalDevice Device { get; } = new();
+
+    public GameController? Controller => GameController.ins;
+    public RopeSystem? Rope => RopeSystem.rope;
+    public RinkMovement? RopeEnd => Controller?.movementRink;
+    public GameManager? Manager => GameManager.Manager;
+    public float Now => Time.Now;
+
+    /// <summary>Runs the first scene (the first-run initialisation and the long-lived services).</summary>
+    public GameHarness Boot()
+    {
+        Engine.Scenes.Load(GameScenes.First);
+        Step(2);
+        return this;
+    }
+
+    /// <summary>Plays the level with this 0-based index, as the menu's level buttons do.</summary>
+    public GameHarness OpenLevel(int index)
+    {
+        if (Engine.Scenes.ActiveScene == null) Boot();
+        Progress.Utils.SetLevelIndexCurrent(index);
+        GameManager.LoadScene(SceneNames.MainPlay);
+        Step(3);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameTime);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false when the time budget runs out first.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Press(Vector2 world) => Input.Press(world);
+    public void Move(Vector2 world) => Input.Move(world);
+    public void Release() => Input.Release();
+
+    /// <summary>A press and a release on the next two frames.</summary>
+    public void Tap(Vector2 world)
+    {
+        Press(world);
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>Presses a button of the user interface by its object name (the first active one).</summary>
+    public bool Click(string buttonName)
+    {
+        var button = GameObject.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == buttonName && b.IsActiveAndEnabled);
+        if (button?.GetComponent<RectTransform>() is not { } rt) return false;
+        Input.PressView(rt.ScreenRect.Center);
+        Step();
+        Input.Release();
+        Step();
+        return true;
+    }
+
+    /// <summary>Which popup of the level scene is showing: win, lose, pause or none.</summary>
+    public string Popup
+    {
+        get
+        {
+            var m = Manager;
+            if (m == null) return "none";
+            if (m.winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
+            if (m.loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
+            if (m.pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
+            return "none";
+        }
+    }
+
+    /// <summary>The world position of the level's landing point.</summary>
+    public Vector2 Target => LevelQueries.TargetPosition() ?? Vector2.Zero;
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GameStatics.Reset();
+    }
+}

@@ -1,0 +1,198 @@
+// Runs the level scene: picks the level from the saved index, reads its record and template,
+// places the level, and is the one place that opens the level's popups and performs the
+// scene changes of its buttons.
+using System.Globalization;
+using Velmora.Game.Level.Templates;
+using Velmora.Game.Progress;
+using Velmora.Game.Screens;
+using Velmora.Game.Scenes;
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Level;
+
+public sealed class GameManager : Component
+{
+    public const string GameName = "velmora";
+    public static GameManager? Manager;
+    public static int timePlay;
+
+    public DATA_LEVEL data = new();
+    public LevelTemplate? levelCurrent;
+    public Level? levelGame;
+    public SpriteRenderer? background;
+    public Text? levelText;
+    public Text? coinPlayer;
+    public GameObject? InGameCanvas;
+    public WinPopUp? winPopup;
+    public PopUpLoseGame? loseGame;
+    public PopUpPauseGame? pauseGame;
+    public GameObject? tutorialSave;
+    public GameObject? hand_Tutorial;
+    public GameObject? commingSoon;
+    /// <summary>Shown instead of the level when its content is missing.</summary>
+    public MissingLevelPanel? missingLevel;
+
+    /// <summary>The placed copy of the level template.</summary>
+    public GameObject? LevelObject { get; private set; }
+
+    private bool _leaving;
+
+    /// <summary>Level number in the tables for a 0-based index: number 5 is never used.</summary>
+    public static int TableNumber(int index) => index + 1 < 5 ? index + 1 : index + 2;
+
+    protected override void Awake()
+    {
+        timePlay = (int)Time.Now;
+        ADSManager.ads?.ShowBanner(false, false);
+        Manager = this;
+        int i = Utils.LEVEL_INDEX;
+        if (i >= Utils.LEVEL)
+        {
+            commingSoon?.SetActive(true);
+            Utils.Save_UnlockLevel(Utils.LEVEL - 1);
+            return;
+        }
+        int n = TableNumber(i);
+        try
+        {
+            levelGame = data.getLevelGame(n);
+            levelCurrent = TemplateLibrary.Load("Level " + n);
+        }
+        catch (MissingContentException e)
+        {
+            Log.Error($"Level {i + 1} cannot be played: {e.Message}");
+            ShowMissing(i + 1);
+            return;
+        }
+        catch (Exception e) when (e is TemplateException or FormatException)
+        {
+            Log.Error($"Level {i + 1} cannot be played: {e.Message}");
+            ShowMissing(i + 1);
+            return;
+        }
+        if (background != null) background.Sprite = data.GetSprite(levelGame.background);
+        LevelObject = levelCurrent.Instantiate(null, copy =>
+        {
+            var lm = copy.GetComponent<LevelManager>() ?? copy.AddComponent<LevelManager>();
+            lm.origin = levelGame.rescueOrigin;
+            lm.TargetLevelThreeStar = levelGame.rescueOrigin + levelGame.rescue2 - 1;
+            lm.TargetLevelPass = levelGame.rescueTarget;
+            lm.Rescue2Person = levelGame.rescue2;
+            copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            copy.Transform.LocalRotation = 0;
+        });
+        if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        SoundManager.Instance?.SetMusic(false);
+        if (i == 12) tutorialSave?.SetActive(true);
+        AnalyticsReporter.OnPlayingGame(GameName, i + 1);
+    }
+
+    private void ShowMissing(int levelNumber)
+    {
+        InGameCanvas?.SetActive(false);
+        missingLevel?.Show(levelNumber);
+    }
+
+    public void OpenPopupWinGame(int level, int star, int coinToGet)
+    {
+        SoundManager.Instance?.SetMusic(false);
+        InGameCanvas?.SetActive(false);
+        winPopup?.SetInformation(level, coinToGet, star);
+        Utils.SetLevelStar(level - 1, star);
+        winPopup?.GameObject.SetActive(true);
+    }
+
+    public void OpenPopupLoseGame()
+    {
+        SoundManager.Instance?.SetMusic(false);
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            InGameCanvas?.SetActive(false);
+            loseGame?.GameObject.SetActive(true);
+        }, this);
+        SoundManager.Instance?.Lose_Sound();
+    }
+
+    public void OpenPopupPauseGame()
+    {
+        if (GameController.ins is { } gc) gc.pause = true;
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            InGameCanvas?.SetActive(false);
+            pauseGame?.GameObject.SetActive(true);
+        }, this);
+    }
+
+    public void SetActiveInGame(bool active) => InGameCanvas?.SetActive(active);
+
+    public void HandTutorial(bool active) => hand_Tutorial?.SetActive(active);
+
+    /// <summary>Starts loading a scene, once: later presses while leaving are ignored.</summary>
+    public static void LoadScene(string scene)
+    {
+        LoadSceneBtwScene.nextScene = scene;
+        Engine.Current.Scenes.LoadAsync(scene);
+    }
+
+    private bool BeginLeaving()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
+    }
+
+    public void ReloadScene()
+    {
+        if (!BeginLeaving()) return;
+        PoolingSystem.pooling?.PoolingErase();
+        LoadScene(SceneNames.MainPlay);
+    }
+
+    public void SkipLevel()
+    {
+        if (_leaving) return;
+        Tweens.DelayedCall(0.2f, () => ADSManager.ads?.OpenRewardedAd(SkipLevelByAds, false, false), this);
+    }
+
+    public void SkipLevelByAds()
+    {
+        if (!BeginLeaving()) return;
+        Utils.LEVEL_INDEX += 1;
+        Utils.SaveLevel();
+        PoolingSystem.pooling?.PoolingErase();
+        LoadScene(SceneNames.MainPlay);
+    }
+
+    public void BackToMenu()
+    {
+        if (!BeginLeaving()) return;
+        ADSManager.ads?.OpenFullAdsBySeconds();
+        MenuController.isSelectMenu = true;
+        PoolingSystem.pooling?.PoolingErase();
+        LoadScene(SceneNames.MainMenu);
+    }
+
+    public void Home()
+    {
+        if (!BeginLeaving()) return;
+        LoadScene(SceneNames.MainMenu);
+    }
+
+    public void GetCoinAds()
+    {
+        Tweens.DelayedCall(0.1f, () => ADSManager.ads?.OpenRewardedAd(() =>
+        {
+            Utils.AddCoin(50);
+            if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+            Engine.Current.Device.ShowToast("You got 50 coins :D");
+        }, false, false), this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tweens.KillAll();
+        if (Manager == this) Manager = null;
+    }
+}

@@ -1,0 +1,228 @@
+// A level template read from its data file: a tree of objects with components and field
+// values. Each instantiation builds a fresh copy of the tree; the copy is built inactive,
+// filled in, its references resolved, and only then activated, so every component wakes
+// with its template values in place.
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Velmora.Platform;
+
+namespace Velmora.Game.Level.Templates;
+
+public sealed class LevelTemplate : Prefab
+{
+    private readonly JsonElement _root;
+    private readonly string _file;
+
+    private LevelTemplate(string name, string file, JsonElement root)
+    {
+        Name = name;
+        _file = file;
+        _root = root;
+    }
+
+    public override string Name { get; }
+    public string File => _file;
+
+    /// <summary>Reads a template file; a file that is not a JSON object with "objects" is refused with its name.</summary>
+    public static LevelTemplate Parse(string name, string file, string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException(file, "(file)", null, $"not valid JSON: {e.Message}");
+        }
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
+            throw new TemplateException(file, "(file)", "objects", "a template is a JSON object with a list \"objects\"");
+        var template = new LevelTemplate(name, file, root.Clone());
+        // Build once, inactive, so every error surfaces at load and not in the middle of play.
+        template.Validate();
+        return template;
+    }
+
+    private void Validate()
+    {
+        if (!Engine.HasCurrent) return;
+        var holder = new GameObject("(template check)");
+        holder.SetActive(false);
+        try { Build(holder.Transform); }
+        finally { Engine.Current.Objects.DestroyNow(holder); }
+    }
+
+    public override GameObject Instantiate(Transform? parent = null) => Instantiate(parent, null);
+
+    /// <summary>Builds a copy; prepare runs on the built (still inactive) copy before it activates.</summary>
+    public GameObject Instantiate(Transform? parent, Action<GameObject>? prepare)
+    {
+        var holder = new GameObject("(building " + Name + ")");
+        holder.SetActive(false);
+        var roots = Build(holder.Transform);
+        var main = roots[0];
+        prepare?.Invoke(main);
+        foreach (var r in roots) r.Transform.SetParent(parent, false);
+        Engine.Current.Objects.DestroyNow(holder);
+        foreach (var r in roots)
+            if (_active.TryGetValue(r, out bool on) && !on) r.SetActive(false);
+        _active.Clear();
+        return main;
+    }
+
+    private readonly Dictionary<GameObject, bool> _active = new();
+    private readonly HashSet<GameObject> _built = new();
+
+    private List<GameObject> Build(Transform holder)
+    {
+        var pending = new List<PendingReference>();
+        var roots = new List<GameObject>();
+        var objects = _root.GetProperty("objects");
+        if (objects.GetArrayLength() == 0) throw new TemplateException(_file, "(file)", "objects", "the template has no objects");
+        foreach (var o in objects.EnumerateArray()) roots.Add(BuildObject(o, holder, "", pending));
+        foreach (var p in pending) p.Resolve(roots, _file);
+        _built.Clear();
+        return roots;
+    }
+
+    private GameObject BuildObject(JsonElement o, Transform parent, string parentPath, List<PendingReference> pending)
+    {
+        string name = o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+        string path = parentPath.Length == 0 ? (name.Length == 0 ? "(unnamed)" : name) : parentPath + "/" + name;
+        if (o.ValueKind != JsonValueKind.Object) throw new TemplateException(_file, path, null, "an object must be a JSON object");
+        if (name.Length == 0) throw new TemplateException(_file, path, "name", "every object needs a name");
+        GameObject obj;
+        var existing = o.TryGetProperty("prefab", out _) ? null : parent.Children.FirstOrDefault(c => c.GameObject.Name == name && !_built.Contains(c.GameObject));
+        if (existing != null) obj = existing.GameObject; // a part of a building block: the template adjusts it
+        else if (o.TryGetProperty("prefab", out var prefabName))
+        {
+            if (prefabName.ValueKind != JsonValueKind.String || !TemplatePrefabs.TryGet(prefabName.GetString()!, out var prefab))
+                throw new TemplateException(_file, path, "prefab", $"unknown building block {prefabName} (known: {string.Join(", ", TemplatePrefabs.Names)})");
+            obj = prefab.Instantiate(parent);
+            obj.Name = name;
+        }
+        else obj = new GameObject(name, parent);
+        _built.Add(obj);
+
+        foreach (var prop in o.EnumerateObject())
+        {
+            try
+            {
+                switch (prop.Name)
+                {
+                    case "name": case "prefab": case "components": case "children": break;
+                    case "tag": obj.Tag = prop.Value.GetString() ?? throw new FormatException("expected text"); break;
+                    case "layer": obj.Layer = Layers.NameToLayer(prop.Value.GetString() ?? throw new FormatException("expected a layer name")); break;
+                    case "position":
+                    {
+                        var v = ValueReader.Numbers(prop.Value, 2, 3);
+                        obj.Transform.LocalPosition = new Vector3(v[0], v[1], v.Length > 2 ? v[2] : obj.Transform.LocalPosition.Z);
+                        break;
+                    }
+                    case "rotation": obj.Transform.LocalRotation = prop.Value.GetSingle(); break;
+                    case "scale":
+                    {
+                        var v = prop.Value.ValueKind == JsonValueKind.Number ? new[] { prop.Value.GetSingle(), prop.Value.GetSingle() } : ValueReader.Numbers(prop.Value, 2, 2);
+                        obj.Transform.LocalScale = new Vector3(v[0], v[1], 1);
+                        break;
+                    }
+                    case "active":
+                        _active[obj] = prop.Value.GetBoolean();
+                        break;
+                    default: throw new FormatException($"unknown key (known: name, prefab, tag, layer, position, rotation, scale, active, components, children)");
+                }
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException)
+            {
+                throw new TemplateException(_file, path, prop.Name, e.Message);
+            }
+        }
+
+        if (o.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw new TemplateException(_file, path, "components", "expected a list of components");
+            foreach (var c in comps.EnumerateArray()) ApplyComponent(obj, c, path, pending);
+        }
+        if (o.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw new TemplateException(_file, path, "children", "expected a list of objects");
+            foreach (var child in children.EnumerateArray())
+            {
+                var built = BuildObject(child, obj.Transform, path, pending);
+                if (_active.TryGetValue(built, out bool on) && !on) built.SetActive(false);
+            }
+        }
+        return obj;
+    }
+
+    private void ApplyComponent(GameObject obj, JsonElement c, string path, List<PendingReference> pending)
+    {
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw new TemplateException(_file, path, "components", "each component is an object with a \"type\"");
+        if (!ComponentTypes.TryGet(typeName.GetString()!, out var type))
+            throw new TemplateException(_file, path, "type", $"unknown component type \"{typeName.GetString()}\"");
+        var component = obj.Components.FirstOrDefault(x => x.GetType() == type && !x.IsDestroyed)
+                        ?? obj.AddComponent((Component)Activator.CreateInstance(type)!);
+        foreach (var field in c.EnumerateObject())
+        {
+            if (field.Name == "type") continue;
+            string fieldPath = type.Name + "." + field.Name;
+            var member = ComponentTypes.Member(type, field.Name)
+                         ?? throw new TemplateException(_file, path, fieldPath, $"{type.Name} has no settable field \"{field.Name}\"");
+            var memberType = ComponentTypes.MemberType(member);
+            if (ValueReader.IsReference(memberType))
+            {
+                pending.Add(new PendingReference(component, member, memberType, field.Value.Clone(), path, fieldPath));
+                continue;
+            }
+            try
+            {
+                ComponentTypes.SetMember(component, member, ValueReader.Read(field.Value, memberType, field.Name));
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+            {
+                throw new TemplateException(_file, path, fieldPath, e.Message);
+            }
+        }
+    }
+
+    /// <summary>A field that names another object of the template by path, set once the whole tree exists.</summary>
+    private sealed record PendingReference(Component Owner, MemberInfo Member, Type Type, JsonElement Value, string ObjectPath, string Field)
+    {
+        public void Resolve(List<GameObject> roots, string file)
+        {
+            try
+            {
+                object? value;
+                if (Type.IsGenericType)
+                {
+                    var itemType = Type.GetGenericArguments()[0];
+                    var list = (System.Collections.IList)Activator.CreateInstance(Type)!;
+                    if (Value.ValueKind != JsonValueKind.Array) throw new FormatException("expected a list of object paths");
+                    foreach (var e in Value.EnumerateArray()) list.Add(Find(roots, e, itemType));
+                    value = list;
+                }
+                else value = Value.ValueKind == JsonValueKind.Null ? null : Find(roots, Value, Type);
+                ComponentTypes.SetMember(Owner, Member, value);
+            }
+            catch (FormatException e)
+            {
+                throw new TemplateException(file, ObjectPath, Field, e.Message);
+            }
+        }
+
+        private static object Find(List<GameObject> roots, JsonElement e, Type type)
+        {
+            string path = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException("expected an object path like \"Level/Car\"");
+            var parts = path.Split('/', 2);
+            var root = roots.FirstOrDefault(r => r.Name == parts[0]) ?? throw new FormatException($"no object at \"{path}\"");
+            var target = parts.Length == 1 ? root : root.Find(parts[1]) ?? throw new FormatException($"no object at \"{path}\"");
+            if (type == typeof(GameObject)) return target;
+            if (type == typeof(Transform)) return target.Transform;
+            return target.Components.FirstOrDefault(type.IsInstanceOfType)
+                   ?? throw new FormatException($"the object at \"{path}\" has no {type.Name}");
+        }
+    }
+}

@@ -1,0 +1,23 @@
+// Named building blocks a template can place with "prefab": the level rig pieces and props.
+using Velmora.Game.Level.Kit;
+using Velmora.Platform;
+
+namespace Velmora.Game.Level.Templates;
+
+public static class TemplatePrefabs
+{
+    private static readonly Dictionary<string, Prefab> Known = new(StringComparer.Ordinal);
+
+    public static void Register(Prefab prefab) => Known[prefab.Name] = prefab;
+
+    public static bool TryGet(string name, out Prefab prefab)
+    {
+        LevelKit.EnsureRegistered();
+        return Known.TryGetValue(name, out prefab!);
+    }
+
+    public static IEnumerable<string> Names
+    {
+        get { LevelKit.EnsureRegistered(); return Known.Keys.OrderBy(k => k); }
+    }
+}

@@ -1,0 +1,42 @@
+// Builds the main menu: a level background, the title, the player's counters, and the
+// Play and Tutorial buttons.
+using System.Numerics;
+using Velmora.Game.Level;
+using Velmora.Game.Screens;
+using Velmora.Platform;
+
+namespace Velmora.Game.Scenes;
+
+public static class MainMenuScene
+{
+    public static void Build()
+    {
+        var bg = new GameObject("Background");
+        bg.Transform.LocalPosition = new Vector3(0, 0, 50);
+        var background = bg.AddComponent(new SpriteRenderer { Sprite = "bg/menu", SortingOrder = -100, Size = new Vector2(10.8f, 19.2f) });
+
+        var menuObj = new GameObject("MenuController");
+        menuObj.SetActive(false);
+        var menu = menuObj.AddComponent<MenuController>();
+
+        var canvas = Ui.Canvas("MenuCanvas", 0);
+        Ui.Image(canvas, "Logo", "ui/logo", Ui.Top, new Vector2(0, 420), new Vector2(900, 420));
+        var coins = Ui.Image(canvas, "Coins", "ui/counter", Ui.TopRight, new Vector2(-190, 90), new Vector2(300, 96)).GameObject;
+        coins.GetComponent<Image>()!.PreserveAspect = false;
+        Ui.Image(coins, "Icon", "ui/coin", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 84));
+        menu.coinPlayerCurrent = Ui.Text(coins, "Value", "0", 54, Color.White, Ui.Center, new Vector2(36, -2), new Vector2(200, 80), Ui.Ink);
+        var monkeys = Ui.Image(canvas, "Monkeys", "ui/counter", Ui.TopLeft, new Vector2(190, 90), new Vector2(300, 96)).GameObject;
+        monkeys.GetComponent<Image>()!.PreserveAspect = false;
+        Ui.Image(monkeys, "Icon", "ui/monkey_icon", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 84));
+        menu.MonkeyText = Ui.Text(monkeys, "Value", "0", 54, Color.White, Ui.Center, new Vector2(36, -2), new Vector2(200, 80), Ui.Ink);
+
+        menu.levelCurrent = Ui.Text(canvas, "LevelCurrent", "LEVEL 1", 72, Color.White, Ui.Center, new Vector2(0, 140), new Vector2(800, 100), Ui.Ink);
+        var play = Ui.Button(canvas, "Play", "ui/btn_green", Ui.Center, new Vector2(0, 310), new Vector2(640, 190), menu.PlayGame, "PLAY", 92);
+        Ui.Pulse(play.Transform);
+        Ui.Button(canvas, "Tutorial", "ui/btn_blue", Ui.Center, new Vector2(0, 520), new Vector2(520, 150), menu.PlayTutorial, "TUTORIAL", 62);
+
+        menu.background = background;
+        menu.data = DATA_LEVEL.Shared;
+        menuObj.SetActive(true);
+    }
+}

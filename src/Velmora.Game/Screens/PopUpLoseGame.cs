@@ -1,0 +1,82 @@
+// The lose screen: reports the loss and offers Replay, Home, and Skip for a rewarded advert.
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Game.Scenes;
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens;
+
+public sealed class PopUpLoseGame : Component
+{
+    public Text? gold_;
+    public Text? levelText;
+    public Button? ReplayBtn;
+    public Button? WatchAds;
+    public Image? backdrop;
+
+    private bool _leaving;
+
+    protected override void OnEnable()
+    {
+        if (GameController.ins != null) GameController.ins.end = true;
+        AnalyticsReporter.OnLoseGame(GameManager.GameName, Utils.LEVEL_INDEX + 1);
+        if (ReplayBtn != null) ReplayBtn.Transform.LocalScale = new Vector3(0, 0, 1);
+        if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
+        if (gold_ != null) gold_.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = "LEVEL " + (Utils.LEVEL_INDEX + 1);
+        if (WatchAds != null) Ui.Pulse(WatchAds.Transform);
+        if (ReplayBtn != null) Tweens.Scale(ReplayBtn.Transform, 1f, 0.5f).OnComplete(() => Ui.Pulse(ReplayBtn.Transform));
+    }
+
+    private bool BeginLeaving()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
+    }
+
+    public void Replay()
+    {
+        if (!BeginLeaving()) return;
+        ADSManager.ads?.OpenFullAdsBySeconds();
+        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
+    }
+
+    public void Home()
+    {
+        if (!BeginLeaving()) return;
+        StopPulses();
+        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
+    }
+
+    public void Skip()
+    {
+        if (_leaving) return;
+        StopPulses();
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            Log.Debug("Watch Video");
+            ADSManager.ads?.OpenRewardedAd(SkipLevel, true, false);
+        }, this);
+    }
+
+    public void SkipLevel()
+    {
+        if (!BeginLeaving()) return;
+        Utils.LEVEL_INDEX += 1;
+        Utils.SaveLevel();
+        PoolingSystem.pooling?.PoolingErase();
+        GameManager.LoadScene(SceneNames.MainPlay);
+    }
+
+    private void StopPulses()
+    {
+        if (WatchAds != null) Tweens.Kill(WatchAds.Transform);
+        if (ReplayBtn != null) Tweens.Kill(ReplayBtn.Transform);
+    }
+
+    protected override void OnDestroy() => Tweens.KillAll();
+}

@@ -1,0 +1,77 @@
+// The pause screen: Continue, Restart and Home. Pausing stops taps (not time); the buttons
+// grow in one after another every time the screen is shown.
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Game.Scenes;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens;
+
+public sealed class PopUpPauseGame : Component
+{
+    public Text? gold_;
+    public Text? levelText;
+    public RectTransform? ContinueBtn;
+    public RectTransform? RestartBtn;
+    public RectTransform? HomeBtn;
+    public Image? backdrop;
+
+    private bool _leaving;
+
+    private IEnumerable<(RectTransform? button, float duration)> Buttons =>
+        new[] { (ContinueBtn, 0.3f), (RestartBtn, 0.4f), (HomeBtn, 0.5f) };
+
+    protected override void Awake() => ShrinkButtons();
+
+    protected override void OnEnable()
+    {
+        ShrinkButtons();
+        if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
+        if (gold_ != null) gold_.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = "LEVEL " + (Utils.LEVEL_INDEX + 1);
+        foreach (var (button, duration) in Buttons)
+            if (button != null) Tweens.Scale(button.Transform, 1f, duration).OnComplete(() => Ui.Pulse(button.Transform));
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (button, _) in Buttons)
+            if (button != null) Tweens.Kill(button.Transform);
+        ShrinkButtons();
+    }
+
+    private void ShrinkButtons()
+    {
+        foreach (var (button, _) in Buttons)
+            if (button != null) button.Transform.LocalScale = new Vector3(0, 0, 1);
+    }
+
+    public void Resume()
+    {
+        if (_leaving) return;
+        if (GameController.ins != null) GameController.ins.pause = false;
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            GameManager.Manager?.SetActiveInGame(true);
+            GameObject.SetActive(false);
+        }, this);
+    }
+
+    public void Replay()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
+    }
+
+    public void Home()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
+    }
+
+    protected override void OnDestroy() => Tweens.KillAll();
+}

@@ -1,0 +1,202 @@
+// The win screen: shows the level, pops in the stars, flies the coin reward into the coin
+// counter and offers Next, Replay, Home and a 100-coin bonus for a rewarded advert. It also
+// applies the win to saved progress: coins, first-clear monkeys, unlocks and the level advance.
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Game.Scenes;
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens;
+
+public sealed class WinPopUp : Component
+{
+    public Text? levelName;
+    public Text? coinPlayer;
+    public Image[] starList = Array.Empty<Image>();
+    public Text? coinToGet;
+    public Button? X2Coin;
+    public Button? NextLevelBtn;
+    public Button? ReplayBtn;
+    public RectTransform? targetCoinAnimate;
+    public RectTransform? originCoinAnimate;
+    public GameObject? popUpGot;
+    public Image? backdrop;
+    public ParticleBurst? confetti;
+
+    public int star;
+    public int coin;
+    public int level;
+
+    private Coroutine? _coinFlight;
+    private bool _leaving;
+
+    public void SetInformation(int level, int coinToGet, int star)
+    {
+        coin = 0;
+        if (!Utils.CheckHasLevel(level - 1)) Utils.AddMonkey(GameController.ins?.countRescue ?? 0);
+        if (Utils.GetStarLevel(level - 1) < star) coin = coinToGet;
+        this.level = level;
+        if (levelName != null) levelName.Content = "LEVEL " + level;
+        Utils.UnlockGrid(level);
+        if (level == 9) Utils.SimulationUnlock = true;
+        if (this.coinToGet != null) this.coinToGet.Content = "+ " + coin;
+        this.star = star;
+        if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        if (NextLevelBtn != null) NextLevelBtn.Transform.LocalScale = new Vector3(0, 0, 1);
+        if (ReplayBtn != null) ReplayBtn.Transform.LocalScale = new Vector3(0, 0, 1);
+        Utils.AddCoin(coin);
+    }
+
+    protected override void OnEnable()
+    {
+        if (GameController.ins != null) GameController.ins.end = true;
+        SoundManager.Instance?.Win_Sound();
+        if (X2Coin != null)
+        {
+            X2Coin.Transform.LocalScale = new Vector3(0, 0, 1);
+            Tweens.Scale(X2Coin.Transform, 1f, 0.2f).OnComplete(() => Ui.Pulse(X2Coin.Transform));
+        }
+        StartCoroutine(AnimateStar());
+        _coinFlight = StartCoroutine(CoinMoving(coin / 5));
+        foreach (var b in new[] { NextLevelBtn, ReplayBtn })
+            if (b != null) Tweens.Scale(b.Transform, 1f, 0.5f).OnComplete(() => Ui.Pulse(b.Transform));
+        if (star == 3 && confetti != null) confetti.Play(new Vector2(0, 4f));
+    }
+
+    protected override void Start()
+    {
+        if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
+        AnalyticsReporter.OnWinGame(GameManager.GameName, Utils.LEVEL_INDEX + 1, (int)Time.Now - GameManager.timePlay);
+        Utils.LEVEL_INDEX += 1;
+        Utils.SaveLevel();
+    }
+
+    public IEnumerator<object?> AnimateStar()
+    {
+        foreach (var s in starList)
+            if (s.Transform.ChildCount > 0) s.Transform.GetChild(0).LocalScale = new Vector3(0, 0, 1);
+        for (int i = 0; i < star && i < starList.Length; i++)
+        {
+            var empty = starList[i];
+            if (empty.Transform.ChildCount > 0)
+                Tweens.Scale(empty.Transform.GetChild(0), 1f, 0.2f).SetEase(Ease.InBounce).OnComplete(() => empty.Enabled = false);
+            yield return new WaitForSeconds(0.3f);
+        }
+    }
+
+    public IEnumerator<object?> CoinMoving(int count)
+    {
+        yield return new WaitForSeconds(0.3f);
+        for (int i = 0; i < count; i++)
+        {
+            var pool = PoolingSystem.pooling;
+            if (pool != null && originCoinAnimate != null && targetCoinAnimate != null)
+            {
+                var icon = pool.GetCoin();
+                icon.Transform.Position = new Vector3(originCoinAnimate.WorldCenter, -9);
+                icon.SetActive(true);
+                Tweens.Move(icon.Transform, targetCoinAnimate.WorldCenter, 0.2f).OnComplete(() =>
+                {
+                    icon.SetActive(false);
+                    if (targetCoinAnimate.Transform.Parent is { } group)
+                        Tweens.Scale(group, 1.1f, 0.1f).OnComplete(() => Tweens.Scale(group, 1f, 0.1f));
+                    if (coinPlayer != null && int.TryParse(coinPlayer.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
+                        coinPlayer.Content = (shown + 5).ToString(CultureInfo.InvariantCulture);
+                });
+            }
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    public void AnimateCoin(int coin) => _coinFlight = StartCoroutine(CoinMoving(coin / 5));
+
+    public void WatchVideo()
+    {
+        if (_leaving) return;
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            Log.Debug("Watch Video");
+            ADSManager.ads?.OpenRewardedAd(GainX2Coin, true, false);
+        }, this);
+    }
+
+    public void GainX2Coin()
+    {
+        if (coinToGet != null) coinToGet.Content = "+" + (coin + 100);
+        X2Coin?.GameObject.SetActive(false);
+        if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        _coinFlight = StartCoroutine(CoinMoving(20));
+        Utils.AddCoin(100);
+        popUpGot?.SetActive(true);
+    }
+
+    private void StopCoinFlight()
+    {
+        StopCoroutine(_coinFlight);
+        _coinFlight = null;
+    }
+
+    private void KillCoinTargets()
+    {
+        if (targetCoinAnimate != null) Tweens.Kill(targetCoinAnimate.Transform);
+        if (originCoinAnimate != null) Tweens.Kill(originCoinAnimate.Transform);
+    }
+
+    /// <summary>Takes the first of Next, Replay and Home only; later presses are ignored.</summary>
+    private bool BeginLeaving()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
+    }
+
+    public void NextLevel()
+    {
+        if (!BeginLeaving()) return;
+        ADSManager.ads?.OpenFullAdsBySeconds();
+        StopCoinFlight();
+        KillCoinTargets();
+        Utils.SaveLevel();
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            Utils.SaveLevel();
+            PoolingSystem.pooling?.PoolingErase();
+            GameManager.LoadScene(SceneNames.MainPlay);
+        }, this);
+    }
+
+    public void ReplayGame()
+    {
+        if (!BeginLeaving()) return;
+        StopCoinFlight();
+        Tweens.DelayedCall(0.1f, () =>
+        {
+            PoolingSystem.pooling?.PoolingErase();
+            KillCoinTargets();
+            Utils.LEVEL_INDEX -= 1;
+            Utils.SaveLevel();
+            GameManager.LoadScene(SceneNames.MainPlay);
+        }, this);
+    }
+
+    public void ButtonHome()
+    {
+        if (!BeginLeaving()) return;
+        KillCoinTargets();
+        StopCoinFlight();
+        Tweens.DelayedCall(0.2f, () =>
+        {
+            PoolingSystem.pooling?.PoolingErase();
+            GameManager.LoadScene(SceneNames.MainMenu);
+        }, this);
+    }
+
+    protected override void OnDestroy()
+    {
+        PoolingSystem.pooling?.PoolingErase();
+        Tweens.KillAll();
+    }
+}
