@@ -1,0 +1,63 @@
+// The game's state as one JSON object: the scene, the level and its rope, the popup and the
+// whole settings store. Keys whose object does not exist in the current scene are null.
+using System.Text.Json.Nodes;
+using Velmora.Game.Harness;
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Platform;
+
+namespace Velmora.Game.Diagnostics;
+
+public static class GameStateJson
+{
+    public static JsonObject Build()
+    {
+        var engine = Engine.Current;
+        var gm = GameManager.Manager;
+        var gc = GameController.ins;
+        var store = new JsonObject();
+        foreach (var (key, value) in engine.Store.Snapshot()) store[key] = value;
+        return new JsonObject
+        {
+            ["scene"] = engine.Scenes.ActiveScene,
+            ["levelIndex"] = Utils.LEVEL_INDEX,
+            ["popup"] = gm == null ? null : Popup(gm),
+            ["level"] = gc == null ? null : Level(gc),
+            ["store"] = store,
+        };
+    }
+
+    private static string Popup(GameManager gm)
+    {
+        if (gm.winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
+        if (gm.loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
+        if (gm.pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
+        return "none";
+    }
+
+    private static JsonObject Level(GameController gc)
+    {
+        var rope = new JsonArray();
+        if (gc.rope != null)
+            foreach (var p in gc.rope.pointLine) rope.Add(new JsonArray(Round(p.X), Round(p.Y)));
+        var target = LevelQueries.TargetPosition();
+        return new JsonObject
+        {
+            ["origin"] = gc.origin,
+            ["playerCount"] = gc.playerCount,
+            ["countRescue"] = gc.countRescue,
+            ["playerDie"] = gc.playerDie,
+            ["Rescue2Person"] = gc.Rescue2Person,
+            ["targetLevelPass"] = gc.targetLevelPass,
+            ["targetThreeStar"] = gc.targetThreeStar,
+            ["star"] = gc.star,
+            ["coinToGet"] = gc.coinToGet,
+            ["canRescue"] = gc.movementRink?.canRescue,
+            ["end"] = gc.end,
+            ["rope"] = rope,
+            ["target"] = target == null ? null : new JsonArray(Round(target.Value.X), Round(target.Value.Y)),
+        };
+    }
+
+    private static double Round(float v) => Math.Round(v, 3);
+}
