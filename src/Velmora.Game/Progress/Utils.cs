@@ -62,8 +62,11 @@ public sealed class Utils : Component
         SimulationUnlock = false;
     }
 
-    /// <summary>First run: writes the first-run keys in a fixed order (the statics already hold the
-    /// matching initial values). Every later launch reloads the statics instead.</summary>
+    /// <summary>First run: writes the first-run keys (the statics already hold the matching initial
+    /// values). Every later launch reloads the statics instead. The first-run marker is written
+    /// last: a first run cut short (crash, power cut) is then simply redone at the next launch,
+    /// instead of leaving a store that claims a first run whose sound and music keys are missing
+    /// and would load as off.</summary>
     protected override void Start()
     {
         if (Prefs.HasKey(FIRST_TIME_KEY))
@@ -71,7 +74,6 @@ public sealed class Utils : Component
             LoadData();
             return;
         }
-        Prefs.SetInt(FIRST_TIME_KEY, 1);
         Prefs.SetInt(SOUND_KEY, 1);
         Prefs.SetInt(MUSIC_KEY, 1);
         Prefs.SetInt(LEVEL_KEY, 0);
@@ -80,6 +82,7 @@ public sealed class Utils : Component
         Prefs.SetInt(VIBRATE_KEY, 1);
         Prefs.SetInt(MONKEY_KEY, FIRST_MONKEYS);
         Prefs.SetInt(SIMULATION_LOCKED, 0);
+        Prefs.SetInt(FIRST_TIME_KEY, 1);
     }
 
     // Balances. No lower bound here: callers check the balance before spending.

@@ -2,6 +2,7 @@
 // data directory: {"time": ISO-8601, "name": ..., "params": [{"name", "type", "value"}, ...]}
 // with the parameters in the order they were given.
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Velmora.Platform.Services;
@@ -67,7 +68,9 @@ public sealed class JsonlAnalytics : IAnalytics
     public static string Format(DateTimeOffset time, string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // The relaxed encoder leaves '+' and non-ASCII letters readable; quotes and control characters
+        // are still escaped, so an event never spans two lines.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             json.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", System.Globalization.CultureInfo.InvariantCulture));
