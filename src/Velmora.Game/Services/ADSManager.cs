@@ -33,8 +33,10 @@ public sealed class ADSManager : Component
     // The reward event may come from the SDK's thread; it and the main thread share the pacing clock.
     private readonly object _pacingGate = new();
     private bool _isDuplicate;
+    // Taken at creation: the SDK's thread must not depend on which engine is current when it calls.
+    private IWallClock? _wallClock;
 
-    private static DateTime WallNow => Engine.Current.WallClock.Now;
+    private DateTime WallNow => (_wallClock ??= Engine.Current.WallClock).Now;
 
     /// <summary>Creation: a second manager removes itself; the first starts advertising and is kept
     /// across scene loads. Fields set by the scene builder must be in place before the component is
@@ -47,6 +49,7 @@ public sealed class ADSManager : Component
             GameObject.Destroy(GameObject);
             return;
         }
+        _wallClock = Engine.Current.WallClock;
         ResetPacingClock();
         ads = this;
         mediation ??= PlatformServices.Current.Ads;

@@ -59,7 +59,7 @@ public sealed class HouseAdMediation : IAdMediation
         {
             Kind = AdCardKind.Interstitial,
             Title = "Save them all!",
-            Body = "Finish a level with three stars for the biggest coin reward.",
+            Body = "Three stars earn the biggest coin reward.",
             CloseAfter = InterstitialCloseAfter,
             Finished = _ => InterstitialClosed?.Invoke(),
         });

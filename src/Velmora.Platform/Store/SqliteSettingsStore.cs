@@ -441,6 +441,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Mode = mode,
             // No pool: a closed store must really release its file (checkpoint, rename, reopen).
             Pooling = false,
+            // The provider retries a locked file for this long on top of SQLite's own busy timeout.
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
         }.ToString());
 
     private static void Execute(SqliteConnection connection, string sql)

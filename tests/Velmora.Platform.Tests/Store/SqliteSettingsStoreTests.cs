@@ -77,6 +77,30 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void WriteRefusedMidRunIsKeptAndSavedWithTheNextWrite()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("MONKEY COIN CURRENT", 10);
+            // Another program holds the write lock longer than the store waits for it.
+            using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+            {
+                other.Open();
+                using var hold = other.BeginTransaction(deferred: false);
+                store.SetInt("MONKEY COIN CURRENT", 45);
+                Assert.Equal(45, store.GetInt("MONKEY COIN CURRENT"));
+                Assert.Single(_log.Errors);
+            }
+            store.SetInt("MONKEY KEY", 21);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(45, reopened.GetInt("MONKEY COIN CURRENT"));
+        Assert.Equal(21, reopened.GetInt("MONKEY KEY"));
+        Assert.Single(_log.Errors);
+    }
+
+    [Fact]
     public void KeysAndValuesAreStoredAsDataNotAsSql()
     {
         const string hostile = "x'); DROP TABLE settings; --";
