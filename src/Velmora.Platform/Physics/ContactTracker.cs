@@ -3,9 +3,12 @@
 //
 // Triggers are found by the facade itself: the physics library makes no contact between two
 // non-dynamic bodies (kinematic–kinematic, kinematic–static) and reports nothing for bodies moved
-// by their transforms, yet monkeys are kinematic and hazards are often static. So every step each
-// enabled trigger queries the broad phase with its bounds, and each candidate gets an exact shape
-// test. Solid collisions come from the library's own touching contacts.
+// by their transforms, yet monkeys are kinematic and hazards are often static. So every step the
+// broad phase is queried with the bounds of each live collider, and each candidate gets an exact
+// shape test. A reported pair has a trigger on one side and a rigid body on one side, so only
+// colliders of rigid bodies need to query: a level's many static hazards cost nothing until a
+// monkey (or a ball, or the rope end) comes near. Solid collisions come from the library's own
+// touching contacts.
 //
 // Callbacks are collected first and delivered after the step, never from inside it, so handlers
 // may destroy objects, disable colliders or run queries.
@@ -45,7 +48,7 @@ internal sealed class ContactTracker
         _scratch.Clear();
         foreach (var collider in colliders)
         {
-            if (!collider.IsTrigger) continue;
+            if (collider.Owner == null) continue;
             foreach (var fixture in collider.Fixtures)
             {
                 _probe = fixture;
@@ -97,11 +100,11 @@ internal sealed class ContactTracker
     {
         var probe = _probe!;
         if (candidate.Body == probe.Body) return true; // one body never touches itself
+        if (!probe.IsSensor && !candidate.IsSensor) return true; // solid pairs are the library's
+        // The probe always belongs to a rigid body: like solid contacts, an overlap needs one on at
+        // least one side, so colliders without one are scenery that never report each other.
         var self = FixtureInfo.Of(probe).Collider;
         var other = FixtureInfo.Of(candidate).Collider;
-        // Like solid contacts, an overlap needs a rigid body on at least one side; two colliders
-        // without one are scenery and never report each other.
-        if (self.Owner == null && other.Owner == null) return true;
         if (_matrix.IsIgnored(self.GameObject.Layer, other.GameObject.Layer)) return true;
         var pair = ColliderPair.Of(self, other);
         if (_scratch.Contains(pair)) return true;

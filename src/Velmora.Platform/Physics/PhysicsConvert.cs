@@ -21,11 +21,14 @@ internal static class PhysicsConvert
     /// <summary>The body's pose as the engine states it.</summary>
     public static BodyPose PoseOf(ABody body) => new(ToEngine(body.Position), body.Rotation * RadiansToDegrees);
 
-    /// <summary>Places the body at the pose (a teleport: contacts are re-evaluated, velocity kept).</summary>
+    /// <summary>Places the body at the pose (a teleport: contacts are re-evaluated, velocity kept).
+    /// Bodies touching it are woken, or a sleeping body resting on a moved platform would hover
+    /// where the platform used to be.</summary>
     public static void MoveBody(ABody body, BodyPose pose)
     {
         body.SetTransform(ToPhysics(pose.Position), pose.Degrees * DegreesToRadians);
         body.Awake = true;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
     /// <summary>Writes the body's pose into the transform, keeping the transform's depth, and

@@ -176,6 +176,23 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void A_body_asleep_on_a_platform_falls_when_code_moves_the_platform_away()
+    {
+        using var engine = new Engine();
+        var platform = PhysicsScene.Object("Platform", new Vector2(0f, -1f));
+        platform.Box(new Vector2(4f, 0.5f));
+        var crate = PhysicsScene.Object("Crate", new Vector2(0f, -0.5f));
+        crate.Body(BodyType.Dynamic);
+        crate.Box(new Vector2(0.5f));
+        engine.RunSteps(100); // long enough to settle and fall asleep
+
+        platform.Transform.Position2 = new Vector2(10f, -1f);
+        engine.RunSteps(25);
+
+        Assert.True(crate.Transform.Position2.Y < -1f, $"crate stayed at {crate.Transform.Position2}");
+    }
+
+    [Fact]
     public void A_collider_on_a_child_object_is_part_of_the_parent_body()
     {
         using var engine = new Engine();
