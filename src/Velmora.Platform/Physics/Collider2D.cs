@@ -139,6 +139,3 @@ public abstract class Collider2D : Component
         foreach (var part in parts) yield return ShapePiece.InWorld(part);
     }
 }
-
-/// <summary>Everything a collider's fixtures depend on besides its owner; a difference means rebuild.</summary>
-internal readonly record struct ColliderSignature(Matrix3x2 ToBody, int ShapeVersion, int Layer, int MatrixVersion);

@@ -42,6 +42,3 @@ internal static class PhysicsConvert
         return PoseOf(transform);
     }
 }
-
-/// <summary>A world position in the xy plane with a rotation in degrees, counter-clockwise.</summary>
-internal readonly record struct BodyPose(Vector2 Position, float Degrees);

@@ -190,6 +190,9 @@ public sealed class QueryTests
         Assert.Equal(1f, onPeg.Y, Tolerance);
         Assert.Equal(new Vector2(1f, -3f), onRope);
         Assert.Equal(new Vector2(0.5f, -3f), onRopeItself);
+        Assert.Same(rope, Physics2D.OverlapCircle(new Vector2(0f, -2.75f), 0.3f));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(0f, -2.65f), 0.3f));
+        Assert.False(rope.OverlapPoint(new Vector2(0f, -2.99f))); // a bare line has no inside
     }
 
     [Fact]
