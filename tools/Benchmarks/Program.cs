@@ -64,7 +64,15 @@ static void Measure(string name, int staticTriggers, int movingTriggers, int bal
         times[i] = clock.Elapsed.TotalMilliseconds;
     }
     Array.Sort(times);
+    clock.Restart();
+    const int Queries = 2000;
+    for (int i = 0; i < Queries; i++) Physics2D.OverlapCircle(Anywhere(), 0.3f);
+    double overlap = clock.Elapsed.TotalMilliseconds * 1000 / Queries;
+    clock.Restart();
+    for (int i = 0; i < Queries; i++) Physics2D.Raycast(Anywhere(), new Vector2(1f, 0.3f), 20f);
+    double ray = clock.Elapsed.TotalMilliseconds * 1000 / Queries;
     Console.WriteLine($"{name}: mean {times.Average():F3} ms, median {times[MeasuredSteps / 2]:F3} ms, " +
                       $"95th {times[MeasuredSteps * 95 / 100]:F3} ms per step " +
-                      $"({engine.Physics.ColliderCount} colliders, {engine.Physics.TouchingPairCount} touching pairs at the end)");
+                      $"({engine.Physics.ColliderCount} colliders, {engine.Physics.TouchingPairCount} touching pairs at the end); " +
+                      $"a circle overlap {overlap:F1} µs, a ray cast {ray:F1} µs");
 }

@@ -128,7 +128,7 @@ public abstract class Collider2D : Component
     /// world up to date), or, for a collider without fixtures, pieces built from its transform.</summary>
     private IEnumerable<ShapePiece> Pieces()
     {
-        World?.SyncTransforms();
+        World?.SyncOne(this);
         if (Fixtures.Count > 0)
         {
             foreach (var f in Fixtures) yield return ShapePiece.Of(f);

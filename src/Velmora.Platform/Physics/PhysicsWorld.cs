@@ -121,6 +121,16 @@ public sealed class PhysicsWorld : IDisposable
             if (rb.MassDirty) rb.ApplyMass();
     }
 
+    /// <summary>Brings one collider (and its rigid body's pose) up to date, for the collider's own
+    /// geometry methods, which need nothing else of the world.</summary>
+    internal void SyncOne(Collider2D collider)
+    {
+        if (_disposed || collider.World != this) return;
+        LiveRigidbodyOf(collider)?.PullPoseFromTransform();
+        SyncCollider(collider);
+        if (collider.Owner is { MassDirty: true } owner) owner.ApplyMass();
+    }
+
     private void SyncCollider(Collider2D collider)
     {
         var owner = LiveRigidbodyOf(collider);
