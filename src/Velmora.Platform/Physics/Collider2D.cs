@@ -117,6 +117,16 @@ public abstract class Collider2D : Component
 
     protected void ShapeChanged() => ShapeVersion++;
 
+    /// <summary>Stores a copy of a new point list; equal points (a rope re-setting its segment
+    /// every frame) change nothing and cost no rebuild.</summary>
+    private protected void ReplacePoints(ref Vector2[] field, Vector2[]? value)
+    {
+        var points = value ?? Array.Empty<Vector2>();
+        if (points.AsSpan().SequenceEqual(field)) return;
+        field = (Vector2[])points.Clone();
+        ShapeChanged();
+    }
+
     /// <summary>Appends the collider's convex pieces, mapped through frame into body space.</summary>
     internal abstract void BuildShapes(ShapeFrame frame, List<ShapePart> parts);
 

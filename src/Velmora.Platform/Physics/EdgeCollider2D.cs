@@ -14,13 +14,7 @@ public sealed class EdgeCollider2D : Collider2D
     public Vector2[] Points
     {
         get => (Vector2[])_points.Clone();
-        set
-        {
-            var points = value ?? Array.Empty<Vector2>();
-            if (points.AsSpan().SequenceEqual(_points)) return;
-            _points = (Vector2[])points.Clone();
-            ShapeChanged();
-        }
+        set => ReplacePoints(ref _points, value);
     }
 
     /// <summary>Rounding around the line in local units; 0 is a bare line.</summary>

@@ -16,13 +16,7 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] Points
     {
         get => (Vector2[])_points.Clone();
-        set
-        {
-            var points = value ?? Array.Empty<Vector2>();
-            if (points.AsSpan().SequenceEqual(_points)) return;
-            _points = (Vector2[])points.Clone();
-            ShapeChanged();
-        }
+        set => ReplacePoints(ref _points, value);
     }
 
     /// <summary>The outline's points mapped to world space through the object's transform; the
