@@ -1,0 +1,271 @@
+// The single owner of the saved progress: a static copy of the most used values, the economy
+// constants and the operations that change a value and write it through to the settings store at
+// once. As a component it runs the first-run initialisation when its object starts.
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Progress;
+
+public sealed class Utils : Component
+{
+    public static int LEVEL_INDEX = 0;
+    public static int LEVEL_UNLOCK = 0;
+    public static int COINPLAY = 0;
+    public static int MONKEY_PLAY = 0;
+    public const int COINTOGET3STAR = 35;
+    public const int COINTOGET2STAR = 25;
+    public const int COINTOGET1STAR = 15;
+    public static bool isSound = true;
+    public static bool isMusic = true;
+    public static bool isVibrate = true;
+    public static string URL = "";
+    public static int skin = 0;
+    /// <summary>The town is open to the player; derived, not stored under a key of its own.</summary>
+    public static bool SimulationUnlock = false;
+    public const int LEVEL = 350;
+
+    public const string SKIN_NAME = "SKIN MONKEY";
+    public const string SKIN_UNLOCK = "SKIN MONKEY UNLOCK";
+    public const string LEVEL_KEY = "MONKEY LEVEL CURRENT";
+    public const string LEVEL_UNLOCK_KEY = "MONKEY LEVEL UNLOCK";
+    public const string COIN_KEY = "MONKEY COIN CURRENT";
+    public const string VIBRATE_KEY = "MONKEY VIBRATE";
+    public const string MONKEY_KEY = "MONKEY KEY";
+    public const string MAX_HOUSE = "MAXHOUSE KEY";
+    public const string SOUND_KEY = "MONKEY SOUND";
+    public const string MUSIC_KEY = "MONKEY MUSIC";
+    public const string SIMULATION_LOCKED = "SIMULATION LOCKED";
+
+    /// <summary>Present once the first-run values have been written.</summary>
+    public const string FIRST_TIME_KEY = "FirstTime-1490";
+    /// <summary>Per-level best stars: this text + the 0-based level index.</summary>
+    public const string LEVEL_STAR_KEY = "MONKEY LEVEL";
+    public const string GRID_KEY = "GRID -";
+    public const string STORE_URL_PREFIX = "market://details?id=";
+    /// <summary>Monkeys a new player (or an older store without the key) starts with.</summary>
+    public const int FIRST_MONKEYS = 20;
+
+    /// <summary>Restores the initial values of the static state (a new run, or between tests).</summary>
+    public static void ResetStatics()
+    {
+        LEVEL_INDEX = 0;
+        LEVEL_UNLOCK = 0;
+        COINPLAY = 0;
+        MONKEY_PLAY = 0;
+        isSound = true;
+        isMusic = true;
+        isVibrate = true;
+        URL = "";
+        skin = 0;
+        SimulationUnlock = false;
+    }
+
+    /// <summary>First run: writes the first-run keys (the statics already hold the matching initial
+    /// values). Every later launch reloads the statics instead. The first-run marker is written
+    /// last: a first run cut short (crash, power cut) is then simply redone at the next launch,
+    /// instead of leaving a store that claims a first run whose sound and music keys are missing
+    /// and would load as off.</summary>
+    protected override void Start()
+    {
+        if (Prefs.HasKey(FIRST_TIME_KEY))
+        {
+            LoadData();
+            return;
+        }
+        Prefs.SetInt(SOUND_KEY, 1);
+        Prefs.SetInt(MUSIC_KEY, 1);
+        Prefs.SetInt(LEVEL_KEY, 0);
+        Prefs.SetInt(LEVEL_UNLOCK_KEY, 0);
+        Prefs.SetInt(COIN_KEY, 0);
+        Prefs.SetInt(VIBRATE_KEY, 1);
+        Prefs.SetInt(MONKEY_KEY, FIRST_MONKEYS);
+        Prefs.SetInt(SIMULATION_LOCKED, 0);
+        Prefs.SetInt(FIRST_TIME_KEY, 1);
+    }
+
+    // Balances. No lower bound here: callers check the balance before spending.
+
+    public static void SaveCoin(int coin)
+    {
+        COINPLAY = coin;
+        Prefs.SetInt(COIN_KEY, COINPLAY);
+    }
+
+    public static void AddCoin(int coin)
+    {
+        COINPLAY += coin;
+        Prefs.SetInt(COIN_KEY, COINPLAY);
+    }
+
+    public static void SaveMonkey(int monkey)
+    {
+        MONKEY_PLAY = monkey;
+        Prefs.SetInt(MONKEY_KEY, MONKEY_PLAY);
+    }
+
+    public static void AddMonkey(int monkey)
+    {
+        MONKEY_PLAY += monkey;
+        Prefs.SetInt(MONKEY_KEY, MONKEY_PLAY);
+    }
+
+    // Levels and stars.
+
+    public static void SetLevelIndexCurrent(int level)
+    {
+        LEVEL_INDEX = level;
+        Prefs.SetInt(LEVEL_KEY, LEVEL_INDEX);
+    }
+
+    /// <summary>Stores the current level and raises the unlocked level to it; replaying an older
+    /// level never lowers the unlocked one.</summary>
+    public static void SaveLevel()
+    {
+        Prefs.SetInt(LEVEL_KEY, LEVEL_INDEX);
+        if (LEVEL_UNLOCK < LEVEL_INDEX)
+        {
+            LEVEL_UNLOCK = LEVEL_INDEX;
+            Prefs.SetInt(LEVEL_UNLOCK_KEY, LEVEL_UNLOCK);
+        }
+    }
+
+    /// <summary>Writes the unlocked level to the store only; the static copy stays as it is.</summary>
+    public static void Save_UnlockLevel(int level) => Prefs.SetInt(LEVEL_UNLOCK_KEY, level);
+
+    private static string StarKey(int level) => LEVEL_STAR_KEY + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level (0-based index) was finished at least once.</summary>
+    public static bool CheckHasLevel(int level) => Prefs.HasKey(StarKey(level));
+
+    /// <summary>Records a result; the stored best only rises.</summary>
+    public static void SetLevelStar(int level, int star)
+    {
+        string key = StarKey(level);
+        if (Prefs.HasKey(key) && Prefs.GetInt(key) >= star) return;
+        Prefs.SetInt(key, star);
+    }
+
+    public static int GetStarLevel(int level) => CheckHasLevel(level) ? Prefs.GetInt(StarKey(level)) : 0;
+
+    // Skins.
+
+    /// <summary>The chosen skin; choosing a skin also marks it owned.</summary>
+    public static int SKIN
+    {
+        get => skin;
+        set
+        {
+            skin = value;
+            Prefs.SetInt(SKIN_NAME, value);
+            Prefs.SetInt(SKIN_UNLOCK + value.ToString(CultureInfo.InvariantCulture), 1);
+        }
+    }
+
+    /// <summary>The skin with this id (decimal text) is owned.</summary>
+    public static bool IsUnlockSkin(string iD) => Prefs.HasKey(SKIN_UNLOCK + iD);
+
+    // Switches.
+
+    public static void ChangeSound()
+    {
+        isSound = !isSound;
+        Prefs.SetInt(SOUND_KEY, isSound ? 1 : 0);
+    }
+
+    public static void ChangeMusic()
+    {
+        isMusic = !isMusic;
+        Prefs.SetInt(MUSIC_KEY, isMusic ? 1 : 0);
+        SoundManager.Instance?.SetMusic(isMusic);
+    }
+
+    public static void ChangeVibrate()
+    {
+        isVibrate = !isVibrate;
+        Prefs.SetInt(VIBRATE_KEY, isVibrate ? 1 : 0);
+    }
+
+    // Town grid: one key per cell, "GRID -row-col"; -2 locked, -1 buyable, 0 free, 1+ a house's level.
+
+    public static string GetStringFromGrid(int row, int col) =>
+        GRID_KEY + row.ToString(CultureInfo.InvariantCulture) + "-" + col.ToString(CultureInfo.InvariantCulture);
+
+    public static int GetHouseOnGrid(int row, int col) => Prefs.GetInt(GetStringFromGrid(row, col));
+
+    public static void SetHouseOnGrid(int row, int col, int value) => Prefs.SetInt(GetStringFromGrid(row, col), value);
+
+    /// <summary>The level number (1-based) at which a locked cell opens; 0 for a cell without a milestone.</summary>
+    public static int GetLevelUnlockGrid(int row, int col) => (row, col) switch
+    {
+        (1, 2) => 30,
+        (2, 0) => 50,
+        (2, 1) => 100,
+        (2, 2) => 150,
+        (3, 0) => 200,
+        (3, 1) => 250,
+        (3, 2) => 350,
+        _ => 0,
+    };
+
+    /// <summary>After winning level number <paramref name="level"/> (1-based): the cell of that
+    /// milestone, if still locked, becomes buyable. Other levels and other cell states change nothing.</summary>
+    public static void UnlockGrid(int level)
+    {
+        (int row, int col)? cell = level switch
+        {
+            30 => (1, 2),
+            50 => (2, 0),
+            100 => (2, 1),
+            150 => (2, 2),
+            200 => (3, 0),
+            250 => (3, 1),
+            350 => (3, 2),
+            _ => null,
+        };
+        if (cell is not var (row, col)) return;
+        if (GetHouseOnGrid(row, col) == -2) SetHouseOnGrid(row, col, -1);
+    }
+
+    public static void SetMaxHouse(int v) => Prefs.SetInt(MAX_HOUSE, v);
+
+    public static int GetMaxHouse() => Prefs.GetInt(MAX_HOUSE);
+
+    public static Vector2 CartesianToIsometric(Vector2 pos) => new(pos.X + pos.Y, (pos.Y - pos.X) * 0.5f);
+
+    // Launch and loading.
+
+    /// <summary>Reloads the statics from the store, completing an older store that lacks some keys:
+    /// vibration defaults to on, the chosen skin to 0 (owned), the monkey balance to 20.</summary>
+    public static void LoadData()
+    {
+        URL = STORE_URL_PREFIX + Engine.Current.Device.AppId;
+
+        isSound = Prefs.GetInt(SOUND_KEY) == 1;
+        isMusic = Prefs.GetInt(MUSIC_KEY) == 1;
+
+        if (Prefs.HasKey(VIBRATE_KEY))
+        {
+            isVibrate = Prefs.GetInt(VIBRATE_KEY) == 1;
+        }
+        else
+        {
+            Prefs.SetInt(VIBRATE_KEY, 1);
+            isVibrate = true;
+        }
+
+        if (!Prefs.HasKey(SKIN_NAME)) SKIN = 0;
+        SKIN = Prefs.GetInt(SKIN_NAME);
+
+        COINPLAY = Prefs.GetInt(COIN_KEY);
+        LEVEL_INDEX = Prefs.GetInt(LEVEL_KEY);
+        LEVEL_UNLOCK = Prefs.GetInt(LEVEL_UNLOCK_KEY);
+
+        if (!Prefs.HasKey(MONKEY_KEY)) Prefs.SetInt(MONKEY_KEY, FIRST_MONKEYS);
+        MONKEY_PLAY = Prefs.GetInt(MONKEY_KEY);
+
+        // The town opens once level 10 (index 9) is unlocked.
+        SimulationUnlock = LEVEL_UNLOCK > 8;
+    }
+}

@@ -1,0 +1,11 @@
+// Build settings of advertising. The mediation application key is a credential of the build, so
+// it comes from the environment of the build or the player's machine, never from the code.
+namespace Velmora.Game.Services;
+
+public static class AdSettings
+{
+    public const string MediationAppKeyVariable = "VELMORA_MEDIATION_APP_KEY";
+
+    /// <summary>The key the scene builder gives ADSManager.MediationAppKey; empty when unset.</summary>
+    public static string MediationAppKey => Environment.GetEnvironmentVariable(MediationAppKeyVariable) ?? "";
+}

@@ -1,0 +1,150 @@
+// The game's one sound service: a music channel with a looping background clip and an effects
+// channel for one-shots. It lives for the whole run, honours the sound and music switches and
+// keeps effects silent while a level is paused. It also holds the game's vibration moments.
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Platform;
+
+namespace Velmora.Game.Services;
+
+public sealed class SoundManager : Component
+{
+    public const int ReleaseVibrationMilliseconds = 75;
+
+    public static SoundManager? Instance;
+
+    // Channels and clips are assigned by the scene builder.
+    public AudioSource? soundEffect;
+    public AudioSource? musicEffect;
+    public AudioClip? endRope;
+    public AudioClip? winEffect;
+    public AudioClip? clickButton;
+    public AudioClip? loseGame;
+    public AudioClip? background;
+    public AudioClip? rescueOK;
+    public AudioClip? die;
+    public AudioClip? explose;
+    public AudioClip? SimulationSound;
+    public AudioClip? touchHouse;
+    public AudioClip? upgradeHouse;
+    public AudioClip? destroyHouse;
+    public AudioClip? moveHouse;
+    public AudioClip? congrats;
+    /// <summary>The first-rope analytics event has not been sent yet in this run.</summary>
+    public bool canFirstRope = true;
+
+    private bool _isDuplicate;
+
+    /// <summary>The first sound manager of the run survives every scene change; a copy placed in a
+    /// later scene removes itself as soon as it is created.</summary>
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } && Instance != this)
+        {
+            _isDuplicate = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Reloads the saved switches and starts the background music, muted until a screen
+    /// calls SetMusic. Runs at start rather than creation so that, in the first scene, the first-run
+    /// keys of Utils (created before this object) are written before they are read.</summary>
+    protected override void Start()
+    {
+        if (_isDuplicate) return;
+        Utils.LoadData();
+        if (musicEffect == null) return;
+        musicEffect.Clip = background;
+        musicEffect.Mute = true;
+        musicEffect.Play();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>A level is on screen and its controller is alive (a destroyed controller from a left
+    /// level must not keep the menus silent).</summary>
+    private static GameController? LiveLevel => GameController.ins is { IsDestroyed: false } level ? level : null;
+
+    private static bool LevelEnded => LiveLevel?.end == true;
+
+    public void PlaySound(AudioClip? clip)
+    {
+        if (clip == null || soundEffect == null) return;
+        if (!Utils.isSound) return;
+        if (LiveLevel?.pause == true) return;
+        soundEffect.PlayOneShot(clip);
+    }
+
+    /// <summary>Mutes or unmutes the music; a muted clip keeps playing silently.</summary>
+    public void SetMusic(bool active)
+    {
+        if (musicEffect != null) musicEffect.Mute = !active;
+    }
+
+    public void PlayMainSound() => PlayMusic(background);
+
+    public void PlaySimulationSound() => PlayMusic(SimulationSound);
+
+    /// <summary>Puts the clip on the music channel unless it is already there, then starts it if
+    /// music is on and nothing plays; a clip already playing is not restarted.</summary>
+    private void PlayMusic(AudioClip? clip)
+    {
+        if (musicEffect == null) return;
+        if (musicEffect.Clip != clip)
+        {
+            // A channel keeps playing its old sound until stopped; swapping the clip stops it.
+            musicEffect.Stop();
+            musicEffect.Clip = clip;
+        }
+        if (Utils.isMusic && !musicEffect.IsPlaying) musicEffect.Play();
+    }
+
+    public void RescueSuccess_Sound()
+    {
+        if (!LevelEnded) PlaySound(rescueOK);
+    }
+
+    public void Die_Sound()
+    {
+        if (!LevelEnded) PlaySound(die);
+    }
+
+    public void Explose_Sound()
+    {
+        if (!LevelEnded) PlaySound(explose);
+    }
+
+    /// <summary>The rope is attached. In the first two levels the first attachment of the run is
+    /// also reported to analytics.</summary>
+    public void EndRope_Sound()
+    {
+        if (LevelEnded) return;
+        PlaySound(endRope);
+        if ((Utils.LEVEL_INDEX == 0 || Utils.LEVEL_INDEX == 1) && canFirstRope)
+        {
+            AnalyticsReporter.OnFirstRope();
+            canFirstRope = false;
+        }
+    }
+
+    public void Win_Sound() => PlaySound(winEffect);
+
+    public void Lose_Sound() => PlaySound(loseGame);
+
+    public void ClickButton_Sound() => PlaySound(clickButton);
+
+    public void MoveHouse_Sound() => PlaySound(moveHouse);
+
+    /// <summary>A monkey was released onto the rope: a short vibration, whatever the vibrate
+    /// switch, unless the level has ended.</summary>
+    public void Rescue_Sound()
+    {
+        if (!LevelEnded) Engine.Current.Device.Vibrate(ReleaseVibrationMilliseconds);
+    }
+}

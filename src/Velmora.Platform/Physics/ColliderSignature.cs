@@ -1,0 +1,7 @@
+// What a collider's fixtures were built from, compared each step to spot changes cheaply.
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+/// <summary>Everything a collider's fixtures depend on besides its owner; a difference means rebuild.</summary>
+internal readonly record struct ColliderSignature(Matrix3x2 ToBody, int ShapeVersion, int Layer, int MatrixVersion);

@@ -1,0 +1,270 @@
+// The running game's 2D physics world (Engine.Current.Physics): the bodies and colliders that are
+// live, their synchronisation with the transforms, the fixed step and its contact callbacks, and
+// the queries behind Physics2D.
+//
+// One step, as Engine.RunFrame calls it after every component's physics-step hook:
+//   1. Sync: transforms moved by code move their bodies (static and kinematic bodies simply follow
+//      their transforms; dynamic ones are teleported), and colliders whose shape, scale,
+//      placement, layer or owner changed get new fixtures.
+//   2. This step's forces (one-step forces, gravity scale), then the library's world step.
+//   3. Bodies the step moved write their poses back into their transforms (depth kept).
+//   4. Touching pairs are worked out and the enter callbacks delivered.
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Velmora.Platform;
+
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly AWorld _world;
+    private readonly List<Rigidbody2D> _rigidbodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<ShapePart> _partsScratch = new();
+    private readonly ContactTracker _contacts;
+    private readonly PhysicsQueries _queries;
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new AWorld(PhysicsConvert.ToPhysics(Gravity));
+        // Triggers never become library contacts (the facade tracks them itself, and they must
+        // not push); ignored layer pairs never collide.
+        _world.ContactManager.ContactFilter = (a, b) =>
+            !a.IsSensor && !b.IsSensor &&
+            !LayerMatrix.IsIgnored(FixtureInfo.Of(a).Collider.GameObject.Layer, FixtureInfo.Of(b).Collider.GameObject.Layer);
+        _contacts = new ContactTracker(LayerMatrix);
+        _queries = new PhysicsQueries(_world);
+    }
+
+    /// <summary>World gravity in units per second squared.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    internal LayerCollisionMatrix LayerMatrix { get; } = new();
+
+    /// <summary>Live rigid bodies and colliders, and pairs touching after the last step (diagnostics).</summary>
+    public int BodyCount => _rigidbodies.Count;
+    public int ColliderCount => _colliders.Count;
+    public int TouchingPairCount => _contacts.TouchingCount;
+
+    // ---- registration, from the components' enable and disable hooks ----
+
+    internal void Register(Rigidbody2D rb)
+    {
+        if (_disposed || rb.Body != null) return;
+        rb.CreateBody(this, _world);
+        _rigidbodies.Add(rb);
+    }
+
+    internal void Unregister(Rigidbody2D rb)
+    {
+        if (!_rigidbodies.Remove(rb)) return;
+        // Its colliders lose their fixtures with the body; the next sync moves them to another
+        // rigid body up the hierarchy or to static bodies of their own.
+        foreach (var c in _colliders)
+        {
+            if (c.Owner != rb) continue;
+            c.Fixtures.Clear();
+            c.Owner = null;
+            c.Built = null;
+        }
+        var body = rb.ReleaseBody();
+        if (body != null && !_disposed) _world.Remove(body);
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (_disposed || collider.World != null) return;
+        collider.World = this;
+        _colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.World != this) return;
+        Detach(collider);
+        _colliders.Remove(collider);
+        _contacts.Forget(collider);
+        collider.World = null;
+    }
+
+    // ---- the step ----
+
+    internal void Step(float dt)
+    {
+        if (_disposed) return;
+        SyncTransforms();
+        _world.Gravity = PhysicsConvert.ToPhysics(Gravity);
+        foreach (var rb in _rigidbodies) rb.ApplyStepForces(Gravity);
+        _world.Step(dt);
+        foreach (var rb in _rigidbodies)
+        {
+            rb.ClearStepForces();
+            rb.PushPoseToTransform();
+        }
+        _contacts.Update(_world, _colliders);
+        _contacts.Dispatch(this);
+    }
+
+    /// <summary>Brings bodies and fixtures up to date with the transforms and components. Runs
+    /// before each step and each query, so queries see objects where the code last put them.</summary>
+    internal void SyncTransforms()
+    {
+        if (_disposed) return;
+        foreach (var rb in _rigidbodies) rb.PullPoseFromTransform();
+        foreach (var collider in _colliders) SyncCollider(collider);
+        foreach (var rb in _rigidbodies)
+            if (rb.MassDirty) rb.ApplyMass();
+    }
+
+    /// <summary>Brings one collider (and its rigid body's pose) up to date, for the collider's own
+    /// geometry methods, which need nothing else of the world.</summary>
+    internal void SyncOne(Collider2D collider)
+    {
+        if (_disposed || collider.World != this) return;
+        LiveRigidbodyOf(collider)?.PullPoseFromTransform();
+        SyncCollider(collider);
+        if (collider.Owner is { MassDirty: true } owner) owner.ApplyMass();
+    }
+
+    private void SyncCollider(Collider2D collider)
+    {
+        var owner = LiveRigidbodyOf(collider);
+        if (owner != collider.Owner || (owner == null && collider.OwnBody == null))
+        {
+            Detach(collider);
+            collider.Owner = owner;
+            if (owner == null) CreateOwnBody(collider);
+        }
+        if (owner == null) PullOwnPose(collider);
+
+        var signature = new ColliderSignature(ToBodySpace(collider, owner), collider.ShapeVersion,
+            collider.GameObject.Layer, LayerMatrix.Version);
+        if (collider.Built != signature) Rebuild(collider, signature);
+    }
+
+    /// <summary>The nearest live rigid body of this world on the collider's object or an ancestor.</summary>
+    private Rigidbody2D? LiveRigidbodyOf(Collider2D collider)
+    {
+        var rb = collider.AttachedRigidbody;
+        return rb != null && rb.World == this ? rb : null;
+    }
+
+    /// <summary>Maps collider-local points into the owning body's space: the collider object's
+    /// placement under the body's object, then the body object's own scale. Built from local
+    /// values only, so it stays exactly equal (no rebuild) while bodies move and turn.</summary>
+    private static Matrix3x2 ToBodySpace(Collider2D collider, Rigidbody2D? owner)
+    {
+        var t = collider.Transform;
+        var bodyTransform = owner?.Transform ?? t;
+        var m = Matrix3x2.Identity;
+        while (t != bodyTransform && t.Parent != null)
+        {
+            m *= Matrix3x2.CreateScale(t.LocalScale.X, t.LocalScale.Y)
+                 * Matrix3x2.CreateRotation(t.LocalRotation * PhysicsConvert.DegreesToRadians)
+                 * Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
+            t = t.Parent;
+        }
+        var scale = bodyTransform.LossyScale;
+        return m * Matrix3x2.CreateScale(scale.X, scale.Y);
+    }
+
+    private void Rebuild(Collider2D collider, ColliderSignature signature)
+    {
+        var body = collider.Body!;
+        RemoveFixtures(collider);
+        _partsScratch.Clear();
+        collider.BuildShapes(new ShapeFrame(signature.ToBody), _partsScratch);
+        foreach (var part in _partsScratch)
+        {
+            var fixture = body.CreateFixture(part.Shape);
+            fixture.IsSensor = collider.IsTrigger;
+            fixture.Friction = collider.Friction;
+            fixture.Restitution = collider.Bounciness;
+            fixture.Tag = new FixtureInfo(collider, fixture, part);
+            collider.Fixtures.Add(fixture);
+        }
+        collider.Built = signature;
+        if (collider.Owner != null) collider.Owner.MassDirty = true;
+    }
+
+    private void CreateOwnBody(Collider2D collider)
+    {
+        var pose = PhysicsConvert.PoseOf(collider.Transform);
+        var body = _world.CreateBody(PhysicsConvert.ToPhysics(pose.Position),
+            pose.Degrees * PhysicsConvert.DegreesToRadians, AetherBodyType.Static);
+        body.Tag = collider;
+        collider.OwnBody = body;
+        collider.OwnBodyPose = pose;
+    }
+
+    /// <summary>A collider without a rigid body follows its transform.</summary>
+    private static void PullOwnPose(Collider2D collider)
+    {
+        var pose = PhysicsConvert.PoseOf(collider.Transform);
+        if (pose == collider.OwnBodyPose) return;
+        PhysicsConvert.MoveBody(collider.OwnBody!, pose);
+        collider.OwnBodyPose = pose;
+    }
+
+    /// <summary>Takes the collider's fixtures off whatever body holds them, and drops its own body.</summary>
+    private void Detach(Collider2D collider)
+    {
+        RemoveFixtures(collider);
+        if (collider.OwnBody != null)
+        {
+            if (!_disposed) _world.Remove(collider.OwnBody);
+            collider.OwnBody = null;
+        }
+        collider.Owner = null;
+        collider.Built = null;
+    }
+
+    private void RemoveFixtures(Collider2D collider)
+    {
+        var body = collider.Body;
+        if (body != null && !_disposed)
+            foreach (var f in collider.Fixtures)
+                if (f.Body == body) body.Remove(f);
+        if (collider.Fixtures.Count > 0 && collider.Owner != null) collider.Owner.MassDirty = true;
+        collider.Fixtures.Clear();
+    }
+
+    // ---- queries (Physics2D and the engine's pointer routing) ----
+
+    internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        SyncTransforms();
+        return _disposed ? default : _queries.Raycast(origin, direction, distance, layerMask, QueriesHitTriggers);
+    }
+
+    internal List<Collider2D> OverlapCircle(Vector2 centre, float radius, int layerMask)
+    {
+        SyncTransforms();
+        return _disposed ? new List<Collider2D>() : _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers);
+    }
+
+    /// <summary>The object whose collider contains the world point (top-most: smallest depth, then
+    /// the latest created collider), or null.</summary>
+    public GameObject? PickObject(Vector2 worldPoint)
+    {
+        SyncTransforms();
+        return _disposed ? null : _queries.Pick(worldPoint);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _contacts.Clear();
+        foreach (var c in _colliders) { c.Fixtures.Clear(); c.OwnBody = null; c.Owner = null; c.Built = null; c.World = null; }
+        foreach (var rb in _rigidbodies) rb.ReleaseBody();
+        _colliders.Clear();
+        _rigidbodies.Clear();
+        _world.Clear();
+    }
+}

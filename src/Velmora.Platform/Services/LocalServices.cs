@@ -1,0 +1,40 @@
+// The desktop's stand-ins for the phone services, built for one engine and attached to it:
+// house adverts drawn by the game, analytics written to analytics.jsonl, notifications kept in
+// notifications.json, and the toast overlay for the local device's toasts.
+namespace Velmora.Platform.Services;
+
+public sealed class LocalServices
+{
+    private LocalServices(Engine engine, string dataDirectory)
+    {
+        Overlay = new HouseAdOverlay(engine);
+        Ads = new HouseAdMediation(Overlay);
+        AppOpenAds = new HouseAppOpenAds(Overlay);
+        Analytics = new JsonlAnalytics(dataDirectory);
+        Notifications = new JsonNotificationSchedule(dataDirectory);
+        if (engine.Device is LocalDevice device) Toasts = new ToastOverlay(engine, device);
+        Services = new PlatformServices
+        {
+            Ads = Ads,
+            AppOpenAds = AppOpenAds,
+            Analytics = Analytics,
+            Notifications = Notifications,
+        };
+    }
+
+    public HouseAdOverlay Overlay { get; }
+    public HouseAdMediation Ads { get; }
+    public HouseAppOpenAds AppOpenAds { get; }
+    public JsonlAnalytics Analytics { get; }
+    public JsonNotificationSchedule Notifications { get; }
+    public ToastOverlay? Toasts { get; }
+    public PlatformServices Services { get; }
+
+    /// <summary>Builds the stand-ins and attaches them to the engine (PlatformServices.Of(engine)).</summary>
+    public static LocalServices Install(Engine engine, string dataDirectory)
+    {
+        var local = new LocalServices(engine, dataDirectory);
+        PlatformServices.Attach(engine, local.Services);
+        return local;
+    }
+}

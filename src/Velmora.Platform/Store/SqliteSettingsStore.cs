@@ -1,0 +1,461 @@
+// The settings store on disk: one SQLite file, settings.db, in the data directory.
+// Every set is committed (WAL journal, synchronous=FULL) before it returns, so a returned
+// set survives a crash or a power cut; reads are served from an in-memory copy.
+// A file that is damaged, is not a database or cannot be written is set aside under a
+// time-stamped name (never deleted), and the game goes on; it never crashes over its store.
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Velmora.Platform;
+
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    public const string FileName = "settings.db";
+
+    // Written at every open: a real write, so a file or folder that refuses writes is found
+    // at launch rather than at the player's first coin.
+    private const int SchemaVersion = 1;
+    // A second copy of the game on the same data directory waits this long for a write lock.
+    private const int BusyTimeoutMilliseconds = 5000;
+
+    // SQLite's primary result codes that decide what to do with a file that fails to open.
+    private const int SqliteError = 1, SqliteBusy = 5, SqliteLocked = 6, SqliteCorrupt = 11,
+        SqliteMismatch = 20, SqliteFormat = 24, SqliteNotADatabase = 26;
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _values;
+    // Sets whose write failed; they are written again, with the next set, until one succeeds.
+    private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
+    private SqliteConnection? _connection;
+    private bool _writeFailing;
+
+    private SqliteSettingsStore(string filePath, SqliteConnection? connection, Dictionary<string, int> values, string? setAsidePath)
+    {
+        FilePath = filePath;
+        _connection = connection;
+        _values = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        SetAsidePath = setAsidePath;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False when the store could not be kept on disk and lives in memory for this run.</summary>
+    public bool IsPersistent
+    {
+        get { lock (_gate) return _connection != null; }
+    }
+
+    /// <summary>Where an unusable file was moved at open, or null.</summary>
+    public string? SetAsidePath { get; }
+
+    /// <summary>Opens (or creates) settings.db in the data directory. Never throws: every problem
+    /// ends in a usable store and one error line in the log.</summary>
+    public static SqliteSettingsStore Open(string dataDirectory) => Open(dataDirectory, () => DateTime.Now);
+
+    /// <summary>The same, with the clock that stamps the name of a set-aside file.</summary>
+    public static SqliteSettingsStore Open(string dataDirectory, Func<DateTime> clock)
+    {
+        string directory = Path.GetFullPath(dataDirectory);
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            return OpenIn(directory, path, clock);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Anything unforeseen (a missing native library, say) still leaves a playable game.
+            return InMemory(path, new(), false, $"cannot open {path} ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    private static SqliteSettingsStore OpenIn(string directory, string path, Func<DateTime> clock)
+    {
+        try
+        {
+            DataDirectory.EnsureCreated(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, new(), false, $"cannot create the data directory {directory} ({e.Message})");
+        }
+
+        if (!File.Exists(path))
+        {
+            try
+            {
+                return new SqliteSettingsStore(path, CreateDatabase(path, new()), new(), null);
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                return InMemory(path, new(), false, $"cannot create {path} ({e.Message})");
+            }
+        }
+
+        var found = Inspect(path);
+        switch (found.State)
+        {
+            case FileState.Healthy:
+                return new SqliteSettingsStore(path, found.Connection, found.Values, null);
+            case FileState.InUse:
+                // Another program holds the file; moving it aside under it would split the progress in two.
+                return InMemory(path, found.Values, true, $"{path} is held by another program ({found.Problem})");
+        }
+
+        // The file cannot serve this run: build its replacement first, beside it, and only then
+        // move the old file aside, so a failure on the way leaves the old file where it was.
+        bool carryValues = found.State == FileState.Unwritable;
+        var carried = carryValues ? found.Values : new Dictionary<string, int>();
+        string problem = carryValues ? $"{path} cannot be written ({found.Problem})" : $"{path} {found.Problem}";
+        string temporary = path + ".new-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+                           + "-" + Environment.TickCount64.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            CreateDatabase(temporary, carried).Dispose();
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return InMemory(path, carried, carryValues, $"{problem}, and no new file can be made beside it ({e.Message}); the file is left as it is");
+        }
+
+        string setAside;
+        try
+        {
+            setAside = SetAside(path, clock());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteDatabaseFiles(temporary);
+            return InMemory(path, carried, carryValues, $"{problem}, and it cannot be moved aside ({e.Message}); the file is left as it is");
+        }
+
+        string keptAs = Path.GetFileName(setAside);
+        try
+        {
+            File.Move(temporary, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteDatabaseFiles(temporary);
+            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but no new file could take its place ({e.Message})");
+        }
+
+        var reopened = Inspect(path);
+        if (reopened.State != FileState.Healthy)
+        {
+            reopened.Connection?.Dispose();
+            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but its replacement cannot be opened ({reopened.Problem})");
+        }
+
+        Log.Error(carryValues
+            ? $"settings store: {problem}; kept it as {keptAs} and carried its {carried.Count} saved values into a new {FileName}"
+            : $"settings store: {problem}; kept it as {keptAs} and started from first-run values");
+        return new SqliteSettingsStore(path, reopened.Connection, reopened.Values, setAside);
+    }
+
+    private static SqliteSettingsStore InMemory(string path, Dictionary<string, int> values, bool hasSavedValues, string problem)
+    {
+        Log.Error($"settings store: {problem}; this run {(hasSavedValues ? "plays with the saved values" : "starts from first-run values")} and nothing it changes will be saved");
+        return new SqliteSettingsStore(path, null, values, null);
+    }
+
+    public int GetInt(string key)
+    {
+        lock (_gate) return _values.TryGetValue(key, out int value) ? value : 0;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        lock (_gate) return new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Stores the value and commits it to disk before returning. If the disk refuses the
+    /// write, the value is kept for this run, one error line is logged, and the write is tried
+    /// again with every later set.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+            if (_connection == null) return;
+            _unsaved[key] = value;
+            try
+            {
+                using var transaction = _connection.BeginTransaction();
+                foreach (var (unsavedKey, unsavedValue) in _unsaved)
+                    Upsert(_connection, transaction, unsavedKey, unsavedValue);
+                transaction.Commit();
+                _unsaved.Clear();
+                if (_writeFailing)
+                {
+                    _writeFailing = false;
+                    Log.Info($"settings store: {FilePath} takes writes again; every change is saved");
+                }
+            }
+            catch (SqliteException e)
+            {
+                if (_writeFailing) return;
+                _writeFailing = true;
+                Log.Error($"settings store: cannot write {FilePath} ({e.Message}); changes are kept for this run and saved with the next write that succeeds");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            // Closing the last connection checkpoints the WAL into the main file.
+            _connection?.Dispose();
+            _connection = null;
+        }
+    }
+
+    private static void Upsert(SqliteConnection connection, SqliteTransaction transaction, string key, int value)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "INSERT INTO settings(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
+    }
+
+    private enum FileState { Healthy, InUse, Unwritable, Broken }
+
+    private sealed record Inspection(FileState State, SqliteConnection? Connection, Dictionary<string, int> Values, string Problem);
+
+    /// <summary>Opens an existing file for the game: checks it, makes it ready for writes and reads it.</summary>
+    private static Inspection Inspect(string path)
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Connect(path, SqliteOpenMode.ReadWrite);
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            string check = QuickCheck(connection);
+            if (check != "ok")
+            {
+                connection.Dispose();
+                return Broken($"failed its integrity check ({check})");
+            }
+            // Read before the first write, so a file that turns out not to be ours is set aside unchanged.
+            var values = ReadSettings(connection);
+            PrepareForWrites(connection);
+            return new Inspection(FileState.Healthy, connection, values, "");
+        }
+        catch (SqliteException e)
+        {
+            connection?.Dispose();
+            return PrimaryCode(e) switch
+            {
+                SqliteBusy or SqliteLocked => InspectReadOnly(path, e.Message) with { State = FileState.InUse },
+                SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError or SqliteMismatch => Broken(Describe(e)),
+                // Read-only file, no permission, disk full, I/O error: see what can still be read.
+                _ => InspectReadOnly(path, e.Message),
+            };
+        }
+    }
+
+    /// <summary>Reads a file that refused to be opened for writing, to keep the player's values.</summary>
+    private static Inspection InspectReadOnly(string path, string writeProblem)
+    {
+        try
+        {
+            return ReadOnly(path, immutable: false, writeProblem);
+        }
+        catch (SqliteException e) when (!IsBrokenFile(e))
+        {
+            // A WAL file in a folder that refuses writes cannot be opened for shared reading
+            // (its -shm index cannot be made); read the main file as a fixed image instead.
+            try
+            {
+                return ReadOnly(path, immutable: true, writeProblem);
+            }
+            catch (SqliteException again) when (!IsBrokenFile(again))
+            {
+                return Broken($"cannot be opened ({writeProblem})");
+            }
+            catch (SqliteException again)
+            {
+                return Broken(Describe(again));
+            }
+        }
+        catch (SqliteException e)
+        {
+            return Broken(Describe(e));
+        }
+    }
+
+    private static Inspection ReadOnly(string path, bool immutable, string writeProblem)
+    {
+        using var connection = immutable
+            ? Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly)
+            : Connect(path, SqliteOpenMode.ReadOnly);
+        connection.Open();
+        string check = QuickCheck(connection);
+        if (check != "ok") return Broken($"failed its integrity check ({check})");
+        return new Inspection(FileState.Unwritable, null, ReadSettings(connection), writeProblem);
+    }
+
+    private static bool IsBrokenFile(SqliteException e) =>
+        PrimaryCode(e) is SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError or SqliteMismatch;
+
+    private static Inspection Broken(string problem) => new(FileState.Broken, null, new(), problem);
+
+    private static string Describe(SqliteException e) => PrimaryCode(e) switch
+    {
+        SqliteNotADatabase => "is not a database",
+        SqliteError or SqliteMismatch => $"does not hold the game's settings ({e.Message})",
+        _ => $"is damaged ({e.Message})",
+    };
+
+    private static SqliteConnection CreateDatabase(string path, Dictionary<string, int> values)
+    {
+        // Made by us with owner-only permissions; SQLite gives its -wal and -shm files the same.
+        if (!OperatingSystem.IsWindows())
+        {
+            using var _ = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            });
+        }
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            PrepareForWrites(connection);
+            using var transaction = connection.BeginTransaction();
+            foreach (var (key, value) in values) Upsert(connection, transaction, key, value);
+            transaction.Commit();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            DeleteDatabaseFiles(path);
+            throw;
+        }
+    }
+
+    private static void PrepareForWrites(SqliteConnection connection)
+    {
+        string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            Log.Debug($"settings store: the file system refused the WAL journal; using \"{mode}\"");
+        Execute(connection, "PRAGMA synchronous = FULL");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
+    }
+
+    /// <summary>Every key and value of the settings table; none when the table does not exist yet.</summary>
+    private static Dictionary<string, int> ReadSettings(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") == "0")
+            return values;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0)) continue;
+            long value = reader.GetInt64(1);
+            values[reader.GetString(0)] = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+        }
+        return values;
+    }
+
+    /// <summary>"ok", or the problems SQLite found, joined on one line.</summary>
+    private static string QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read()) lines.Add(reader.GetString(0));
+        string result = string.Join("; ", lines);
+        return result.Length > 200 ? result[..200] + "..." : result;
+    }
+
+    /// <summary>Moves the file and its -wal and -shm companions to FileName.bad-yyyyMMdd-HHmmss
+    /// (the companions keep their suffixes, so the moved copy still opens with its journal).
+    /// The journal moves first: a stray -wal beside a new file would be replayed into it.</summary>
+    private static string SetAside(string path, DateTime now)
+    {
+        string stamp = path + ".bad-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stamp;
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+            target = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+
+        var moved = new List<(string from, string to)>();
+        try
+        {
+            foreach (string suffix in new[] { "-wal", "-shm", "" })
+            {
+                if (!File.Exists(path + suffix)) continue;
+                File.Move(path + suffix, target + suffix);
+                moved.Add((path + suffix, target + suffix));
+            }
+        }
+        catch
+        {
+            // Put back what was moved, so the file and its journal stay together.
+            foreach (var (from, to) in Enumerable.Reverse(moved))
+            {
+                try { File.Move(to, from); }
+                catch (IOException) { }
+            }
+            throw;
+        }
+        return target;
+    }
+
+    private static void DeleteDatabaseFiles(string path)
+    {
+        foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
+        {
+            try { File.Delete(path + suffix); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsFileProblem(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
+
+    private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            // No pool: a closed store must really release its file (checkpoint, rename, reopen).
+            Pooling = false,
+            // The provider retries a locked file for this long on top of SQLite's own busy timeout.
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        }.ToString());
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+}

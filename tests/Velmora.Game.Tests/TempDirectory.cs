@@ -1,0 +1,21 @@
+// A fresh directory per test, removed afterwards (read-only marks included).
+namespace Velmora.Game.Tests;
+
+public sealed class TempDirectory : IDisposable
+{
+    public TempDirectory()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "velmora-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
