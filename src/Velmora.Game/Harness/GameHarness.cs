@@ -6,6 +6,7 @@ using Velmora.Game.Level;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Platform;
+using Velmora.Platform.Services;
 
 namespace Velmora.Game.Harness;
 
@@ -24,8 +25,17 @@ public sealed class GameHarness : IDisposable
             Store = Store, Audio = Audio, Device = Device, Input = Input,
             WallClock = wallClock ?? new ManualWallClock(new DateTime(2026, 12, 22, 12, 0, 0)),
         });
-        GameScenes.Register(Engine, new GameScenes.Options { DataDirectory = dataDirectory, Headless = true });
+        _ownDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-run-").FullName;
+        Services = LocalServices.Install(Engine, DataDirectory);
+        GameScenes.Register(Engine, new GameScenes.Options { DataDirectory = DataDirectory, Headless = true });
     }
+
+    private readonly bool _ownDirectory;
+
+    /// <summary>Where the local services write (analytics, notifications); a temporary folder unless given.</summary>
+    public string DataDirectory { get; }
+    public LocalServices Services { get; }
 
     public Engine Engine { get; }
     public DirectInput Input { get; }
@@ -122,5 +132,7 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         GameStatics.Reset();
+        if (_ownDirectory)
+            try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
     }
 }

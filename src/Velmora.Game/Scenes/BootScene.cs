@@ -1,8 +1,10 @@
-// The first scene: the first-run initialisation, the long-lived services and the pool;
-// after 0.1 s it hands over to the level at the saved index.
+// The first scene: the first-run initialisation, then the long-lived services (sound,
+// advertising) and the pool, analytics and the daily reminder; after 0.1 s it hands over
+// to the level at the saved index.
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Progress;
+using Velmora.Game.Services;
 using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
@@ -11,11 +13,27 @@ public static class BootScene
 {
     public static void Build(GameScenes.Options options)
     {
+        // Utils first: its start writes the first-run keys before anything reads them.
         new GameObject("Utils").AddComponent<Utils>();
+
+        var sound = new GameObject("SoundManager");
+        var effects = new GameObject("Effects", sound.Transform).AddComponent<AudioSource>();
+        var music = new GameObject("Music", sound.Transform).AddComponent<AudioSource>();
+        music.Loop = true;
+        sound.AddComponent(SoundClips.Fill(new SoundManager { soundEffect = effects, musicEffect = music }));
+
+        var ads = new GameObject("ADSManager");
+        ads.AddComponent(new ADSManager { MediationAppKey = AdSettings.MediationAppKey });
+        ads.AddComponent<AppOpenAdLauncher>();
+
+        new GameObject("AnalyticsReporter").AddComponent<AnalyticsReporter>();
+        new GameObject("NotificationManager").AddComponent<NotificationManager>();
+
         var pool = new GameObject("PoolingSystem");
         pool.SetActive(false);
         pool.AddComponent(new PoolingSystem { movementTemplate = MonkeyPrefab.Template, movementCount = 0, coinTemplate = CoinPrefab.Template });
         pool.SetActive(true);
+
         new GameObject("BootFlow").AddComponent<BootFlow>();
     }
 }

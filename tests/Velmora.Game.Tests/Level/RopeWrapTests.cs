@@ -1,7 +1,9 @@
 // The rope catches on polygon corners as the end is dragged around them and lets go,
 // newest hinge first, when the end swings back.
 using System.Numerics;
+using Velmora.Game.Bot;
 using Velmora.Game.Harness;
+using Velmora.Game.Level.Kit;
 using Xunit;
 
 namespace Velmora.Game.Tests.Level;
@@ -47,24 +49,25 @@ public sealed class RopeWrapTests
     }
 
     [Fact]
-    public void Three_hinges_are_released_newest_first_at_most_one_per_frame()
+    public void Three_hinges_and_more_are_released_newest_first_at_most_one_per_frame()
     {
-        // Level 12: three shelves in a zigzag.
+        // Level 12: three shelves in a zigzag; the end follows the bot's route around them.
         using var h = new GameHarness().OpenLevel(10);
         var rope = h.Rope!;
-        var route = new[] { new Vector2(-3f, 3.9f), new Vector2(3.2f, 1.7f), new Vector2(3.2f, 0.6f), new Vector2(-1.5f, -1.4f), new Vector2(-1.5f, -4.6f), new Vector2(1.7f, -6.2f) };
-        DragThrough(h, route);
-        Assert.Equal(5, rope.pointCount);
-        var hinges = rope.pointLine.Skip(1).Take(3).ToList();
+        var start = h.RopeEnd!.getPosition();
+        var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
+            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+        var route = planner.Plan(start, h.Target)!;
+        DragThrough(h, route.ToArray());
+        Assert.True(rope.pointCount >= 5, $"only {rope.pointCount - 2} hinges");
+        var hinges = rope.pointLine.Skip(1).Take(rope.pointCount - 2).ToList();
 
-        var back = route.Reverse().Skip(1).Append(h.RopeEnd!.getPosition()).ToArray();
         var end = h.RopeEnd!;
         var finger = end.getPosition();
-        var seen = new List<int> { rope.pointCount };
         h.Press(finger);
         h.Step();
         var released = new List<Vector2>();
-        foreach (var p in route.Reverse().Skip(1).Concat(new[] { new Vector2(-1.6f, 5f) }))
+        foreach (var p in route.AsEnumerable().Reverse().Skip(1).Append(start))
         {
             while (Vector2.Distance(finger, p) > 1e-3f)
             {
@@ -73,11 +76,11 @@ public sealed class RopeWrapTests
                 h.Move(finger);
                 var before = rope.pointLine.ToList();
                 h.Step();
-                Assert.InRange(seen[^1] - rope.pointCount, -0, 1);
-                if (rope.pointCount < seen[^1]) released.Add(before[^2]);
-                seen.Add(rope.pointCount);
+                Assert.InRange(before.Count - rope.pointCount, 0, 1);
+                if (rope.pointCount < before.Count) released.Add(before[^2]);
             }
         }
+        h.Step(10);
         Assert.Equal(2, rope.pointCount);
         Assert.Equal(hinges.AsEnumerable().Reverse(), released);
     }

@@ -90,7 +90,8 @@ public sealed class LevelTemplate : Prefab
     private GameObject BuildObject(JsonElement o, Transform parent, string parentPath, List<PendingReference> pending)
     {
         string name = o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
-        string path = parentPath.Length == 0 ? (name.Length == 0 ? "(unnamed)" : name) : parentPath + "/" + name;
+        string shown = name.Length == 0 ? "(unnamed)" : name;
+        string path = parentPath.Length == 0 ? shown : parentPath + "/" + shown;
         if (o.ValueKind != JsonValueKind.Object) throw new TemplateException(_file, path, null, "an object must be a JSON object");
         if (name.Length == 0) throw new TemplateException(_file, path, "name", "every object needs a name");
         GameObject obj;
