@@ -24,7 +24,7 @@ public static class MonkeyPrefab
             Sprites = new() { "fx/poof", "fx/star_spark" }, Count = 10, SpeedMin = 1f, SpeedMax = 3f,
             Colors = new() { Color.White, Color.FromHex("#ffe9a8") }, Gravity = 0, SizeMin = 0.3f, SizeMax = 0.6f,
         });
-        m.AddComponent(new RescueMovement { animation = anim, dataSkins = MonkeySkins.All.ToList(), blood = poof, speed = 4.5f });
+        m.AddComponent(new RescueMovement { animation = anim, dataSkins = MonkeySkins.All.ToList(), blood = poof, speed = 6f });
         return m;
     }
 }
