@@ -155,6 +155,8 @@ public static class DiagnosticScene
         title.FontSize = 72;
         title.Color = Ink;
         title.Outline = Shadow;
+        // A scaling text passes through many font sizes; the backend must keep up without stalling.
+        Tweens.Scale(title.Transform, 1.12f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var counter = Ui<Text>(canvasObject, "Frame counter", new Vector2(540, 150), new Vector2(1000, 50));
         counter.FontSize = 34;

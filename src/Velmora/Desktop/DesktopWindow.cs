@@ -18,6 +18,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or returns null with the reason (no display, no OpenGL).</summary>
     public static DesktopWindow? TryOpen(out string error)
     {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            error = $"cannot open a window: {reason}; use --headless to run without one";
+            return null;
+        }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);

@@ -51,6 +51,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _box = _window.Letterbox;
         UpdateTextureScale();
+        _fonts.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         if (!_box.IsEmpty)
@@ -247,10 +248,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
         float pixelSize = t.FontSize * UnitScale(t.Space);
         if (pixelSize < 1f) return;
-        var font = _fonts.Get(t.Font, pixelSize, out int glyphSize, out bool isDefault);
-        // Small text is drawn at exactly the size its glyphs were made for, one texel per pixel.
-        float size = glyphSize <= 48 ? glyphSize : pixelSize;
-        float spacing = isDefault ? size / 10f : 0f;
+        var font = _fonts.Get(t.Font, pixelSize, out float size);
+        // Raylib's bitmap font needs its customary gap between letters; real fonts carry their own spacing.
+        float spacing = _fonts.IsDefault(t.Font) ? size / 10f : 0f;
         float lineHeight = size * 1.15f;
         var anchor = ToWindow(t.Space, t.Position);
         string[] lines = t.Text.Replace("\r", "").Split('\n');

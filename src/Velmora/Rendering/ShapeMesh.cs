@@ -137,9 +137,12 @@ public static class ShapeMesh
         output.Add(a); output.Add(c); output.Add(d);
     }
 
+    /// <summary>Coarsest step of an arc, so even a dot a few pixels wide reads as round.</summary>
+    private const float MaxArcStep = MathF.PI / 16;
+
     private static int ArcSteps(float radius, float sweep)
     {
-        float step = 2 * MathF.Acos(MathF.Max(-1f, 1 - ArcTolerance / MathF.Max(radius, ArcTolerance)));
+        float step = MathF.Min(MaxArcStep, 2 * MathF.Acos(MathF.Max(-1f, 1 - ArcTolerance / MathF.Max(radius, ArcTolerance))));
         return Math.Clamp((int)MathF.Ceiling(sweep / MathF.Max(step, 1e-3f)), 2, 128);
     }
 
