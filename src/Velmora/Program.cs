@@ -1,11 +1,41 @@
-// Entry point of the desktop game.
+// Entry point of the desktop game: reads the command line and hands the run to the host.
+using Velmora.Hosting;
+using Velmora.Platform;
+
 namespace Velmora;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program with its output streams given, so tests can run it in-process.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        Console.WriteLine("Velmora");
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out string error))
+        {
+            stderr.WriteLine(error);
+            return GameHost.ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return GameHost.ExitOk;
+        }
+
+        var previousSink = Log.Sink;
+        Log.Sink = line => stderr.WriteLine(line);
+        try
+        {
+            return GameHost.Run(options, stdout, stderr);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.ToString());
+            return GameHost.ExitFailure;
+        }
+        finally
+        {
+            Log.Sink = previousSink;
+        }
     }
 }

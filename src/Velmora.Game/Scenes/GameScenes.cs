@@ -1,21 +1,34 @@
-// Registers every scene of the game with the engine.
+// The game's scenes by name, and the hooks through which the desktop host opens a level or runs the bot.
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
+using Velmora.Game.Screens;
 using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
 
 public static class GameScenes
 {
+    /// <summary>The scene every run starts in; the first-run initialisation happens there.</summary>
     public const string First = SceneNames.Boot;
 
     public sealed class Options
     {
-        /// <summary>Where the local services keep their files (analytics, notifications); null keeps nothing on disk.</summary>
+        /// <summary>Where the local services keep their files (analytics, notifications).</summary>
         public string? DataDirectory { get; init; }
         public bool Headless { get; init; }
     }
 
-    /// <summary>The level bot behind --solve: plays the given level numbers, prints results, returns the exit code.</summary>
-    public static Func<IReadOnlyList<int>, int>? Solver { get; set; } = levels => Bot.LevelSolver.Run(levels, Console.Out);
+    /// <summary>Plays the levels given (numbers as the player counts them) headless with the bot,
+    /// prints one result line per level and "solved X/Y", and returns the process exit code.</summary>
+    public static Func<IReadOnlyList<int>, int>? Solver = levels => Bot.LevelSolver.Run(levels, Console.Out);
+
+    /// <summary>Makes the given level (1 is the first) the current one and opens it for play; called
+    /// after the first-run frame.</summary>
+    public static Action<int>? OpenLevel = number =>
+    {
+        Utils.SetLevelIndexCurrent(number - 1);
+        GameManager.LoadScene(SceneNames.MainPlay);
+    };
 
     public static void Register(Engine engine, Options? options = null)
     {
@@ -23,5 +36,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Boot, () => BootScene.Build(options));
         engine.Scenes.Register(SceneNames.MainPlay, MainPlayScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(DiagnosticScene.Name, DiagnosticScene.Build);
     }
 }

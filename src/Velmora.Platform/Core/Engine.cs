@@ -15,12 +15,16 @@ public sealed class EngineServices
 public sealed class Engine : IDisposable
 {
     private static Engine? _current;
+    // An engine created while another runs (the level bot's attempts inside a host) hands back to it when disposed.
+    private readonly Engine? _outer;
+    private bool _disposed;
     private float _physicsAccumulator;
     private readonly List<IDrawable> _overlays = new();
 
     public Engine(EngineServices? services = null)
     {
         services ??= new EngineServices();
+        _outer = _current;
         _current = this;
         Renderer = services.Renderer;
         Audio = services.Audio;
@@ -152,6 +156,7 @@ public sealed class Engine : IDisposable
         Objects.DestroyAll();
         Tweens.KillAll();
         Physics.Dispose();
-        if (_current == this) _current = null;
+        _disposed = true;
+        if (_current == this) _current = _outer is { _disposed: false } ? _outer : null;
     }
 }

@@ -1,4 +1,4 @@
-// The game's state as one JSON object: the scene, the level and its rope, the popup and the
+// The game's state as one JSON line (printed by --dump-state): the scene, the level and its rope, the popup and the
 // whole settings store. Keys whose object does not exist in the current scene are null.
 using System.Text.Json.Nodes;
 using Velmora.Game.Harness;
@@ -8,9 +8,12 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Diagnostics;
 
-public static class GameStateJson
+public static class StateDump
 {
-    public static JsonObject Build()
+    /// <summary>One JSON line for --dump-state.</summary>
+    public static string Build() => BuildObject().ToJsonString();
+
+    public static JsonObject BuildObject()
     {
         var engine = Engine.Current;
         var gm = GameManager.Manager;

@@ -1,0 +1,179 @@
+// Reads the program's arguments into options. Every problem is reported as one line that
+// names the flag and the value at fault; nothing here touches files, windows or the engine.
+using System.Globalization;
+
+namespace Velmora.Hosting;
+
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Velmora [flags]
+
+          --data-dir DIR      where the settings store lives (default: $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
+          --headless          no window and no audio device; each frame lasts 1/60 s; needs --frames, --script or --solve
+          --seed N            seed of the game's randomness (headless runs default to 1)
+          --frames N          run N frames, then exit 0 (with --scene or --level they follow the first-run frame)
+          --scene NAME        open that scene after the first-run initialisation
+          --level N           play level N (1 is the first level)
+          --script FILE       feed scripted pointer input (lines "T down X Y", "T move X Y", "T up", "T key NAME")
+          --dump-state        on exit print one JSON line with the game state
+          --screenshot FILE   with a window: save the last frame as a PNG file
+          --solve RANGE       headless: the bot plays the levels of RANGE (for example 1-12,20)
+          --help              show this text
+
+        --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
+        --screenshot needs a window (no --headless, no --solve).
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = "";
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            options = new CommandLineOptions { ShowHelp = true };
+            return true;
+        }
+
+        var seen = new HashSet<string>();
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"unexpected argument \"{flag}\" (flags start with --; see --help)";
+                return false;
+            }
+            if (!seen.Add(flag) && IsKnown(flag))
+            {
+                error = $"{flag} is given more than once";
+                return false;
+            }
+
+            string? value = null;
+            if (TakesValue(flag))
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{flag} needs a value ({ValueName(flag)})";
+                    return false;
+                }
+                value = args[++i];
+            }
+
+            switch (flag)
+            {
+                case "--data-dir":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { DataDir = value };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed: \"{value}\" is not a whole number";
+                        return false;
+                    }
+                    o = o with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value!, out int frames))
+                    {
+                        error = $"--frames: \"{value}\" is not a whole number of 1 or more";
+                        return false;
+                    }
+                    o = o with { Frames = frames };
+                    break;
+                case "--scene":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { Scene = value };
+                    break;
+                case "--level":
+                    if (!TryPositive(value!, out int level))
+                    {
+                        error = $"--level: \"{value}\" is not a level number (1 is the first level)";
+                        return false;
+                    }
+                    o = o with { Level = level };
+                    break;
+                case "--script":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { ScriptPath = value };
+                    break;
+                case "--dump-state":
+                    o = o with { DumpState = true };
+                    break;
+                case "--screenshot":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    if (!value!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot: \"{value}\" must name a .png file";
+                        return false;
+                    }
+                    o = o with { ScreenshotPath = value };
+                    break;
+                case "--solve":
+                    if (!LevelRange.TryParse(value!, out var levels, out string rangeError))
+                    {
+                        error = $"--solve: {rangeError}";
+                        return false;
+                    }
+                    o = o with { SolveLevels = levels };
+                    break;
+                default:
+                    error = $"unknown flag {flag} (see --help)";
+                    return false;
+            }
+        }
+
+        error = Conflict(o) ?? "";
+        if (error.Length > 0) return false;
+        options = o;
+        return true;
+    }
+
+    // Combinations where one flag would silently undo another are refused rather than guessed at.
+    private static string? Conflict(CommandLineOptions o)
+    {
+        if (o.Scene != null && o.Level != null) return "--scene and --level both choose what opens; give one of them";
+        if (o.SolveLevels != null)
+        {
+            if (o.Scene != null) return "--solve opens each level itself; drop --scene";
+            if (o.Level != null) return "--solve opens each level itself; drop --level";
+            if (o.ScriptPath != null) return "--solve drives the input itself; drop --script";
+            if (o.Frames != null) return "--solve plays each level to its end; drop --frames";
+            if (o.ScreenshotPath != null) return "--screenshot needs a window, and --solve runs without one";
+        }
+        if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
+        if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null)
+            return "--headless needs --frames N (or --script/--solve)";
+        return null;
+    }
+
+    private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
+        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve";
+
+    private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
+        or "--level" or "--script" or "--screenshot" or "--solve";
+
+    private static string ValueName(string flag) => flag switch
+    {
+        "--data-dir" => "DIR",
+        "--scene" => "NAME",
+        "--script" or "--screenshot" => "FILE",
+        "--solve" => "RANGE",
+        _ => "N",
+    };
+
+    private static bool NonEmpty(string flag, string value, out string error)
+    {
+        error = value.Trim().Length == 0 ? $"{flag}: the value is empty" : "";
+        return error.Length == 0;
+    }
+
+    private static bool TryPositive(string s, out int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
+}

@@ -1,0 +1,27 @@
+// What the player or a tool asked for on the command line, already checked.
+namespace Velmora.Hosting;
+
+public sealed record CommandLineOptions
+{
+    /// <summary>Where the settings store lives; null picks the user's data folder.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>No window and no audio device; every frame lasts exactly 1/60 s.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Seed of the game's randomness; headless runs default to 1 so they repeat.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Frames to run before exiting; null runs until the window closes (or the script ends).</summary>
+    public int? Frames { get; init; }
+    /// <summary>Scene opened after the first-run initialisation.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Level number as the player counts it (1 is the first level).</summary>
+    public int? Level { get; init; }
+    public string? ScriptPath { get; init; }
+    public bool DumpState { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Level numbers for the bot, sorted and without repeats.</summary>
+    public IReadOnlyList<int>? SolveLevels { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>True when the run opens no window.</summary>
+    public bool Windowless => Headless || SolveLevels != null;
+}

@@ -1,0 +1,193 @@
+// Runs the game as the command line asks: builds the engine's services (in one place), opens
+// the first scene, then runs frames until the window closes, the frame count is reached or the
+// script has played out; finally saves the screenshot and prints the state when asked to.
+using Velmora.Desktop;
+using Velmora.Game.Diagnostics;
+using Velmora.Game.Scenes;
+using Velmora.Platform;
+using Velmora.Platform.Services;
+using Velmora.Rendering;
+
+namespace Velmora.Hosting;
+
+public static class GameHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Frame time of windowless runs, so they repeat exactly.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+    /// <summary>A windowed frame never advances the game by more than this (after a stall or a dragged window).</summary>
+    public const float MaxFrameTime = 0.1f;
+    /// <summary>Game time a headless scripted run keeps going after the script's last event.</summary>
+    public const float ScriptTail = 3f;
+
+    /// <summary>Every service of the engine for this run. Windowed runs open the window here.</summary>
+    public static HostSession? CreateServices(CommandLineOptions options, string dataDirectory, ScriptedInput? script, out string error)
+    {
+        error = "";
+        ISettingsStore store = SqliteSettingsStore.Open(dataDirectory);
+        if (options.Windowless)
+        {
+            var services = new EngineServices
+            {
+                Renderer = new HeadlessRenderBackend(),
+                Audio = new RecordingAudioBackend(),
+                Store = store,
+                Device = new LocalDevice(),
+                WallClock = new SystemWallClock(),
+                Input = script ?? (IInputSource)new NoInput(),
+            };
+            return new HostSession(services, dataDirectory, null, null, script);
+        }
+
+        var window = DesktopWindow.TryOpen(out error);
+        if (window == null) return null;
+        // The rasterised art library replaces NoSpriteImages; until then every sprite draws as its marker.
+        var renderer = new RaylibRenderBackend(window, new NoSpriteImages());
+        var windowed = new EngineServices
+        {
+            Renderer = renderer,
+            // The raylib audio backend replaces this recorder in windowed runs.
+            Audio = new RecordingAudioBackend(),
+            Store = store,
+            Device = new LocalDevice(),
+            WallClock = new SystemWallClock(),
+            Input = script ?? (IInputSource)new RaylibInputSource(window),
+        };
+        return new HostSession(windowed, dataDirectory, window, renderer, script);
+    }
+
+    public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.SolveLevels != null && GameScenes.Solver == null) return Usage(stderr, "--solve: no solver in this build");
+        if (options.Level != null && GameScenes.OpenLevel == null) return Usage(stderr, "--level: no level play in this build");
+        if (options.Scene != null && !KnownScenes().Contains(options.Scene))
+            return Usage(stderr, $"--scene: no scene named \"{options.Scene}\" (known: {string.Join(", ", KnownScenes())})");
+        if (options.ScreenshotPath != null)
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath));
+            if (folder != null && !Directory.Exists(folder)) return Usage(stderr, $"--screenshot: folder {folder} does not exist");
+        }
+
+        string dataDirectory = DataDirectory.Resolve(options.DataDir);
+        try
+        {
+            if (File.Exists(dataDirectory)) return Usage(stderr, $"--data-dir: {dataDirectory} is a file, not a directory");
+            DataDirectory.EnsureCreated(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Usage(stderr, $"--data-dir: cannot create {dataDirectory}: {e.Message}");
+        }
+
+        ScriptedInput? script = null;
+        if (options.ScriptPath != null)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Usage(stderr, $"--script: cannot read {options.ScriptPath}: {e.Message}");
+            }
+            try
+            {
+                script = ScriptedInput.Parse(text, options.ScriptPath);
+            }
+            catch (FormatException e)
+            {
+                return Usage(stderr, "--script: " + e.Message);
+            }
+        }
+
+        // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
+        Rand.Seed(options.Seed ?? (options.Windowless ? 1 : Environment.TickCount));
+
+        using var session = CreateServices(options, dataDirectory, script, out string error);
+        if (session == null)
+        {
+            stderr.WriteLine(error);
+            return ExitFailure;
+        }
+        using var engine = new Engine(session.Services);
+        LocalServices.Install(engine, dataDirectory);
+        GameScenes.Register(engine, new GameScenes.Options { DataDirectory = dataDirectory, Headless = options.Windowless });
+        engine.Scenes.Load(GameScenes.First);
+
+        if (options.Scene != null || options.Level != null || options.SolveLevels != null)
+        {
+            // The first-run initialisation always happens in the first scene, whatever opens next.
+            Step(engine, session);
+            if (options.SolveLevels != null)
+            {
+                int code = GameScenes.Solver!(options.SolveLevels);
+                if (options.DumpState) stdout.WriteLine(StateDump.Build());
+                return code;
+            }
+            if (options.Scene != null) engine.Scenes.Load(options.Scene);
+            if (options.Level is int level) GameScenes.OpenLevel!(level);
+        }
+
+        if (options.Frames is int frames)
+        {
+            for (int i = 0; i < frames && !WindowClosed(session); i++) Step(engine, session);
+        }
+        else if (session.Window == null)
+        {
+            // Only a script ends a headless run without a frame count (the command line enforces it).
+            float end = session.Script!.LastTime + ScriptTail;
+            while (engine.Clock.Now < end - 1e-4f) Step(engine, session);
+        }
+        else
+        {
+            while (!WindowClosed(session)) Step(engine, session);
+        }
+
+        if (options.ScreenshotPath != null && session.Renderer != null)
+        {
+            // Drawing the last frame's list once more gives exactly the picture the window showed last.
+            session.Renderer.CaptureNextFrame(options.ScreenshotPath);
+            session.Renderer.Render(engine.DrawList);
+            if (session.Renderer.LastCaptureError is { } captureError)
+            {
+                stderr.WriteLine("--screenshot: " + captureError);
+                return ExitFailure;
+            }
+        }
+        if (options.DumpState) stdout.WriteLine(StateDump.Build());
+        return ExitOk;
+    }
+
+    private static void Step(Engine engine, HostSession session)
+    {
+        float dt = HeadlessFrameTime;
+        if (session.Window is { } window)
+        {
+            window.HandleShortcuts();
+            float measured = window.LastFrameTime;
+            // Raylib reports 0 before its first frame; a nominal frame keeps the first step meaningful.
+            dt = measured > 0 ? MathF.Min(measured, MaxFrameTime) : HeadlessFrameTime;
+        }
+        engine.RunFrame(dt);
+    }
+
+    private static bool WindowClosed(HostSession session) => session.Window is { ShouldClose: true };
+
+    /// <summary>Scene names, read from a throwaway engine so a typo is reported before any window opens.</summary>
+    private static IReadOnlyList<string> KnownScenes()
+    {
+        using var probe = new Engine();
+        GameScenes.Register(probe);
+        return probe.Scenes.Names.ToList();
+    }
+
+    private static int Usage(TextWriter stderr, string message)
+    {
+        stderr.WriteLine(message);
+        return ExitUsage;
+    }
+}

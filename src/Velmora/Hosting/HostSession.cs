@@ -1,0 +1,34 @@
+// The services of one run together with the desktop pieces behind them, released in the right order.
+using Velmora.Desktop;
+using Velmora.Platform;
+using Velmora.Rendering;
+
+namespace Velmora.Hosting;
+
+public sealed class HostSession : IDisposable
+{
+    public HostSession(EngineServices services, string dataDirectory, DesktopWindow? window, RaylibRenderBackend? renderer, ScriptedInput? script)
+    {
+        Services = services;
+        DataDirectory = dataDirectory;
+        Window = window;
+        Renderer = renderer;
+        Script = script;
+    }
+
+    public EngineServices Services { get; }
+    public string DataDirectory { get; }
+    /// <summary>Null in windowless runs.</summary>
+    public DesktopWindow? Window { get; }
+    public RaylibRenderBackend? Renderer { get; }
+    public ScriptedInput? Script { get; }
+
+    public void Dispose()
+    {
+        // Textures and fonts live in the window's GL context, so they go before the window does.
+        Renderer?.Dispose();
+        Window?.Dispose();
+        (Services.Audio as IDisposable)?.Dispose();
+        (Services.Store as IDisposable)?.Dispose();
+    }
+}

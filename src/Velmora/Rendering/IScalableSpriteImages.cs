@@ -1,0 +1,8 @@
+// Sprite images that can be rasterised for the window's current pixel scale, so art stays sharp at every window size.
+namespace Velmora.Rendering;
+
+public interface IScalableSpriteImages : ISpriteImages
+{
+    /// <summary>Window pixels per view pixel (0.5 for a 540 x 960 window); images returned after this call use it.</summary>
+    void SetScale(float pixelsPerViewPixel);
+}

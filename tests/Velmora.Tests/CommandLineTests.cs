@@ -1,0 +1,88 @@
+// The command line: what each accepted argument list means, and the one-line message each bad one gets.
+using Velmora.Hosting;
+using Xunit;
+
+namespace Velmora.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--headless --frames 600", "headless frames=600")]
+    [InlineData("--headless --frames 1 --seed -7", "headless seed=-7 frames=1")]
+    [InlineData("--data-dir /tmp/v --scene Diagnostic --frames 120 --screenshot out/diag.PNG", "data=/tmp/v frames=120 scene=Diagnostic screenshot=out/diag.PNG")]
+    [InlineData("--level 3 --dump-state", "level=3 dump")]
+    [InlineData("--headless --script moves.txt", "headless script=moves.txt")]
+    [InlineData("--headless --script moves.txt --frames 10 --dump-state", "headless frames=10 script=moves.txt dump")]
+    [InlineData("--solve 1-12,20", "solve=1,2,3,4,5,6,7,8,9,10,11,12,20")]
+    [InlineData("--headless --solve 20,3-5,4", "headless solve=3,4,5,20")]
+    [InlineData("--solve 7", "solve=7")]
+    [InlineData("--frames 5 --help --bogus", "help")]
+    public void Accepts(string args, string expected)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var options, out string error), error);
+        Assert.Equal(expected, Describe(options));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("frames", "\"frames\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames: \"0\"")]
+    [InlineData("--frames -3", "--frames: \"-3\"")]
+    [InlineData("--frames ten", "--frames: \"ten\"")]
+    [InlineData("--frames 99999999999", "--frames: \"99999999999\"")]
+    [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
+    [InlineData("--seed 1.5 --headless --frames 1", "--seed: \"1.5\"")]
+    [InlineData("--level 0", "--level: \"0\"")]
+    [InlineData("--level x1", "--level: \"x1\"")]
+    [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--screenshot shot.jpg", "--screenshot: \"shot.jpg\"")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --dump-state", "--headless needs --frames N")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--scene Diagnostic --level 2", "--scene and --level")]
+    [InlineData("--solve", "--solve needs a value")]
+    [InlineData("--solve 0", "--solve: \"0\"")]
+    [InlineData("--solve 5-3", "--solve: \"5-3\" ends before it starts")]
+    [InlineData("--solve 1-", "--solve: \"1-\"")]
+    [InlineData("--solve 1,,2", "--solve: \"1,,2\" has an empty item")]
+    [InlineData("--solve a-b", "--solve: \"a-b\"")]
+    [InlineData("--solve 1-20000", "--solve: \"1-20000\"")]
+    [InlineData("--solve 1-3 --level 2", "--solve opens each level itself; drop --level")]
+    [InlineData("--solve 1-3 --frames 9", "drop --frames")]
+    [InlineData("--solve 1-3 --screenshot a.png", "--screenshot needs a window")]
+    public void Rejects(string args, string expectedInMessage)
+    {
+        Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
+        Assert.Contains(expectedInMessage, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void UsageNamesEveryFlag()
+    {
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--help" })
+            Assert.Contains(flag + " ", CommandLine.Usage);
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(CommandLineOptions o)
+    {
+        if (o.ShowHelp) return "help";
+        var parts = new List<string>();
+        if (o.DataDir != null) parts.Add("data=" + o.DataDir);
+        if (o.Headless) parts.Add("headless");
+        if (o.Seed != null) parts.Add("seed=" + o.Seed);
+        if (o.Frames != null) parts.Add("frames=" + o.Frames);
+        if (o.Scene != null) parts.Add("scene=" + o.Scene);
+        if (o.Level != null) parts.Add("level=" + o.Level);
+        if (o.ScriptPath != null) parts.Add("script=" + o.ScriptPath);
+        if (o.ScreenshotPath != null) parts.Add("screenshot=" + o.ScreenshotPath);
+        if (o.SolveLevels != null) parts.Add("solve=" + string.Join(",", o.SolveLevels));
+        if (o.DumpState) parts.Add("dump");
+        return string.Join(" ", parts);
+    }
+}

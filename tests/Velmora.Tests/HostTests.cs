@@ -1,0 +1,156 @@
+// The program as a tool runs it: headless runs, the state dump, scripts, and the hooks for level play and the bot.
+using System.Text.Json;
+using Velmora.Game.Scenes;
+using Xunit;
+
+namespace Velmora.Tests;
+
+public sealed class HostTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "velmora-host-" + Guid.NewGuid().ToString("N"));
+
+    private readonly Func<IReadOnlyList<int>, int>? _solver = GameScenes.Solver;
+    private readonly Action<int>? _openLevel = GameScenes.OpenLevel;
+
+    public HostTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        GameScenes.Solver = _solver;
+        GameScenes.OpenLevel = _openLevel;
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void HeadlessRunOfSomeFramesExitsCleanlyAndPrintsNothing()
+    {
+        var (code, stdout, stderr) = Run("--headless", "--frames", "30");
+        Assert.Equal(0, code);
+        Assert.Equal("", stdout);
+        Assert.DoesNotContain("[error]", stderr);
+    }
+
+    [Theory]
+    [InlineData("Boot", "--headless", "--frames", "3")]
+    [InlineData("Main_Play", "--headless", "--frames", "30")]
+    [InlineData("Diagnostic", "--headless", "--frames", "10", "--scene", "Diagnostic")]
+    [InlineData("Diagnostic", "--headless", "--frames", "1", "--scene", "Diagnostic")]
+    public void DumpStateIsOneJsonLineWithTheSceneAndTheStore(string scene, params string[] args)
+    {
+        var (code, stdout, _) = Run(args.Append("--dump-state").ToArray());
+        Assert.Equal(0, code);
+        string[] lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        using var json = JsonDocument.Parse(lines[0]);
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("store").ValueKind);
+        foreach (string key in new[] { "levelIndex", "popup", "level" })
+            Assert.True(json.RootElement.TryGetProperty(key, out _), $"missing key {key}");
+    }
+
+    [Fact]
+    public void AScriptPressesTheDiagnosticButton()
+    {
+        // The button's centre is view pixel (840, 1800): world (3.0, -8.4).
+        string script = Write("press.txt", "# press and release on the button\n0.5 down 3.0 -8.4\n0.6 up\n");
+        var (code, _, stderr) = Run("--headless", "--scene", "Diagnostic", "--script", script);
+        Assert.Equal(0, code);
+        Assert.Contains("diagnostic button pressed (1)", stderr);
+    }
+
+    [Fact]
+    public void ABadScriptLineExitsWithItsFileAndLine()
+    {
+        string script = Write("bad.txt", "0.5 down 1 1\n0.7 jump 2 2\n");
+        var (code, _, stderr) = Run("--headless", "--script", script);
+        Assert.Equal(2, code);
+        Assert.Contains($"{script}:2", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--scene Nowhere --frames 1", "no scene named \"Nowhere\"")]
+    [InlineData("--headless --script /no/such/script.txt", "--script: cannot read /no/such/script.txt")]
+    [InlineData("--scene Diagnostic --screenshot /no/such/folder/shot.png", "--screenshot: folder /no/such/folder does not exist")]
+    [InlineData("--frames", "--frames needs a value")]
+    public void UsageProblemsExitTwoWithOneLine(string args, string message)
+    {
+        var (code, stdout, stderr) = Run(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--headless --solve 1-3", "--solve: no solver in this build")]
+    [InlineData("--headless --frames 2 --level 4", "--level: no level play in this build")]
+    public void A_build_without_the_hooks_refuses_their_flags(string args, string message)
+    {
+        GameScenes.Solver = null;
+        GameScenes.OpenLevel = null;
+        UsageProblemsExitTwoWithOneLine(args, message);
+    }
+
+    [Fact]
+    public void ADataDirThatIsAFileExitsTwo()
+    {
+        string file = Write("not-a-dir", "");
+        var (code, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("--data-dir", stderr);
+    }
+
+    [Fact]
+    public void TheSolverGetsTheLevelsAfterTheFirstSceneRan()
+    {
+        IReadOnlyList<int>? given = null;
+        string? sceneDuringSolve = null;
+        GameScenes.Solver = levels =>
+        {
+            given = levels;
+            sceneDuringSolve = Velmora.Platform.Engine.Current.Scenes.ActiveScene;
+            return 5;
+        };
+        var (code, _, _) = Run("--headless", "--solve", "3,1-2,9");
+        Assert.Equal(5, code);
+        Assert.Equal(new[] { 1, 2, 3, 9 }, given);
+        Assert.Equal(GameScenes.First, sceneDuringSolve);
+    }
+
+    [Fact]
+    public void LevelPlayOpensTheLevelAfterTheFirstRunFrame()
+    {
+        var calls = new List<(int level, string? scene, int frame)>();
+        GameScenes.OpenLevel = level => calls.Add((level, Velmora.Platform.Engine.Current.Scenes.ActiveScene, Velmora.Platform.Time.FrameCount));
+        var (code, _, _) = Run("--headless", "--frames", "3", "--level", "7");
+        Assert.Equal(0, code);
+        Assert.Equal(new[] { (7, (string?)GameScenes.First, 1) }, calls);
+    }
+
+    [Fact]
+    public void HelpListsTheFlagsAndExitsZero()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot FILE", stdout);
+        Assert.Contains("--solve RANGE", stdout);
+    }
+
+    private (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var all = args.ToList();
+        if (!all.Contains("--data-dir")) all.AddRange(new[] { "--data-dir", Path.Combine(_dir, "data") });
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(all, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
