@@ -59,6 +59,9 @@ public sealed class SkeletonBuilder
 
     public bool HasSlot(string name) => _slots.Any(s => s.Name == name);
 
+    /// <summary>Draw order of a slot added earlier; a new slot given the same order draws just above it.</summary>
+    public int DrawOrderOf(string slot) => _slots[SlotIndex(slot, "draw order")].DrawOrder;
+
     /// <summary>Starts a clip; fill it through the returned builder before Build.</summary>
     public SkeletonClipBuilder Clip(string name, float duration)
     {
