@@ -41,7 +41,7 @@ public static class CarRig
         c.Translate("body", Sampled2(idle, t => new System.Numerics.Vector2(0f, 0.008f * MathF.Sin(2f * MathF.PI * 6f * t / idle))));
         c.Rotate("body", Sampled(idle, Sine(idle, 0.5f, 3f)));
         c.Rotate("flag", Sampled(idle, Sine(idle, 6f, 2f, 0.2f, -4f)));
-        Puff(c, 0f, idle * 0.8f);
+        Puff(c, 0f, idle * 0.8f, idle);
 
         const float drive = 1.3f;
         c = b.Clip(DriveClip, drive);
@@ -54,16 +54,19 @@ public static class CarRig
         foreach (string wheel in new[] { "wheel_back", "wheel_front" })
             c.Rotate(wheel, Smooth((0f, 0f), (0.1f, 0f), (0.6f, turn), (1.1f, 0f), (drive, 0f)));
         c.Rotate("flag", Smooth((0f, 0f), (0.2f, 18f), (0.45f, 8f), (0.7f, -14f), (0.95f, 6f), (drive, 0f)));
-        Puff(c, 0.05f, 0.7f);
+        Puff(c, 0.05f, 0.7f, drive);
         return b.Build();
     }
 
-    // One exhaust puff: grows, drifts back and up, and fades.
-    private static void Puff(SkeletonClipBuilder c, float start, float length)
+    // One exhaust puff: grows, drifts back and up, and fades; once invisible it goes back to the
+    // pipe by the clip's end so the next loop (or the next clip) starts clean.
+    private static void Puff(SkeletonClipBuilder c, float start, float length, float clip)
     {
         float end = start + length;
-        c.Scale("puff", new Vector2Key(0f, 0.4f, 0.4f), new Vector2Key(start, 0.4f, 0.4f), new Vector2Key(end, 1.3f, 1.3f, Curve.Eased(Ease.OutQuad)));
-        c.Translate("puff", new Vector2Key(0f, 0f, 0f), new Vector2Key(start, 0f, 0f, Curve.Eased(Ease.OutQuad)), new Vector2Key(end, -0.3f, 0.12f));
+        c.Scale("puff", new Vector2Key(0f, 0.4f, 0.4f), new Vector2Key(start, 0.4f, 0.4f), new Vector2Key(end, 1.3f, 1.3f, Curve.Eased(Ease.OutQuad)),
+            new Vector2Key(end, 1.3f, 1.3f, Curve.Stepped), new Vector2Key(clip, 0.4f, 0.4f));
+        c.Translate("puff", new Vector2Key(0f, 0f, 0f), new Vector2Key(start, 0f, 0f, Curve.Eased(Ease.OutQuad)), new Vector2Key(end, -0.3f, 0.12f, Curve.Stepped),
+            new Vector2Key(clip, 0f, 0f));
         c.Color("puff", new ColorKey(0f, new Color(1, 1, 1, 0)), new ColorKey(start, new Color(1, 1, 1, 0)),
             new ColorKey(start + 0.08f, new Color(1, 1, 1, 0.9f)), new ColorKey(end, new Color(1, 1, 1, 0)));
     }

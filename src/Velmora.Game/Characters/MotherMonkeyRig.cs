@@ -131,7 +131,7 @@ public static class MotherMonkeyRig
         foreach (var (tear, start) in new[] { ("tear_l", 0f), ("tear_r", 1.2f) })
         {
             c.Translate(tear, new Vector2Key(0f, 0f, 0f), new Vector2Key(start, 0f, 0f), new Vector2Key(start + 0.05f, 0f, 0f, Curve.Eased(Ease.InQuad)),
-                new Vector2Key(start + 1.0f, 0.01f, -0.14f), new Vector2Key(d, 0.01f, -0.14f));
+                new Vector2Key(start + 1.0f, 0.01f, -0.14f, Curve.Stepped), new Vector2Key(d, 0f, 0f));
             c.Color(tear, new ColorKey(0f, new Color(1, 1, 1, 0)), new ColorKey(start, new Color(1, 1, 1, 0)),
                 new ColorKey(start + 0.15f, Color.White), new ColorKey(start + 0.75f, Color.White),
                 new ColorKey(start + 1.0f, new Color(1, 1, 1, 0)), new ColorKey(d, new Color(1, 1, 1, 0)));
