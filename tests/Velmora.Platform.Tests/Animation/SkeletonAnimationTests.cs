@@ -178,6 +178,23 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Drawing_and_sorting_many_rigs_allocates_only_their_commands()
+    {
+        var data = TestRig.Build();
+        var rigs = Enumerable.Range(0, 60).Select(_ => TestRig.Spawn(data, "wave")).ToArray();
+        var list = new DrawList();
+        foreach (var r in rigs) r.Draw(list);
+        list.Sort();
+        int commands = list.Commands.Count;
+        list.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var r in rigs) r.Draw(list);
+        list.Sort();
+        long perCommand = (GC.GetAllocatedBytesForCurrentThread() - before) / commands;
+        Assert.InRange(perCommand, 1, 128); // one SpriteCommand each, nothing per comparison
+    }
+
     [Theory]
     [InlineData("parent")]
     [InlineData("slot-bone")]
