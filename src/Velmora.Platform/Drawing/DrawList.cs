@@ -20,7 +20,8 @@ public sealed class DrawList
 
     private static int Compare(DrawCommand a, DrawCommand b)
     {
-        int c = a.Space.CompareTo(b.Space);
+        // Compared as integers: Enum.CompareTo boxes both sides, which cost two allocations per comparison.
+        int c = ((int)a.Space).CompareTo((int)b.Space);
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0) return c;
