@@ -2,7 +2,6 @@
 // walls and counters; the start stand; the rope end; the car with its landing point; a
 // captive under balloons; the mother monkey; and the tutorial hands and hints.
 using System.Numerics;
-using Velmora.Game.Characters;
 using Velmora.Game.Level.Templates;
 using Velmora.Game.Screens;
 using Velmora.Platform;
@@ -127,7 +126,7 @@ public static class LevelKit
         var car = new GameObject("Car", parent);
         var body = new GameObject("Body", car.Transform);
         body.Transform.LocalPosition = new Vector3(0.9f, 0.25f, 1);
-        CharacterRigs.AttachCar(body);
+        CharacterParts.Car(body);
         body.AddComponent<Velmora.Game.Level.Car>();
         var landing = new GameObject("Landing", car.Transform) { Layer = L(LevelLayers.Target) };
         landing.Transform.LocalPosition = new Vector3(-0.9f, 0.35f, 0);
@@ -154,10 +153,10 @@ public static class LevelKit
     public static GameObject Captive(Transform? parent)
     {
         var holder = new GameObject("Captive", parent);
-        CharacterRigs.AttachBalloons(holder);
         var monkey = MonkeyPrefab.Build(holder.Transform);
         monkey.Layer = L(LevelLayers.Captive);
         monkey.Transform.LocalPosition = new Vector3(0, -1.25f, -2);
+        CharacterParts.Balloons(holder, new Vector2(0, -0.7f));
         holder.AddComponent(new BongBayKhi { rescuePerson = monkey.GetComponent<RescueMovement>() });
         return holder;
     }
@@ -166,7 +165,7 @@ public static class LevelKit
     {
         var root = new GameObject("Mother", parent);
         var mom = new GameObject("MotherMonkey", root.Transform);
-        var anim = CharacterRigs.AttachMother(mom);
+        var anim = CharacterParts.Mother(mom);
         new GameObject("WinPos", root.Transform).Transform.LocalPosition = new Vector3(0, 0.25f, 0);
         new GameObject("LosePos", root.Transform).Transform.LocalPosition = new Vector3(0, 0, 0);
         mom.AddComponent(new KhiMeControl { animation = anim, winPos = root.Find("WinPos")!.Transform, losePos = root.Find("LosePos")!.Transform });

@@ -15,10 +15,10 @@ public static class MonkeyPrefab
         var m = new GameObject("Monkey", parent) { Layer = Layers.NameToLayer(LevelLayers.Rescue) };
         m.Transform.LocalPosition = new Vector3(0, 0, -2);
         var picture = new GameObject("Picture", m.Transform);
-        var anim = CharacterRigs.AttachMonkey(picture);
+        var anim = CharacterParts.Monkey(picture);
         m.AddComponent(new Rigidbody2D { FreezeRotation = true, Mass = 1 });
         m.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.62f), IsTrigger = true });
-        m.AddComponent(new CircleCollider2D { Radius = 0.12f, Offset = new Vector2(0, -0.2f) });
+        m.AddComponent(new CircleCollider2D { Radius = 0.1f, Offset = new Vector2(0, -0.3f) });
         var poof = m.AddComponent(new ParticleBurst
         {
             Sprites = new() { "fx/poof", "fx/star_spark" }, Count = 10, SpeedMin = 1f, SpeedMax = 3f,
