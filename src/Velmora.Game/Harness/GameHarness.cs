@@ -14,7 +14,7 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null)
+    public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null, IRenderBackend? renderer = null)
     {
         GameStatics.Reset();
         Rand.Seed(seed);
@@ -23,6 +23,7 @@ public sealed class GameHarness : IDisposable
         Engine = new Engine(new EngineServices
         {
             Store = Store, Audio = Audio, Device = Device, Input = Input,
+            Renderer = renderer ?? new HeadlessRenderBackend(),
             WallClock = wallClock ?? new ManualWallClock(new DateTime(2026, 12, 22, 12, 0, 0)),
         });
         _ownDirectory = dataDirectory == null;

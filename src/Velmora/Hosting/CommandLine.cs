@@ -19,10 +19,11 @@ public static class CommandLine
           --dump-state        on exit print one JSON line with the game state
           --screenshot FILE   with a window: save the last frame as a PNG file
           --solve RANGE       headless: the bot plays the levels of RANGE (for example 1-12,20)
+          --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
-        --screenshot needs a window (no --headless, no --solve).
+        --screenshot needs a window (no --headless, no --solve); --gallery plays alone and needs a window.
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -123,6 +124,10 @@ public static class CommandLine
                     }
                     o = o with { SolveLevels = levels };
                     break;
+                case "--gallery":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { GalleryDir = value };
+                    break;
                 default:
                     error = $"unknown flag {flag} (see --help)";
                     return false;
@@ -148,20 +153,26 @@ public static class CommandLine
             if (o.ScreenshotPath != null) return "--screenshot needs a window, and --solve runs without one";
         }
         if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
+        if (o.GalleryDir != null)
+        {
+            if (o.Headless || o.SolveLevels != null) return "--gallery needs a window; drop --headless and --solve";
+            if (o.Scene != null || o.Level != null || o.ScriptPath != null || o.Frames != null || o.ScreenshotPath != null)
+                return "--gallery plays through every scene itself; give it alone (with --data-dir or --seed if wanted)";
+        }
         if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null)
             return "--headless needs --frames N (or --script/--solve)";
         return null;
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve";
+        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve" or "--gallery";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--screenshot" or "--solve";
+        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery";
 
     private static string ValueName(string flag) => flag switch
     {
-        "--data-dir" => "DIR",
+        "--data-dir" or "--gallery" => "DIR",
         "--scene" => "NAME",
         "--script" or "--screenshot" => "FILE",
         "--solve" => "RANGE",

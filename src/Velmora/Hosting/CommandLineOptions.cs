@@ -20,6 +20,8 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Level numbers for the bot, sorted and without repeats.</summary>
     public IReadOnlyList<int>? SolveLevels { get; init; }
+    /// <summary>Folder for the screenshots of every scene and popup.</summary>
+    public string? GalleryDir { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>True when the run opens no window.</summary>

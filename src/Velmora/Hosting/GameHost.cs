@@ -113,6 +113,9 @@ public static class GameHost
             stderr.WriteLine(error);
             return ExitFailure;
         }
+        if (options.GalleryDir != null)
+            return session.Renderer == null ? Usage(stderr, "--gallery needs a window") : Gallery.Run(options.GalleryDir, session.Renderer, stderr);
+
         using var engine = new Engine(session.Services);
         LocalServices.Install(engine, dataDirectory);
         GameScenes.Register(engine, new GameScenes.Options { DataDirectory = dataDirectory, Headless = options.Windowless });

@@ -71,7 +71,7 @@ public static class LevelKit
 
         var counters = Ui.Canvas("Counters", 1);
         counters.Transform.SetParent(root.Transform, false);
-        Counter(counters, "Waiting", "ui/monkey_icon", new Vector2(-150, 185));
+        Counter(counters, "Waiting", "ui/star_gold", new Vector2(-150, 185));
         Counter(counters, "Rescued", "ui/flag_icon", new Vector2(150, 185));
         return root;
     }

@@ -1,0 +1,136 @@
+// Plays through every scene and popup in the real window and saves a screenshot of each:
+// the main menu, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed),
+// the win, lose and pause popups, the coming-soon panel, a house advert and the developer's
+// diagnostic scene. It plays on a throwaway store, so the player's progress is untouched.
+using System.Numerics;
+using Velmora.Game.Bot;
+using Velmora.Game.Harness;
+using Velmora.Game.Level;
+using Velmora.Game.Level.Kit;
+using Velmora.Game.Progress;
+using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Game.Services;
+using Velmora.Platform;
+using Velmora.Rendering;
+
+namespace Velmora.Hosting;
+
+public static class Gallery
+{
+    public static int Run(string folder, RaylibRenderBackend renderer, TextWriter stderr)
+    {
+        Directory.CreateDirectory(folder);
+        int failures = 0;
+        void Shot(GameHarness h, string name)
+        {
+            string path = Path.Combine(folder, name + ".png");
+            renderer.CaptureNextFrame(path);
+            h.Step();
+            if (renderer.LastCaptureError is { } error)
+            {
+                stderr.WriteLine($"gallery: {name}: {error}");
+                failures++;
+            }
+            else stderr.WriteLine($"gallery: wrote {path}");
+        }
+
+        using (var h = new GameHarness(renderer: renderer).Boot())
+        {
+            h.Engine.Scenes.Load(SceneNames.MainMenu);
+            h.StepSeconds(1.2f);
+            Shot(h, "01-main-menu");
+
+            h.OpenLevel(0);
+            h.StepSeconds(1.5f);
+            Shot(h, "02-level-start");
+
+            // Level 12: the rope wrapped round three shelves, monkeys on their way.
+            h.OpenLevel(10);
+            DragAlongPlan(h);
+            for (int i = 0; i < 3; i++) { h.Tap(new Vector2(0, 4.5f)); h.StepSeconds(0.35f); }
+            h.StepSeconds(0.6f);
+            Shot(h, "03-level-rope-wrapped");
+            Release(h);
+            h.StepUntil(() => h.Popup == "win", 20f);
+            h.StepSeconds(2.6f);
+            Shot(h, "05-win");
+
+            // Level 7: a captive under balloons on the rope's way.
+            h.OpenLevel(5);
+            DragAlongPlan(h);
+            h.Tap(new Vector2(0, 4.5f));
+            h.StepSeconds(1.1f);
+            Shot(h, "04-level-captive");
+
+            // A loss: the monkeys are lost on the way.
+            h.OpenLevel(1);
+            DragAlongPlan(h);
+            while (h.Controller!.origin > 0)
+            {
+                h.Tap(new Vector2(0, 4.5f));
+                h.Step(2);
+                h.Controller.rescueMovements[h.Controller.index - 1].Die();
+            }
+            h.StepUntil(() => h.Popup == "lose", 10f);
+            h.StepSeconds(1.2f);
+            Shot(h, "06-lose");
+
+            h.OpenLevel(3);
+            h.StepSeconds(0.5f);
+            h.Click("Pause");
+            h.StepSeconds(1.2f);
+            Shot(h, "07-pause");
+
+            Utils.SetLevelIndexCurrent(Utils.LEVEL);
+            GameManager.LoadScene(SceneNames.MainPlay);
+            h.StepSeconds(1f);
+            Shot(h, "08-coming-soon");
+
+            h.OpenLevel(2);
+            h.StepSeconds(0.5f);
+            if (ADSManager.ads != null) ADSManager.ads.canPassRewarded = false;
+            ADSManager.ads?.OpenRewardedAd(() => { }, true, false);
+            h.StepSeconds(1.5f);
+            Shot(h, "09-advert");
+            h.StepSeconds(6f);
+
+            h.Engine.Scenes.Load(DiagnosticScene.Name);
+            h.StepSeconds(1f);
+            Shot(h, "10-diagnostic");
+        }
+        return failures == 0 ? GameHost.ExitOk : GameHost.ExitFailure;
+    }
+
+    private static void DragAlongPlan(GameHarness h)
+    {
+        h.Step(3);
+        var end = h.RopeEnd!;
+        var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
+            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+        var route = planner.Plan(end.getPosition(), h.Target) ?? new List<Vector2> { h.Target };
+        var finger = end.getPosition();
+        h.Press(finger);
+        h.Step();
+        foreach (var p in route)
+            while (Vector2.Distance(finger, p) > 1e-3f)
+            {
+                var to = p - finger;
+                finger = to.Length() < 0.06f ? p : finger + Vector2.Normalize(to) * 0.06f;
+                h.Move(finger);
+                h.Step();
+            }
+        h.StepSeconds(0.3f);
+        h.Release();
+        h.StepSeconds(0.3f);
+    }
+
+    private static void Release(GameHarness h)
+    {
+        while (h.Controller is { origin: > 0 })
+        {
+            h.Tap(new Vector2(0, 4.5f));
+            h.StepSeconds(0.35f);
+        }
+    }
+}
