@@ -47,7 +47,7 @@ public static class PopupLayouts
             stars.Add(empty);
         }
         win.starList = stars.ToArray();
-        var reward = Ui.Image(card, "Reward", null, Ui.Top, new Vector2(0, 560), new Vector2(400, 100)).GameObject;
+        var reward = Ui.Node(card, "Reward", Ui.Top, new Vector2(0, 560), new Vector2(400, 100));
         Ui.Image(reward, "Coin", "ui/coin", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(90, 90));
         win.coinToGet = Ui.Text(reward, "Amount", "+ 0", 70, Ui.Gold, Ui.Center, new Vector2(40, 0), new Vector2(300, 90), Ui.Ink);
         win.coinPlayer = CoinPill(root, Ui.Top, new Vector2(330, 100), out var coinIcon);
