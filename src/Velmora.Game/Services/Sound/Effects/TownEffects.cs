@@ -53,6 +53,8 @@ public static class TownEffects
             double gain = 0.18 * (1 - 0.8 * k / 26.0);
             Modal.AddPartial(samples.AsSpan(SampleBuffer.Samples(at, sampleRate)), sampleRate, Pitch.Hz(midi), gain, 0.06, 0.0005);
         }
+        // A short, bright echo makes the glitter twinkle on after the run.
+        Echo.Apply(samples, sampleRate, delaySeconds: 0.11, feedback: 0.35, wet: 0.3, dampHz: 6000);
         Reverb.ApplyToEffect(samples, sampleRate, room: 0.6, damping: 0.35, wet: 0.4f);
         return samples;
     }

@@ -35,15 +35,18 @@ public static class Limiter
         }
 
         // Instant reduction, slow recovery. A loop goes round twice so its start knows how its end left the gain.
-        float recover = 1f - (float)Math.Exp(-1.0 / (releaseSeconds * sampleRate));
+        // The recovery runs in double and snaps to 1 at the end: in float it would stall a hair below 1 and leave
+        // everything after the first peak very slightly quieter.
+        double recover = 1.0 - Math.Exp(-1.0 / (releaseSeconds * sampleRate));
         var gain = new float[n];
-        float g = 1f;
+        double g = 1.0;
         for (int pass = circular ? 0 : 1; pass < 2; pass++)
             for (int i = 0; i < n; i++)
             {
-                g += (1f - g) * recover;
+                g += (1.0 - g) * recover;
+                if (g > 0.99999) g = 1.0;
                 if (target[i] < g) g = target[i];
-                gain[i] = g;
+                gain[i] = (float)g;
             }
 
         // A moving average over the look-ahead turns each step into a ramp that lands exactly on the peak.
