@@ -11,6 +11,10 @@ public static class SoundBank
 {
     /// <summary>Effects are short, so full rate costs little and keeps their highs crisp.</summary>
     public const int EffectSampleRate = 44100;
+    /// <summary>
+    /// The loops are long and make most of the start-up work; 32 kHz keeps everything up to 16 kHz (all this soft,
+    /// mellow music holds) for a quarter less time than 44.1 kHz.
+    /// </summary>
     public const int MusicSampleRate = 32000;
 
     private sealed record Recipe(string Name, bool IsMusic, int SampleRate, Func<int, float[]> Render);
@@ -45,8 +49,9 @@ public static class SoundBank
     public static AudioClip Synthesise(string name) => Make(Find(name));
 
     /// <summary>
-    /// Makes every clip, all at once on the thread pool (the music renders its bars in parallel too).
-    /// The output is the same on every run and every machine: seeds are fixed and parallel parts are summed in order.
+    /// Makes every clip, all at once on the thread pool (each music loop renders its bars and tracks in parallel too).
+    /// The output is the same on every run, whatever the number of cores: seeds are fixed, the work is split into
+    /// pieces of fixed size, and the pieces are summed in a fixed order.
     /// </summary>
     public static Dictionary<string, AudioClip> SynthesiseAll()
     {

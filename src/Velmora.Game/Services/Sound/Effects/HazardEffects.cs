@@ -1,6 +1,4 @@
 // Sounds of the hazards: the bomb's cartoon boom.
-using System.Runtime.CompilerServices;
-
 namespace Velmora.Game.Services.Sound.Effects;
 
 using Velmora.Game.Services.Sound.Synthesis;
@@ -11,7 +9,6 @@ public static class HazardEffects
     /// A round cartoon boom: a deep thump that drops in pitch, a blast of noise whose brightness falls away, a low
     /// rumble and a scatter of debris, all warmed by soft saturation so it is big without being harsh.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Explose(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.35, sampleRate)];

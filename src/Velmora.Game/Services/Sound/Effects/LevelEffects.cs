@@ -9,7 +9,6 @@ using Velmora.Game.Services.Sound.Synthesis;
 public static class LevelEffects
 {
     /// <summary>A short, bright brass fanfare climbing a major chord ("ta-ta-ta-taaa"), with glockenspiel sparkle on top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] WinEffect(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.5, sampleRate)];
@@ -37,7 +36,6 @@ public static class LevelEffects
     /// A gentle "wah, wah, wah, waaah": a soft, muted trombone stepping down by semitones, the last note sagging
     /// with a slow wobble. Kept dark and round so losing never sounds harsh.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] LoseGame(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.5, sampleRate)];
@@ -63,7 +61,6 @@ public static class LevelEffects
     }
 
     /// <summary>A reward jingle: a celesta tune over a marimba chord, with sleigh-bell shakes on the beats.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Congrats(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.5, sampleRate)];

@@ -1,6 +1,4 @@
 // Sounds of the monkeys: reaching safety and being knocked out (cartoon, never gory).
-using System.Runtime.CompilerServices;
-
 namespace Velmora.Game.Services.Sound.Effects;
 
 using Velmora.Game.Services.Sound.Instruments;
@@ -9,7 +7,6 @@ using Velmora.Game.Services.Sound.Synthesis;
 public static class MonkeyEffects
 {
     /// <summary>A happy "whit" chirp up, answered by two bright dings a fourth apart.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] RescueOk(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.0, sampleRate)];
@@ -29,7 +26,6 @@ public static class MonkeyEffects
     }
 
     /// <summary>A hollow cartoon bonk on the head, then a soft puff of smoke that blows away.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Die(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(0.7, sampleRate)];

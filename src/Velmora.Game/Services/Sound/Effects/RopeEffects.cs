@@ -11,7 +11,6 @@ public static class RopeEffects
     /// A satisfying snap-lock: a crisp latch tick, a short metal clack over a low thunk, and a second, smaller
     /// click 45 ms later as the catch seats, with a faint ring to say "locked".
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] EndRope(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(0.4, sampleRate)];

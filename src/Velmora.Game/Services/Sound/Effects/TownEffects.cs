@@ -1,6 +1,4 @@
 // Sounds of the town mode: touching, upgrading, selling and moving houses.
-using System.Runtime.CompilerServices;
-
 namespace Velmora.Game.Services.Sound.Effects;
 
 using Velmora.Game.Services.Sound.Instruments;
@@ -9,7 +7,6 @@ using Velmora.Game.Services.Sound.Synthesis;
 public static class TownEffects
 {
     /// <summary>A friendly wooden "tok" with a short marimba note under it: the house heard you.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TouchHouse(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(0.45, sampleRate)];
@@ -19,7 +16,6 @@ public static class TownEffects
     }
 
     /// <summary>Sparkly level-up: a fast glockenspiel run up a major chord, a magic upward shimmer and glittering pings.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] UpgradeHouse(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.4, sampleRate)];
@@ -60,7 +56,6 @@ public static class TownEffects
     }
 
     /// <summary>The house crumbles into a patter of rubble, then the till rings: "cha-ching", it is sold.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DestroyHouse(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(1.35, sampleRate)];
@@ -105,7 +100,6 @@ public static class TownEffects
     }
 
     /// <summary>A whoosh of air as the house is lifted and swung, then a soft thud as it lands.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MoveHouse(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(0.75, sampleRate)];

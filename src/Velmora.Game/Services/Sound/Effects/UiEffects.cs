@@ -1,6 +1,4 @@
 // Sounds of the menus and buttons.
-using System.Runtime.CompilerServices;
-
 namespace Velmora.Game.Services.Sound.Effects;
 
 using Velmora.Game.Services.Sound.Synthesis;
@@ -8,7 +6,6 @@ using Velmora.Game.Services.Sound.Synthesis;
 public static class UiEffects
 {
     /// <summary>A soft bubble pop: a short sine that springs upward in pitch, with a faint tick on top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ClickButton(int sampleRate)
     {
         var samples = new float[SampleBuffer.Samples(0.1, sampleRate)];

@@ -37,7 +37,7 @@ public static class Loudness
     /// <summary>
     /// Ear-weighted energy of each run of <paramref name="hop"/> samples. Long clips are weighed in 2-second pieces on
     /// several threads; each piece first runs its filters over the 0.2 s before it, after which their memory of
-    /// anything earlier is far below -100 dB. Pieces are fixed in length, so the figure is the same on any machine.
+    /// anything earlier is far below -100 dB. Pieces are fixed in length, so the figure does not depend on the number of cores.
     /// </summary>
     private static double[] WeightedEnergyPerHop(float[] data, int hop, int sampleRate)
     {
