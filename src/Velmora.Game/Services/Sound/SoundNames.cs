@@ -1,0 +1,20 @@
+// The names under which the game asks for its sounds.
+namespace Velmora.Game.Services.Sound;
+
+public static class SoundNames
+{
+    public const string EndRope = "endRope";
+    public const string WinEffect = "winEffect";
+    public const string ClickButton = "clickButton";
+    public const string LoseGame = "loseGame";
+    public const string Background = "background";
+    public const string RescueOk = "rescueOK";
+    public const string Die = "die";
+    public const string Explose = "explose";
+    public const string SimulationSound = "SimulationSound";
+    public const string TouchHouse = "touchHouse";
+    public const string UpgradeHouse = "upgradeHouse";
+    public const string DestroyHouse = "destroyHouse";
+    public const string MoveHouse = "moveHouse";
+    public const string Congrats = "congrats";
+}
