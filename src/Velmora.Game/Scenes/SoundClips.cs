@@ -1,9 +1,28 @@
-// Gives the sound manager its clips.
+// Gives the sound manager its clips from the game's synthesised sound library.
 using Velmora.Game.Services;
+using Velmora.Game.Services.Sound;
 
 namespace Velmora.Game.Scenes;
 
 public static class SoundClips
 {
-    public static SoundManager Fill(SoundManager manager) => manager;
+    public static SoundManager Fill(SoundManager m)
+    {
+        var c = SoundLibrary.Clips;
+        m.endRope = c[SoundNames.EndRope];
+        m.winEffect = c[SoundNames.WinEffect];
+        m.clickButton = c[SoundNames.ClickButton];
+        m.loseGame = c[SoundNames.LoseGame];
+        m.background = c[SoundNames.Background];
+        m.rescueOK = c[SoundNames.RescueOk];
+        m.die = c[SoundNames.Die];
+        m.explose = c[SoundNames.Explose];
+        m.SimulationSound = c[SoundNames.SimulationSound];
+        m.touchHouse = c[SoundNames.TouchHouse];
+        m.upgradeHouse = c[SoundNames.UpgradeHouse];
+        m.destroyHouse = c[SoundNames.DestroyHouse];
+        m.moveHouse = c[SoundNames.MoveHouse];
+        m.congrats = c[SoundNames.Congrats];
+        return m;
+    }
 }

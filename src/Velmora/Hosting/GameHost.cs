@@ -1,7 +1,9 @@
 // Runs the game as the command line asks: builds the engine's services (in one place), opens
 // the first scene, then runs frames until the window closes, the frame count is reached or the
 // script has played out; finally saves the screenshot and prints the state when asked to.
+using Velmora.Audio;
 using Velmora.Desktop;
+using Velmora.Game.Services.Sound;
 using Velmora.Game.Diagnostics;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
@@ -49,13 +51,13 @@ public static class GameHost
         var windowed = new EngineServices
         {
             Renderer = renderer,
-            // The raylib audio backend replaces this recorder in windowed runs.
-            Audio = new RecordingAudioBackend(),
+            Audio = RaylibAudioBackend.CreateOrFallback(out string audioNote),
             Store = store,
             Device = new LocalDevice(),
             WallClock = new SystemWallClock(),
             Input = script ?? (IInputSource)new RaylibInputSource(window),
         };
+        Log.Info(audioNote);
         return new HostSession(windowed, dataDirectory, window, renderer, script);
     }
 
@@ -104,6 +106,7 @@ public static class GameHost
             }
         }
 
+        SoundLibrary.Preload();
         // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
         Rand.Seed(options.Seed ?? (options.Windowless ? 1 : Environment.TickCount));
 
