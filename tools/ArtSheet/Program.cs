@@ -28,8 +28,17 @@ public static class Program
         library.SetScale(other);
         Console.WriteLine($"art: re-rasterised at scale {other}: {library.LoadMilliseconds:F0} ms");
         library.SetScale(scale);
+        using (var warm = ArtLibrary.Load(ContentPaths.Art, scale))
+            Console.WriteLine($"art: loaded again in the same process (code already compiled): {warm.LoadMilliseconds:F0} ms");
 
         using var font = LoadFont();
+        // Every level background once with the same mock level on top: readability is judged there.
+        foreach (string bg in library.Names.Where(n => n.StartsWith("bg/", StringComparison.Ordinal)).Order())
+        {
+            string file = Path.Combine(outDir, $"scene_{bg[3..]}.png");
+            MockScene.Write(library, bg, font.Typeface, file);
+            Console.WriteLine(file);
+        }
         foreach (var group in library.Names.GroupBy(n => n.Contains('/') ? n[..n.IndexOf('/')] : "(root)"))
         {
             // Pages of at most 20 sprites keep each sheet small enough to look at in one go.

@@ -41,7 +41,10 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
         // Broken files were named by the scan; they keep a 1 x 1 unit marker like any unknown sprite.
         foreach (var broken in scan.Broken)
             sources.Add(new Source(broken.Name, broken.Path, ArtCatalog.PixelsPerUnit, ArtCatalog.PixelsPerUnit, null));
-        Parallel.ForEach(scan.Entries, entry =>
+        // Biggest files first, handed out one at a time: the backgrounds sort together by name, and a
+        // range-partitioned loop would give them all to one thread.
+        var bySize = scan.Entries.OrderByDescending(e => new FileInfo(e.Path).Length).ToArray();
+        Parallel.ForEach(Partitioner.Create(bySize, EnumerablePartitionerOptions.NoBuffering), entry =>
         {
             var size = entry.Info.Size * ArtCatalog.PixelsPerUnit;
             sources.Add(new Source(entry.Name, entry.Path, size.X, size.Y, Parse(entry)));
@@ -51,6 +54,9 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
         library.LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
         return library;
     }
+
+    /// <summary>Loads on a pool thread, so the boot screen (and the sound synthesis) run while the art is made.</summary>
+    public static Task<ArtLibrary> LoadInBackground(string artRoot, float scale) => Task.Run(() => Load(artRoot, scale));
 
     /// <summary>Rasterises everything again for a new window scale; the same scale is a no-op.</summary>
     public void SetScale(float scale)
@@ -104,7 +110,8 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
     private void RasterizeAll(float scale)
     {
         var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
-        Parallel.ForEach(_sources.Values, source =>
+        var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
+        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering), source =>
         {
             var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
             RasterImage image;
