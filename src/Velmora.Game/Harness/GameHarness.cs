@@ -14,8 +14,12 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    // Sprite sizes (read from the art's files) are the same for every run of a process.
+    private static readonly Lazy<int> ArtSizes = new(() => Art.ArtCatalog.Load().Count);
+
     public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null, IRenderBackend? renderer = null)
     {
+        _ = ArtSizes.Value;
         GameStatics.Reset();
         Rand.Seed(seed);
         Store = store ?? new MemorySettingsStore();

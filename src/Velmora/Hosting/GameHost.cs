@@ -32,6 +32,9 @@ public static class GameHost
         ISettingsStore store = SqliteSettingsStore.Open(dataDirectory);
         if (options.Windowless)
         {
+            // A windowless run draws nothing, but it makes the same start as a window of the first size,
+            // so the start-up time it prints is the player's.
+            StartupAssets.Load(0.5f, Console.Error);
             var services = new EngineServices
             {
                 Renderer = new HeadlessRenderBackend(),
@@ -47,7 +50,7 @@ public static class GameHost
         var window = DesktopWindow.TryOpen(out error);
         if (window == null) return null;
         // The rasterised art library replaces NoSpriteImages; until then every sprite draws as its marker.
-        var renderer = new RaylibRenderBackend(window, new NoSpriteImages());
+        var renderer = new RaylibRenderBackend(window, StartupAssets.Load(window.Letterbox.Scale, Console.Error));
         var windowed = new EngineServices
         {
             Renderer = renderer,
@@ -106,7 +109,7 @@ public static class GameHost
             }
         }
 
-        SoundLibrary.Preload();
+        Velmora.Game.Art.ArtCatalog.Load();
         // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
         Rand.Seed(options.Seed ?? (options.Windowless ? 1 : Environment.TickCount));
 
