@@ -25,9 +25,9 @@ public class ArtCatalogTests
         {
             var info = Sprites.Get(entry.Name);
             Assert.True(Sprites.Exists(entry.Name), entry.Name);
-            // Nothing is smaller than a confetti piece or larger than the view.
-            Assert.InRange(info.Size.X, 0.2f, 10.8f);
-            Assert.InRange(info.Size.Y, 0.2f, 19.2f);
+            // Nothing is smaller than a character's smallest part (a tear, a mouth) or larger than the view.
+            Assert.InRange(info.Size.X, 0.05f, 10.8f);
+            Assert.InRange(info.Size.Y, 0.05f, 19.2f);
             Assert.InRange(info.Pivot.X, 0f, 1f);
             Assert.InRange(info.Pivot.Y, 0f, 1f);
         }
