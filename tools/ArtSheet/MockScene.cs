@@ -61,6 +61,46 @@ public static class MockScene
         png.SaveTo(stream);
     }
 
+    /// <summary>The town screen: the 4 x 3 isometric grid on the lawn with houses of several levels.</summary>
+    public static void WriteTown(ArtLibrary art, SKTypeface typeface, string file)
+    {
+        float s = art.Scale;
+        int w = (int)(1080 * s), h = (int)(1920 * s);
+        using var bitmap = new SKBitmap(w, h);
+        using var canvas = new SKCanvas(bitmap);
+        Sprite(canvas, art, "bg/town", w / 2f, h / 2f);
+        int[] levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 0 };
+        var cells = new List<(float X, float Y, int Level)>();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                cells.Add(((540 + (col - row - 0.5f) * 130) * s, (860 + (col + row - 2.5f) * 68 + 200) * s, levels[row * 4 + col]));
+        // Back to front, so nearer houses overlap farther ones.
+        foreach (var cell in cells.OrderBy(c => c.Y))
+            SpriteAtPivot(canvas, art, "town/tile", cell.X, cell.Y);
+        foreach (var cell in cells.OrderBy(c => c.Y).Where(c => c.Level > 0))
+        {
+            SpriteAtPivot(canvas, art, $"town/house_{cell.Level}", cell.X, cell.Y);
+            Text(canvas, typeface, (1 << (cell.Level - 1)).ToString(), cell.X, cell.Y + 30 * s, 34 * s);
+        }
+        SpriteAtPivot(canvas, art, "town/tile_highlight", cells[11].X, cells[11].Y);
+        Sprite(canvas, art, "ui/icon_back", 90 * s, 100 * s);
+        Sprite(canvas, art, "ui/counter", 880 * s, 100 * s);
+        Sprite(canvas, art, "ui/coin", 790 * s, 96 * s);
+        Text(canvas, typeface, "1,250", 880 * s, 100 * s, 44 * s);
+        Sprite(canvas, art, "ui/btn_green", 540 * s, 1700 * s);
+        Text(canvas, typeface, "BUILD  50", 540 * s, 1690 * s, 56 * s);
+        using var png = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 90);
+        using var stream = File.Create(file);
+        png.SaveTo(stream);
+    }
+
+    private static void SpriteAtPivot(SKCanvas canvas, ArtLibrary art, string name, float x, float y)
+    {
+        using var image = ImageOf(art, name);
+        var pivot = Sprites.Get(name).Pivot;
+        canvas.DrawImage(image, x - image.Width * pivot.X, y - image.Height * (1 - pivot.Y), new SKSamplingOptions(SKFilterMode.Linear));
+    }
+
     private static SKImage ImageOf(ArtLibrary art, string name)
     {
         art.TryGet(name, out RasterImage image);

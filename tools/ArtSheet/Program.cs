@@ -33,12 +33,13 @@ public static class Program
 
         using var font = LoadFont();
         // Every level background once with the same mock level on top: readability is judged there.
-        foreach (string bg in library.Names.Where(n => n.StartsWith("bg/", StringComparison.Ordinal)).Order())
+        foreach (string bg in library.Names.Where(n => n.StartsWith("bg/", StringComparison.Ordinal) && n != "bg/town").Order())
         {
             string file = Path.Combine(outDir, $"scene_{bg[3..]}.png");
             MockScene.Write(library, bg, font.Typeface, file);
             Console.WriteLine(file);
         }
+        MockScene.WriteTown(library, font.Typeface, Path.Combine(outDir, "town.png"));
         foreach (var group in library.Names.GroupBy(n => n.Contains('/') ? n[..n.IndexOf('/')] : "(root)"))
         {
             // Pages of at most 20 sprites keep each sheet small enough to look at in one go.

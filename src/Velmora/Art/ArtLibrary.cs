@@ -34,23 +34,32 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
     /// <summary>Loads and rasterises every SVG under the art folder; bad files become markers, never exceptions.</summary>
     public static ArtLibrary Load(string artRoot, float scale)
     {
+        CheckScale(scale);
         var clock = Stopwatch.StartNew();
         var scan = ArtCatalog.Scan(artRoot);
         foreach (var entry in scan.Entries) Sprites.Register(entry.Info);
         var sources = new ConcurrentBag<Source>();
+        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
         // Broken files were named by the scan; they keep a 1 x 1 unit marker like any unknown sprite.
         foreach (var broken in scan.Broken)
-            sources.Add(new Source(broken.Name, broken.Path, ArtCatalog.PixelsPerUnit, ArtCatalog.PixelsPerUnit, null));
-        // Biggest files first, handed out one at a time: the backgrounds sort together by name, and a
-        // range-partitioned loop would give them all to one thread.
+        {
+            var source = new Source(broken.Name, broken.Path, ArtCatalog.PixelsPerUnit, ArtCatalog.PixelsPerUnit, null);
+            sources.Add(source);
+            images[source.Name] = Rasterize(source, scale);
+        }
+        // Each sprite is parsed and rasterised in one go, biggest files first and handed out one at a
+        // time: the backgrounds sort together by name, and a range-partitioned loop would give them
+        // all to one thread.
         var bySize = scan.Entries.OrderByDescending(e => new FileInfo(e.Path).Length).ToArray();
         Parallel.ForEach(Partitioner.Create(bySize, EnumerablePartitionerOptions.NoBuffering), entry =>
         {
             var size = entry.Info.Size * ArtCatalog.PixelsPerUnit;
-            sources.Add(new Source(entry.Name, entry.Path, size.X, size.Y, Parse(entry)));
+            var source = new Source(entry.Name, entry.Path, size.X, size.Y, Parse(entry));
+            sources.Add(source);
+            images[source.Name] = Rasterize(source, scale);
         });
         var library = new ArtLibrary(sources.ToDictionary(s => s.Name, StringComparer.Ordinal));
-        library.RasterizeAll(scale);
+        library.Publish(images, scale);
         library.LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
         return library;
     }
@@ -61,11 +70,14 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
     /// <summary>Rasterises everything again for a new window scale; the same scale is a no-op.</summary>
     public void SetScale(float scale)
     {
-        if (!(scale > 0) || !float.IsFinite(scale))
-            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the window scale must be a positive number");
+        CheckScale(scale);
         if (MathF.Abs(scale - Scale) < 1e-4f) return;
         var clock = Stopwatch.StartNew();
-        RasterizeAll(scale);
+        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
+        var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
+        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering),
+            source => images[source.Name] = Rasterize(source, scale));
+        Publish(images, scale);
         LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 
@@ -107,29 +119,30 @@ public sealed class ArtLibrary : ISpriteImages, IDisposable
         return null;
     }
 
-    private void RasterizeAll(float scale)
+    private static void CheckScale(float scale)
     {
-        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
-        var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
-        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering), source =>
+        if (!(scale > 0) || !float.IsFinite(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the window scale must be a positive number");
+    }
+
+    private static RasterImage Rasterize(Source source, float scale)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
+        if (source.Svg?.Picture is not { } picture) return SvgRasterizer.Marker(w, h);
+        try
         {
-            var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
-            RasterImage image;
-            if (source.Svg?.Picture is { } picture)
-            {
-                try
-                {
-                    image = SvgRasterizer.Rasterize(picture, w, h);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"art: {source.Path}: rasterising failed ({e.Message}); drawing the marker for \"{source.Name}\"");
-                    image = SvgRasterizer.Marker(w, h);
-                }
-            }
-            else image = SvgRasterizer.Marker(w, h);
-            images[source.Name] = image;
-        });
+            return SvgRasterizer.Rasterize(picture, w, h);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"art: {source.Path}: rasterising failed ({e.Message}); drawing the marker for \"{source.Name}\"");
+            return SvgRasterizer.Marker(w, h);
+        }
+    }
+
+    /// <summary>Swaps in a complete set of images at once, so a reader never sees half of two scales.</summary>
+    private void Publish(ConcurrentDictionary<string, RasterImage> images, float scale)
+    {
         _images = new Dictionary<string, RasterImage>(images, StringComparer.Ordinal);
         Scale = scale;
         Generation++;

@@ -6,6 +6,9 @@ public sealed record RasterImage(int Width, int Height, byte[] Rgba);
 
 public interface ISpriteImages
 {
-    /// <summary>Pixels of a sprite rasterised for the current window scale; false when unknown.</summary>
+    /// <summary>
+    /// Pixels of a sprite rasterised for the current window scale; false when no image can be given.
+    /// The art library never says false: broken or missing art comes back as its marker image, so it shows.
+    /// </summary>
     bool TryGet(string sprite, out RasterImage image);
 }
