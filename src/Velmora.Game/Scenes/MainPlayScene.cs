@@ -21,18 +21,17 @@ public static class MainPlayScene
         var manager = managerObj.AddComponent<GameManager>();
 
         var hud = Ui.Canvas("InGameCanvas", 0);
-        var bar = Ui.Image(hud, "TopBar", "ui/top_bar", Ui.Top, new Vector2(0, 65), new Vector2(1080, 130));
-        bar.PreserveAspect = false;
-        Ui.Button(hud, "Pause", "ui/btn_pause", Ui.TopLeft, new Vector2(85, 68), new Vector2(120, 120), manager.OpenPopupPauseGame);
+        Ui.Panel(hud, "TopBar", Color.FromHex("#1f254799"), Ui.Top, new Vector2(0, 40), new Vector2(1100, 160), 40);
+        Ui.Button(hud, "Pause", "ui/icon_pause", Ui.TopLeft, new Vector2(85, 68), new Vector2(120, 120), manager.OpenPopupPauseGame);
         var caption = Ui.Text(hud, "LevelText", "LEVEL 001", 64, Color.White, Ui.Top, new Vector2(-60, 62), new Vector2(420, 90), Ui.Ink);
         var pill = Ui.Image(hud, "Coins", "ui/counter", Ui.TopRight, new Vector2(-250, 66), new Vector2(260, 92)).GameObject;
         pill.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(pill, "CoinIcon", "ui/coin", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
         var coins = Ui.Text(pill, "Value", "0", 52, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(180, 80), Ui.Ink);
-        var free = Ui.Button(hud, "FreeCoins", "ui/btn_video", Ui.TopRight, new Vector2(-65, 66), new Vector2(104, 104), manager.GetCoinAds);
+        var free = Ui.Button(hud, "FreeCoins", "ui/icon_video", Ui.TopRight, new Vector2(-65, 66), new Vector2(104, 104), manager.GetCoinAds);
         Ui.Text(free.GameObject, "Plus", "+50", 34, Ui.Gold, Ui.Bottom, new Vector2(0, 4), new Vector2(110, 40), Ui.Ink);
-        Ui.Button(hud, "Replay", "ui/btn_replay", Ui.TopLeft, new Vector2(85, 190), new Vector2(104, 104), manager.ReloadScene);
-        var skip = Ui.Button(hud, "Skip", "ui/btn_skip", Ui.TopRight, new Vector2(-85, 190), new Vector2(104, 104), manager.SkipLevel);
+        Ui.Button(hud, "Replay", "ui/icon_replay", Ui.TopLeft, new Vector2(85, 190), new Vector2(104, 104), manager.ReloadScene);
+        var skip = Ui.Button(hud, "Skip", "ui/icon_skip", Ui.TopRight, new Vector2(-85, 190), new Vector2(104, 104), manager.SkipLevel);
         Ui.Text(skip.GameObject, "Label", "SKIP", 30, Color.White, Ui.Bottom, new Vector2(0, 12), new Vector2(110, 40), Ui.Ink);
 
         var popups = Ui.Canvas("Popups", 10);

@@ -108,8 +108,12 @@ internal sealed class FontCache : IDisposable
     {
         // Font names come from game code; anything that could leave the fonts folder is not a font name.
         if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..")) return null;
-        string path = Path.Combine(ContentPaths.Fonts, name + ".ttf");
-        return File.Exists(path) ? path : null;
+        foreach (string extension in new[] { ".ttf", ".otf" })
+        {
+            string path = Path.Combine(ContentPaths.Fonts, name + extension);
+            if (File.Exists(path)) return path;
+        }
+        return null;
     }
 
     private void UnloadLeastUsed()

@@ -72,7 +72,7 @@ public static class LevelKit
         var counters = Ui.Canvas("Counters", 1);
         counters.Transform.SetParent(root.Transform, false);
         Counter(counters, "Waiting", "ui/star_gold", new Vector2(-150, 185));
-        Counter(counters, "Rescued", "ui/flag_icon", new Vector2(150, 185));
+        Counter(counters, "Rescued", "characters/car_flag", new Vector2(150, 185));
         return root;
     }
 
@@ -98,7 +98,6 @@ public static class LevelKit
         var anchor = new GameObject("Anchor", stand.Transform);
         anchor.Transform.LocalPosition = new Vector3(1.15f, 1.1f, 0);
         Sprite(anchor.Transform, "Picture", "level/anchor", Vector2.Zero, -0.5f, 7, new Vector2(0.5f, 0.5f));
-        Sprite(stand.Transform, "Pole", "level/pole", new Vector2(1.15f, 0.55f), 0.8f, 3, new Vector2(0.22f, 1.1f));
         return stand;
     }
 
@@ -110,7 +109,7 @@ public static class LevelKit
         end.AddComponent(new CircleCollider2D { Radius = 0.3f, Friction = 0f });
         end.AddComponent(new SpriteRenderer { Sprite = "level/rope_end", SortingOrder = 8, Size = new Vector2(0.8f, 0.8f) });
         var spinner = Sprite(end.Transform, "Spinner", "level/rope_end_spinner", Vector2.Zero, -0.1f, 9, new Vector2(0.6f, 0.6f));
-        var ring = Sprite(end.Transform, "Ring", "level/ring", Vector2.Zero, 0.1f, 7, new Vector2(1.1f, 1.1f));
+        var ring = Sprite(end.Transform, "Ring", "fx/glow", Vector2.Zero, 0.1f, 7, new Vector2(1.1f, 1.1f));
         var hint = new GameObject("DragHint", end.Transform);
         hint.Transform.LocalPosition = new Vector3(0, 0.85f, 0);
         hint.AddComponent(new WorldText { Content = "Drag me!", FontSize = 46 });
@@ -144,8 +143,6 @@ public static class LevelKit
         hint.Transform.LocalPosition = new Vector3(-0.9f, 1.4f, 0);
         var canvas = new GameObject("Canvas", hint.Transform);
         canvas.AddComponent(new WorldText { Content = "Bring them here!", FontSize = 42 });
-        var arrow = Sprite(canvas.Transform, "Arrow", "ui/arrow_down", new Vector2(0, -0.5f), -0.2f, 9, new Vector2(0.5f, 0.5f));
-        Tweens.MoveY(arrow.Transform, 0.15f, 0.5f);
         hint.AddComponent(new TargetCar { canvas = canvas });
         return car;
     }

@@ -21,7 +21,7 @@ public static class MonkeyPrefab
         m.AddComponent(new CircleCollider2D { Radius = 0.1f, Offset = new Vector2(0, -0.3f) });
         var poof = m.AddComponent(new ParticleBurst
         {
-            Sprites = new() { "fx/poof", "fx/star_spark" }, Count = 10, SpeedMin = 1f, SpeedMax = 3f,
+            Sprites = new() { "fx/poof", "fx/sparkle" }, Count = 10, SpeedMin = 1f, SpeedMax = 3f,
             Colors = new() { Color.White, Color.FromHex("#ffe9a8") }, Gravity = 0, SizeMin = 0.3f, SizeMax = 0.6f,
         });
         m.AddComponent(new RescueMovement { animation = anim, dataSkins = MonkeySkins.All.ToList(), blood = poof, speed = 6f });
