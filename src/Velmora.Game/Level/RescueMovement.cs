@@ -33,6 +33,8 @@ public sealed class RescueMovement : Component
     public string idle2 = "";
     public string swing = "";
     public ParticleBurst? blood;
+    /// <summary>Hearts that pop up when the monkey reaches safety.</summary>
+    public ParticleBurst? cheer;
 
     private static int RescueLayer => Layers.NameToLayer("Rescue");
     private static int CaptiveLayer => Layers.NameToLayer("Rescue2");
@@ -175,6 +177,7 @@ public sealed class RescueMovement : Component
         if (Picture is { } pic) pic.LocalPosition += new Vector3(0, 0.4f, 0);
         if (Box is { } box) box.Offset += new Vector2(0, 0.25f);
         SoundManager.Instance?.RescueSuccess_Sound();
+        cheer?.Play(Transform.Position2 + new Vector2(0, 0.5f));
         var gc = GameController.ins!;
         if (animation != null) animation.TimeScale = Rand.Range(0.6f, 1f);
         direction = gc.getDirectionCar();

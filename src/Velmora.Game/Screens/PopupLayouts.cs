@@ -69,6 +69,11 @@ public static class PopupLayouts
             SpeedMin = 4, SpeedMax = 9, Spread = 140, Direction = 90, Gravity = -6, Drag = 0.6f, LifeMin = 1.5f, LifeMax = 2.6f,
             SizeMin = 0.25f, SizeMax = 0.45f, EndScale = 0.8f, ScreenSpace = true, SortingOrder = 40,
         });
+        win.sparkle = fx.AddComponent(new ParticleBurst
+        {
+            Sprites = new() { "fx/sparkle" }, Count = 4, SpeedMin = 0.8f, SpeedMax = 1.8f, Gravity = 0, Drag = 2,
+            LifeMin = 0.3f, LifeMax = 0.5f, SizeMin = 0.2f, SizeMax = 0.35f, EndScale = 0.2f, ScreenSpace = true, SortingOrder = 41,
+        });
         return win;
     }
 

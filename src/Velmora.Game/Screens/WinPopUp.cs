@@ -25,6 +25,8 @@ public sealed class WinPopUp : Component
     public GameObject? popUpGot;
     public Image? backdrop;
     public ParticleBurst? confetti;
+    /// <summary>A twinkle where each flying coin lands.</summary>
+    public ParticleBurst? sparkle;
 
     public int star;
     public int coin;
@@ -101,6 +103,7 @@ public sealed class WinPopUp : Component
                 Tweens.Move(icon.Transform, targetCoinAnimate.WorldCenter, 0.2f).OnComplete(() =>
                 {
                     icon.SetActive(false);
+                    sparkle?.Play(targetCoinAnimate.WorldCenter);
                     if (targetCoinAnimate.Transform.Parent is { } group)
                         Tweens.Scale(group, 1.1f, 0.1f).OnComplete(() => Tweens.Scale(group, 1f, 0.1f));
                     if (coinPlayer != null && int.TryParse(coinPlayer.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))

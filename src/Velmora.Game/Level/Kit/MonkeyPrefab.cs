@@ -24,7 +24,12 @@ public static class MonkeyPrefab
             Sprites = new() { "fx/poof", "fx/sparkle" }, Count = 10, SpeedMin = 1f, SpeedMax = 3f,
             Colors = new() { Color.White, Color.FromHex("#ffe9a8") }, Gravity = 0, SizeMin = 0.3f, SizeMax = 0.6f,
         });
-        m.AddComponent(new RescueMovement { animation = anim, dataSkins = MonkeySkins.All.ToList(), blood = poof, speed = 6f });
+        var cheer = m.AddComponent(new ParticleBurst
+        {
+            Sprites = new() { "fx/heart", "fx/sparkle" }, Count = 5, SpeedMin = 1f, SpeedMax = 2.2f, Spread = 70, Direction = 90,
+            Gravity = -1.5f, SizeMin = 0.2f, SizeMax = 0.32f, EndScale = 0.6f, LifeMin = 0.6f, LifeMax = 0.9f,
+        });
+        m.AddComponent(new RescueMovement { animation = anim, dataSkins = MonkeySkins.All.ToList(), blood = poof, cheer = cheer, speed = 6f });
         return m;
     }
 }
