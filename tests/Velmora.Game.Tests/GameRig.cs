@@ -34,7 +34,7 @@ public sealed class GameRig : IDisposable
     public SqliteSettingsStore Store { get; }
     public RecordingAudioBackend Audio { get; } = new();
     public LocalDevice Device { get; } = new();
-    public ManualInput Input { get; } = new();
+    public DirectInput Input { get; } = new();
     public Engine Engine { get; }
     public LocalServices Local { get; }
 

@@ -95,6 +95,27 @@ public sealed class GameHarness : IDisposable
     public void Move(Vector2 world) => Input.Move(world);
     public void Release() => Input.Release();
 
+    /// <summary>Presses the rope end and moves the finger through the points, a step per frame,
+    /// then waits for the end to settle and lets go.</summary>
+    public void DragEnd(IEnumerable<Vector2> points, float step = 0.05f, float settle = 0.3f)
+    {
+        var end = RopeEnd ?? throw new InvalidOperationException("no level is being played");
+        var finger = end.getPosition();
+        Press(finger);
+        Step();
+        foreach (var p in points)
+            while (Vector2.Distance(finger, p) > 1e-3f)
+            {
+                var to = p - finger;
+                finger = to.Length() <= step ? p : finger + Vector2.Normalize(to) * step;
+                Move(finger);
+                Step();
+            }
+        StepSeconds(settle);
+        Release();
+        Step(2);
+    }
+
     /// <summary>A press and a release on the next two frames.</summary>
     public void Tap(Vector2 world)
     {

@@ -36,7 +36,7 @@ public sealed class GameManager : Component
     /// <summary>The placed copy of the level template.</summary>
     public GameObject? LevelObject { get; private set; }
 
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     /// <summary>Level number in the tables for a 0-based index: number 5 is never used.</summary>
     public static int TableNumber(int index) => index + 1 < 5 ? index + 1 : index + 2;
@@ -136,29 +136,23 @@ public sealed class GameManager : Component
         Engine.Current.Scenes.LoadAsync(scene);
     }
 
-    private bool BeginLeaving()
-    {
-        if (_leaving) return false;
-        _leaving = true;
-        return true;
-    }
 
     public void ReloadScene()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         PoolingSystem.pooling?.PoolingErase();
         LoadScene(SceneNames.MainPlay);
     }
 
     public void SkipLevel()
     {
-        if (_leaving) return;
+        if (_leaving.Taken) return;
         Tweens.DelayedCall(0.2f, () => ADSManager.ads?.OpenRewardedAd(SkipLevelByAds, false, false), this);
     }
 
     public void SkipLevelByAds()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
         PoolingSystem.pooling?.PoolingErase();
@@ -167,7 +161,7 @@ public sealed class GameManager : Component
 
     public void BackToMenu()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
         PoolingSystem.pooling?.PoolingErase();
@@ -176,7 +170,7 @@ public sealed class GameManager : Component
 
     public void Home()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         LoadScene(SceneNames.MainMenu);
     }
 

@@ -21,7 +21,7 @@ public sealed class MenuController : Component
     public SpriteRenderer? background;
     public DATA_LEVEL? data;
 
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     protected override void Awake() => ins = this;
 
@@ -44,8 +44,7 @@ public sealed class MenuController : Component
 
     private void Play(int index)
     {
-        if (_leaving) return;
-        _leaving = true;
+        if (!_leaving.Take()) return;
         Tweens.DelayedCall(0.1f, () =>
         {
             Utils.LEVEL_INDEX = index;

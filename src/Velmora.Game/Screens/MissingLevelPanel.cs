@@ -8,7 +8,7 @@ namespace Velmora.Game.Screens;
 public sealed class MissingLevelPanel : Component
 {
     public Text? message;
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     public void Show(int levelNumber)
     {
@@ -18,8 +18,7 @@ public sealed class MissingLevelPanel : Component
 
     public void Home()
     {
-        if (_leaving) return;
-        _leaving = true;
+        if (!_leaving.Take()) return;
         GameManager.LoadScene(SceneNames.MainMenu);
     }
 }

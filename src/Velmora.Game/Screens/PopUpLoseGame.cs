@@ -17,7 +17,7 @@ public sealed class PopUpLoseGame : Component
     public Button? WatchAds;
     public Image? backdrop;
 
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     protected override void OnEnable()
     {
@@ -31,30 +31,24 @@ public sealed class PopUpLoseGame : Component
         if (ReplayBtn != null) Tweens.Scale(ReplayBtn.Transform, 1f, 0.5f).OnComplete(() => Ui.Pulse(ReplayBtn.Transform));
     }
 
-    private bool BeginLeaving()
-    {
-        if (_leaving) return false;
-        _leaving = true;
-        return true;
-    }
 
     public void Replay()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
         Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
     }
 
     public void Home()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         StopPulses();
         Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
     }
 
     public void Skip()
     {
-        if (_leaving) return;
+        if (_leaving.Taken) return;
         StopPulses();
         Tweens.DelayedCall(0.1f, () =>
         {
@@ -65,7 +59,7 @@ public sealed class PopUpLoseGame : Component
 
     public void SkipLevel()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
         PoolingSystem.pooling?.PoolingErase();

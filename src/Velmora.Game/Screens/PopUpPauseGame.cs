@@ -18,7 +18,7 @@ public sealed class PopUpPauseGame : Component
     public RectTransform? HomeBtn;
     public Image? backdrop;
 
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     private IEnumerable<(RectTransform? button, float duration)> Buttons =>
         new[] { (ContinueBtn, 0.3f), (RestartBtn, 0.4f), (HomeBtn, 0.5f) };
@@ -50,7 +50,7 @@ public sealed class PopUpPauseGame : Component
 
     public void Resume()
     {
-        if (_leaving) return;
+        if (_leaving.Taken) return;
         if (GameController.ins != null) GameController.ins.pause = false;
         Tweens.DelayedCall(0.1f, () =>
         {
@@ -61,15 +61,13 @@ public sealed class PopUpPauseGame : Component
 
     public void Replay()
     {
-        if (_leaving) return;
-        _leaving = true;
+        if (!_leaving.Take()) return;
         Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
     }
 
     public void Home()
     {
-        if (_leaving) return;
-        _leaving = true;
+        if (!_leaving.Take()) return;
         Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
     }
 

@@ -33,7 +33,7 @@ public sealed class WinPopUp : Component
     public int level;
 
     private Coroutine? _coinFlight;
-    private bool _leaving;
+    private readonly OnceLatch _leaving = new();
 
     public void SetInformation(int level, int coinToGet, int star)
     {
@@ -118,7 +118,7 @@ public sealed class WinPopUp : Component
 
     public void WatchVideo()
     {
-        if (_leaving) return;
+        if (_leaving.Taken) return;
         Tweens.DelayedCall(0.1f, () =>
         {
             Log.Debug("Watch Video");
@@ -148,17 +148,10 @@ public sealed class WinPopUp : Component
         if (originCoinAnimate != null) Tweens.Kill(originCoinAnimate.Transform);
     }
 
-    /// <summary>Takes the first of Next, Replay and Home only; later presses are ignored.</summary>
-    private bool BeginLeaving()
-    {
-        if (_leaving) return false;
-        _leaving = true;
-        return true;
-    }
 
     public void NextLevel()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
         StopCoinFlight();
         KillCoinTargets();
@@ -173,7 +166,7 @@ public sealed class WinPopUp : Component
 
     public void ReplayGame()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         StopCoinFlight();
         Tweens.DelayedCall(0.1f, () =>
         {
@@ -187,7 +180,7 @@ public sealed class WinPopUp : Component
 
     public void ButtonHome()
     {
-        if (!BeginLeaving()) return;
+        if (!_leaving.Take()) return;
         KillCoinTargets();
         StopCoinFlight();
         Tweens.DelayedCall(0.2f, () =>

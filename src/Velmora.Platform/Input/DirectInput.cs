@@ -11,6 +11,8 @@ public sealed class DirectInput : IInputSource
     private bool _released;
     private Vector2 _position = new(-1, -1);
     private readonly List<Key> _keys = new();
+    private bool _resume;
+    private bool _oneFrame;
 
     public bool Held => _held;
 
@@ -44,15 +46,31 @@ public sealed class DirectInput : IInputSource
         _held = true;
     }
 
+    /// <summary>A press that lasts the next frame only (a quick touch), at a view-pixel point.</summary>
+    public void PressForOneFrame(Vector2 view)
+    {
+        PressView(view);
+        _oneFrame = true;
+    }
+
+    /// <summary>The window regains focus in the next frame (the game comes back to the foreground).</summary>
+    public void ResumeNextFrame() => _resume = true;
+
     public void Key(Key key) => _keys.Add(key);
 
     public InputFrame Poll(float now)
     {
-        var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position };
+        var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position, Resumed = _resume };
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         _pressed = false;
         _released = false;
+        _resume = false;
+        if (_oneFrame)
+        {
+            _held = false;
+            _oneFrame = false;
+        }
         return frame;
     }
 }

@@ -105,23 +105,9 @@ public static class Gallery
     private static void DragAlongPlan(GameHarness h)
     {
         h.Step(3);
-        var end = h.RopeEnd!;
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
             new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
-        var route = planner.Plan(end.getPosition(), h.Target) ?? new List<Vector2> { h.Target };
-        var finger = end.getPosition();
-        h.Press(finger);
-        h.Step();
-        foreach (var p in route)
-            while (Vector2.Distance(finger, p) > 1e-3f)
-            {
-                var to = p - finger;
-                finger = to.Length() < 0.06f ? p : finger + Vector2.Normalize(to) * 0.06f;
-                h.Move(finger);
-                h.Step();
-            }
-        h.StepSeconds(0.3f);
-        h.Release();
+        h.DragEnd(planner.Plan(h.RopeEnd!.getPosition(), h.Target) ?? new List<Vector2> { h.Target }, 0.06f);
         h.StepSeconds(0.3f);
     }
 

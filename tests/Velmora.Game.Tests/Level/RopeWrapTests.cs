@@ -12,21 +12,8 @@ public sealed class RopeWrapTests
 {
     private static void DragThrough(GameHarness h, params Vector2[] points)
     {
-        var end = h.RopeEnd!;
-        var finger = end.getPosition();
-        h.Press(finger);
-        h.Step();
-        foreach (var p in points)
-        {
-            while (Vector2.Distance(finger, p) > 1e-3f)
-            {
-                var to = p - finger;
-                finger = to.Length() < 0.04f ? p : finger + Vector2.Normalize(to) * 0.04f;
-                h.Move(finger);
-                h.Step();
-            }
-        }
-        h.Step(20);
+        h.DragEnd(points, 0.04f, 0.3f);
+        h.Step(10);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class ADSManagerTests : IDisposable
 
         // Closed after its 3 s; the next one is loaded at once and the next break shows it.
         _rig.Seconds(HouseAdMediation.InterstitialCloseAfter + 0.1f);
-        _rig.Input.PressNextFrame(HouseAdOverlay.CloseButtonCenter);
+        _rig.Input.PressForOneFrame(HouseAdOverlay.CloseButtonCenter);
         _rig.Frames();
         Assert.False(_rig.Local.Overlay.IsCardUp);
         _rig.Wall.Advance(5);
@@ -154,7 +154,7 @@ public sealed class ADSManagerTests : IDisposable
 
         Assert.True(ads.OpenRewardedAd(() => rewards++));
         _rig.Seconds(1);
-        _rig.Input.PressNextFrame(HouseAdOverlay.CloseButtonCenter);
+        _rig.Input.PressForOneFrame(HouseAdOverlay.CloseButtonCenter);
         _rig.Frames();
         Assert.False(_rig.Local.Overlay.IsCardUp);
         _rig.Seconds(HouseAdMediation.RewardedCountdown + 1);

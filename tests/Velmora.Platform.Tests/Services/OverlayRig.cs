@@ -16,7 +16,7 @@ public sealed class OverlayRig : IDisposable
     }
 
     public TempDirectory Dir { get; } = new();
-    public ManualInput Input { get; } = new();
+    public DirectInput Input { get; } = new();
     public LocalDevice Device { get; } = new();
     public CapturingRenderer Renderer { get; } = new();
     public Engine Engine { get; }
@@ -37,7 +37,7 @@ public sealed class OverlayRig : IDisposable
 
     public void Press(System.Numerics.Vector2 view)
     {
-        Input.PressNextFrame(view);
+        Input.PressForOneFrame(view);
         Frames();
     }
 

@@ -1,4 +1,5 @@
 // The art library: sizes per window scale, straight alpha, markers for broken or missing art.
+using Velmora.Platform;
 using Velmora.Art;
 using Velmora.Rendering;
 using Xunit;

@@ -1,4 +1,5 @@
 // Loads the game's own art once for all the tests that look at it (it takes a good part of a second).
+using Velmora.Platform;
 using Velmora.Art;
 using Velmora.Game.Content;
 using Xunit;

@@ -1,15 +1,16 @@
-// Collects the log lines written while a test runs.
-using Velmora.Platform;
-
-namespace Velmora.Game.Tests;
+// Collects the log lines written while it is open (tests, and tools that report what a run logged).
+namespace Velmora.Platform;
 
 public sealed class LogCapture : IDisposable
 {
     private readonly Action<string> _previousSink;
+    private readonly List<string>? _previousCapture;
 
+    /// <summary>Starts collecting; the lines are kept from the normal sink while it is open.</summary>
     public LogCapture()
     {
         _previousSink = Log.Sink;
+        _previousCapture = Log.Captured;
         Log.Sink = _ => { };
         Log.Captured = Lines;
     }
@@ -20,7 +21,7 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.Captured = null;
+        Log.Captured = _previousCapture;
         Log.Sink = _previousSink;
     }
 }
