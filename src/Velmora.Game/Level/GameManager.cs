@@ -184,6 +184,14 @@ public sealed class GameManager : Component
         }, false, false), this);
     }
 
+    /// <summary>Esc is the desktop's back key: it pauses a running level and continues a paused one.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || _leaving.Taken) return;
+        if (pauseGame is { } pause && pause.GameObject.ActiveInHierarchy) pause.Resume();
+        else if (GameController.ins is { end: false, pause: false }) OpenPopupPauseGame();
+    }
+
     protected override void OnDestroy()
     {
         Tweens.KillAll();

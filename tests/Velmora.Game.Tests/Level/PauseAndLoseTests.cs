@@ -77,3 +77,20 @@ public sealed class PauseAndLoseTests
         finally { Velmora.Platform.Log.Captured = null; }
     }
 }
+
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void Escape_pauses_a_running_level_and_continues_it()
+    {
+        using var h = new GameHarness().OpenLevel(0);
+        h.Input.Key(Velmora.Platform.Key.Escape);
+        h.StepSeconds(0.3f);
+        Assert.Equal("pause", h.Popup);
+        Assert.True(h.Controller!.pause);
+        h.Input.Key(Velmora.Platform.Key.Escape);
+        h.StepSeconds(0.3f);
+        Assert.Equal("none", h.Popup);
+        Assert.False(h.Controller.pause);
+    }
+}
