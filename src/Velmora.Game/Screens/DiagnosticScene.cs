@@ -49,10 +49,10 @@ public static class DiagnosticScene
     private static void AddSprites()
     {
         const float row = 6.2f;
-        Sprite("Plain", "diagnostic/plain", new Vector2(-3.9f, row), new Vector2(1.4f, 1.4f), 0, Vector3.One, false);
-        Sprite("Turned", "diagnostic/turned", new Vector2(-1.3f, row), new Vector2(1.4f, 1f), 30, new Vector3(1.2f, 1f, 1f), false);
-        Sprite("Mirrored", "diagnostic/mirrored", new Vector2(1.3f, row), new Vector2(1.4f, 1.4f), 0, Vector3.One, true);
-        var pulse = Sprite("Pulse", "diagnostic/pulse", new Vector2(3.9f, row), new Vector2(1.2f, 1.2f), 0, Vector3.One, false);
+        Sprite("Plain", "ui/coin", new Vector2(-3.9f, row), new Vector2(1.4f, 1.4f), 0, Vector3.One, false);
+        Sprite("Turned", "hazards/saw", new Vector2(-1.3f, row), new Vector2(1.4f, 1f), 30, new Vector3(1.2f, 1f, 1f), false);
+        Sprite("Mirrored", "ui/hand", new Vector2(1.3f, row), new Vector2(1.4f, 1.4f), 0, Vector3.One, true);
+        var pulse = Sprite("Pulse", "ui/star_gold", new Vector2(3.9f, row), new Vector2(1.2f, 1.2f), 0, Vector3.One, false);
         Tweens.Scale(pulse.Transform, 1.35f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Paint("Sprite labels", list =>
         {
@@ -93,7 +93,7 @@ public static class DiagnosticScene
         {
             list.Add(new PolygonCommand { Points = ell, Fill = Color.FromHex("#06d6a0"), Outline = Shadow, OutlineWidth = 0.06f });
             list.Add(new PolygonCommand { Points = star, Fill = Color.FromHex("#ef476f"), Outline = Ink, OutlineWidth = 0.05f });
-            list.Add(new PolygonCommand { Points = tiled, Fill = Color.White, Texture = "diagnostic/tile", Outline = Shadow, OutlineWidth = 0.05f });
+            list.Add(new PolygonCommand { Points = tiled, Fill = Color.White, Texture = "level/tex_wood", Outline = Shadow, OutlineWidth = 0.05f });
             list.Add(WorldText("concave, outlined", new Vector2(-3.9f, row - 1.3f), 0.26f, TextAlign.Center));
             list.Add(WorldText("star", new Vector2(0, row - 1.3f), 0.26f, TextAlign.Center));
             list.Add(WorldText("tiled texture", new Vector2(3.75f, row - 1.3f), 0.26f, TextAlign.Center));
@@ -119,7 +119,7 @@ public static class DiagnosticScene
             list.Add(new CircleCommand { Center = rope[0], Radius = 0.16f, Color = Ink, SortingOrder = 1 });
             list.Add(new CircleCommand { Center = rope[^1], Radius = 0.16f, Color = Ink, SortingOrder = 1 });
             list.Add(new LineCommand { Points = zigzag, StartWidth = 0.16f, EndWidth = 0.16f, StartColor = Color.FromHex("#ff595e"), EndColor = Color.FromHex("#1982c4"), SortingOrder = 1 });
-            list.Add(new LineCommand { Points = tiledLine, StartWidth = 0.3f, EndWidth = 0.3f, Texture = "diagnostic/chain", SortingOrder = 1 });
+            list.Add(new LineCommand { Points = tiledLine, StartWidth = 0.3f, EndWidth = 0.3f, Texture = "level/rope", SortingOrder = 1 });
             list.Add(WorldText("rope: width 0.24 to 0.10, dark to light", new Vector2(0, 1.3f), 0.26f, TextAlign.Center));
             list.Add(WorldText("sharp bends", new Vector2(-2.8f, -2.7f), 0.26f, TextAlign.Center));
             list.Add(WorldText("textured line", new Vector2(2.5f, -2.7f), 0.26f, TextAlign.Center));
@@ -187,7 +187,7 @@ public static class DiagnosticScene
         lines.Color = Label;
 
         var bar = Ui<Image>(canvasObject, "Fill bar", new Vector2(840, 1650), new Vector2(300, 50));
-        bar.Sprite = "diagnostic/bar";
+        bar.Sprite = "ui/bar_fill";
         bar.FillAmount = 0.6f;
 
         var buttonImage = Ui<Image>(canvasObject, "Button", new Vector2(840, 1800), new Vector2(300, 110));
