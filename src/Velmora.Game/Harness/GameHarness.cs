@@ -33,7 +33,7 @@ public sealed class GameHarness : IDisposable
         _ownDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-run-").FullName;
         Services = LocalServices.Install(Engine, DataDirectory);
-        GameScenes.Register(Engine, new GameScenes.Options { DataDirectory = DataDirectory, Headless = true });
+        GameScenes.Register(Engine);
     }
 
     private readonly bool _ownDirectory;

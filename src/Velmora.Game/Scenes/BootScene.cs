@@ -11,7 +11,7 @@ namespace Velmora.Game.Scenes;
 
 public static class BootScene
 {
-    public static void Build(GameScenes.Options options)
+    public static void Build()
     {
         // Utils first: its start writes the first-run keys before anything reads them.
         new GameObject("Utils").AddComponent<Utils>();

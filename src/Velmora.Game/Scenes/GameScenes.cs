@@ -11,12 +11,6 @@ public static class GameScenes
     /// <summary>The scene every run starts in; the first-run initialisation happens there.</summary>
     public const string First = SceneNames.Boot;
 
-    public sealed class Options
-    {
-        /// <summary>Where the local services keep their files (analytics, notifications).</summary>
-        public string? DataDirectory { get; init; }
-        public bool Headless { get; init; }
-    }
 
     /// <summary>Plays the levels given (numbers as the player counts them) headless with the bot,
     /// prints one result line per level and "solved X/Y", and returns the process exit code.</summary>
@@ -30,10 +24,9 @@ public static class GameScenes
         GameManager.LoadScene(SceneNames.MainPlay);
     };
 
-    public static void Register(Engine engine, Options? options = null)
+    public static void Register(Engine engine)
     {
-        options ??= new Options();
-        engine.Scenes.Register(SceneNames.Boot, () => BootScene.Build(options));
+        engine.Scenes.Register(SceneNames.Boot, BootScene.Build);
         engine.Scenes.Register(SceneNames.MainPlay, MainPlayScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(DiagnosticScene.Name, DiagnosticScene.Build);

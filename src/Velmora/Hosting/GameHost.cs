@@ -49,7 +49,6 @@ public static class GameHost
 
         var window = DesktopWindow.TryOpen(out error);
         if (window == null) return null;
-        // The rasterised art library replaces NoSpriteImages; until then every sprite draws as its marker.
         var renderer = new RaylibRenderBackend(window, StartupAssets.Load(window.Letterbox.Scale, Console.Error));
         var windowed = new EngineServices
         {
@@ -124,7 +123,7 @@ public static class GameHost
 
         using var engine = new Engine(session.Services);
         LocalServices.Install(engine, dataDirectory);
-        GameScenes.Register(engine, new GameScenes.Options { DataDirectory = dataDirectory, Headless = options.Windowless });
+        GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.First);
 
         if (options.Scene != null || options.Level != null || options.SolveLevels != null)
