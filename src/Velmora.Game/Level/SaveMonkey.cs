@@ -1,5 +1,5 @@
-// The pop-in hint panel of the level that introduces captives: it grows in when shown and
-// closes itself after a short read (or when its OK button is pressed).
+// The pop-in hint panel of the captives' level: it grows in when shown, and closes itself a
+// short read after the rope connects (or at once when its OK button is pressed).
 using System.Numerics;
 using Velmora.Platform;
 
@@ -13,10 +13,13 @@ public sealed class SaveMonkey : Component
     protected override void OnEnable()
     {
         _closing = false;
+        RinkMovement.OnConnectedRope += waitTo;
         if (content == null) return;
         content.LocalScale = new Vector3(0, 0, 1);
         Tweens.Scale(content, 1f, 0.5f).SetEase(Ease.OutBack);
     }
+
+    protected override void OnDisable() => RinkMovement.OnConnectedRope -= waitTo;
 
     public void waitTo()
     {

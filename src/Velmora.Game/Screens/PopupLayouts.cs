@@ -134,7 +134,7 @@ public static class PopupLayouts
         var content = Ui.Image(root, "Content", "ui/panel", Ui.Center, new Vector2(0, 200), new Vector2(860, 620)).GameObject;
         content.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Text(content, "Title", "FREE THE CAPTIVES!", 60, Ui.Ink, Ui.Top, new Vector2(0, 110), new Vector2(800, 90));
-        Ui.Image(content, "Balloon", "characters/balloon_red", Ui.Center, new Vector2(-250, 10), new Vector2(200, 240));
+        Ui.Image(content, "Monkey", "characters/monkey_icon_1", Ui.Center, new Vector2(-250, 10), new Vector2(220, 220));
         Ui.Text(content, "Body", "Lead the rope past the\nmonkeys under balloons.\nEvery one must be saved!", 42, Ui.Ink, Ui.Center, new Vector2(90, 0), new Vector2(560, 220));
         var hint = root.AddComponent(new SaveMonkey { content = content.Transform });
         Ui.Button(content, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -90), new Vector2(360, 130), hint.CloseNow, "OK", 60);

@@ -64,12 +64,6 @@ public sealed class ScriptedInput : IInputSource
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
             ? v : throw new FormatException($"{where}: coordinate \"{s}\" is not a number");
 
-    /// <summary>Adds an event at run time (the harness and the solver drive input this way).</summary>
-    public void Add(ScriptEvent e)
-    {
-        int at = _events.FindLastIndex(x => x.Time <= e.Time) + 1;
-        _events.Insert(Math.Max(at, _next), e);
-    }
 
     public bool Finished => _next >= _events.Count;
     public float LastTime => _events.Count == 0 ? 0 : _events[^1].Time;

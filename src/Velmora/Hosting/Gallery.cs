@@ -95,6 +95,10 @@ public static class Gallery
             Shot(h, "09-advert");
             h.StepSeconds(6f);
 
+            h.OpenLevel(12);
+            h.StepSeconds(1f);
+            Shot(h, "11-captive-hint");
+
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
             Shot(h, "10-diagnostic");

@@ -49,7 +49,7 @@ public sealed class ContentReferencesTests
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.Step(3);
         AssertAllExist();
-        for (int index = 0; index < 12; index++)
+        for (int index = 0; index < 13; index++)
         {
             h.OpenLevel(index);
             AssertAllExist();

@@ -85,3 +85,22 @@ public sealed class HintsAndRopeEndTests
         h.Release();
     }
 }
+
+public sealed class CaptiveHintTests
+{
+    [Fact]
+    public void The_captives_hint_opens_at_the_thirteenth_level_only_and_closes_after_the_rope_connects()
+    {
+        using (var other = new GameHarness().OpenLevel(11))
+            Assert.False(other.Manager!.tutorialSave!.ActiveSelf);
+
+        using var h = new GameHarness().OpenLevel(12);
+        var panel = h.Manager!.tutorialSave!;
+        Assert.True(panel.ActiveSelf);
+        h.StepSeconds(0.6f);
+        Assert.Equal(1f, panel.Find("Content")!.Transform.LocalScale.X, 2);
+        var result = new Velmora.Game.Bot.LevelBot().Play(h, 13);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal("win", result.Result);
+    }
+}

@@ -66,7 +66,7 @@ public sealed class TemplateLoaderTests
     {
         using var engine = new Engine();
         var data = DATA_LEVEL.Load(Velmora.Game.Content.ContentPaths.LevelRecords);
-        for (int index = 0; index < 12; index++)
+        for (int index = 0; index < 13; index++)
         {
             int n = GameManager.TableNumber(index);
             var record = data.getLevelGame(n);
