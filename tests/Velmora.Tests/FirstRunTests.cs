@@ -71,3 +71,29 @@ public sealed class FirstRunTests : IDisposable
         Assert.Equal(20 + 5, store.GetProperty("MONKEY KEY").GetInt32());
     }
 }
+
+public sealed class DeterminismTests
+{
+    [Fact]
+    public void The_same_script_and_seed_end_in_exactly_the_same_state()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Velmora.sln"))) root = root.Parent!;
+        string script = Path.Combine(root.FullName, "docs", "scripts", "level1.txt");
+        string Run()
+        {
+            string dir = Directory.CreateTempSubdirectory("velmora-det-").FullName;
+            try
+            {
+                var stdout = new StringWriter();
+                int code = Program.Run(new[] { "--headless", "--seed", "7", "--level", "1", "--script", script, "--frames", "420", "--dump-state", "--data-dir", dir }, stdout, new StringWriter());
+                Assert.Equal(0, code);
+                return stdout.ToString().Trim();
+            }
+            finally { Directory.Delete(dir, true); }
+        }
+        string first = Run();
+        Assert.Contains("\"rope\"", first);
+        Assert.Equal(first, Run());
+    }
+}
