@@ -15,6 +15,20 @@ public static class MainMenuScene
         bg.Transform.LocalPosition = new Vector3(0, 0, 50);
         var background = bg.AddComponent(new SpriteRenderer { Sprite = "bg/menu", SortingOrder = -100, Size = new Vector2(10.8f, 19.2f) });
 
+        // A few monkeys cheering on the beach in front of the menu.
+        var cast = new[] { (-3.2f, 0, "happy"), (-1.9f, 1, "idle"), (2.2f, 2, "happy"), (3.5f, 3, "idle") };
+        foreach (var (x, skin, clip) in cast)
+        {
+            var monkey = new GameObject("MenuMonkey");
+            monkey.Transform.LocalPosition = new Vector3(x, -7.2f, 1);
+            monkey.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
+            var anim = monkey.AddComponent(new SkeletonAnimation { SortingOrder = 5, FlipX = x > 0 });
+            anim.SkeletonData = MonkeySkins.All[skin].data;
+            anim.SkinName = MonkeySkins.All[skin].skin[0];
+            anim.AnimationName = clip;
+            anim.TimeScale = 0.8f + 0.1f * skin;
+        }
+
         var menuObj = new GameObject("MenuController");
         menuObj.SetActive(false);
         var menu = menuObj.AddComponent<MenuController>();
