@@ -5,6 +5,6 @@ public static class Backgrounds
 {
     public static readonly string[] Sprites =
     {
-        "bg/jungle", "bg/beach", "bg/canyon", "bg/snow", "bg/volcano", "bg/night", "bg/candy", "bg/temple",
+        "bg/jungle", "bg/beach", "bg/canyon", "bg/snow", "bg/volcano", "bg/night", "bg/candy", "bg/temple", "bg/city",
     };
 }
