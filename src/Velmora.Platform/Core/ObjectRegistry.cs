@@ -9,6 +9,7 @@ public sealed class ObjectRegistry
     private readonly List<(GameObject obj, float at)> _pendingDestroy = new();
     private long _nextOrder;
     private bool _componentsDirty;
+    private List<Component>? _snapshot;
 
     public IReadOnlyList<GameObject> All => _objects;
 
@@ -22,17 +23,21 @@ public sealed class ObjectRegistry
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        _snapshot = null;
     }
 
-    /// <summary>A stable copy of the components in creation order, for one phase of the frame.</summary>
+    /// <summary>A stable list of the components in creation order, for one phase of the frame. It is
+    /// rebuilt (as a new list, so a phase still walking the old one is not disturbed) only after
+    /// components were added or destroyed, so a quiet frame allocates nothing here.</summary>
     internal List<Component> Snapshot()
     {
         if (_componentsDirty)
         {
             _components.RemoveAll(c => c.IsDestroyed);
             _componentsDirty = false;
+            _snapshot = null;
         }
-        return new List<Component>(_components);
+        return _snapshot ??= new List<Component>(_components);
     }
 
     public IEnumerable<GameObject> Roots => _objects.Where(o => o.Transform.Parent == null && !o.IsDestroyed);
