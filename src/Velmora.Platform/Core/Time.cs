@@ -16,12 +16,14 @@ public static class Time
 
 public sealed class EngineClock
 {
-    private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
+    // Real time counts from the start of the program, not of this engine: the program loads its
+    // art and sounds before the engine exists, and that wait is part of the player's start.
+    private static readonly DateTime ProgramStart = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
     public float Now { get; private set; }
     public float Delta { get; private set; }
     public int Frame { get; private set; }
-    public TimeSpan RealElapsed => _real.Elapsed;
+    public TimeSpan RealElapsed => DateTime.UtcNow - ProgramStart;
 
     internal void Advance(float dt)
     {
