@@ -59,7 +59,11 @@ public sealed class RescueMovement : Component
             animation.TimeScale = Rand.Range(0.6f, 1f);
         }
         rigidbody = GetComponent<Rigidbody2D>();
-        if (rigidbody != null) rigidbody.Velocity = Vector2.Zero;
+        if (rigidbody != null)
+        {
+            rigidbody.Velocity = Vector2.Zero;
+            rigidbody.FreezeRotation = true;
+        }
         speedMoveLeftRight = Rand.Range(0.4f, 0.7f);
         timeSwap = Rand.Range(1f, 2.5f);
         if (Vector2.Distance(leftPosEnd, rightPosEnd) < 0.00001f) begin = false;
@@ -210,7 +214,12 @@ public sealed class RescueMovement : Component
         var dir = Vector2.Normalize(new Vector2(Rand.Range(-4f, 4f), Rand.Range(-4f, 5f)));
         if (float.IsNaN(dir.X)) dir = Vector2.UnitY;
         rigidbody?.AddForce(dir * 1000f);
-        if (rigidbody != null) rigidbody.AngularVelocity = Rand.Range(-540f, 540f);
+        if (rigidbody != null)
+        {
+            // A cartoon tumble as it flies off.
+            rigidbody.FreezeRotation = false;
+            rigidbody.AngularVelocity = Rand.Range(-540f, 540f);
+        }
     }
 
     /// <summary>Death by suction: drawn into the hole, shrinking, then gone.</summary>
