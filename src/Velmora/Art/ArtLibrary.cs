@@ -9,7 +9,7 @@ using Velmora.Rendering;
 
 namespace Velmora.Art;
 
-public sealed class ArtLibrary : ISpriteImages, IDisposable
+public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
 {
     /// <summary>A parsed sprite: its catalogue size and the SVG document that draws it (null when it failed).</summary>
     private sealed record Source(string Name, string Path, float WidthPx, float HeightPx, SKSvg? Svg);

@@ -10,21 +10,27 @@ namespace Velmora.Hosting;
 
 public static class StartupAssets
 {
-    private static readonly Dictionary<float, ArtLibrary> Loaded = new();
+    private static readonly object Gate = new();
+    private static ArtLibrary? _loaded;
 
-    /// <summary>The art library at a pixel scale, with every clip ready; loaded once per scale and process.</summary>
+    /// <summary>The art library at a pixel scale, with every clip ready; loaded once per process
+    /// (a later call only rasterises again when the scale differs).</summary>
     public static ArtLibrary Load(float scale, TextWriter report)
     {
-        lock (Loaded)
+        lock (Gate)
         {
-            if (Loaded.TryGetValue(scale, out var cached)) return cached;
+            if (_loaded != null)
+            {
+                _loaded.SetScale(scale);
+                return _loaded;
+            }
             var clock = Stopwatch.StartNew();
             var sound = SoundLibrary.Preload();
             var art = ArtLibrary.Load(ContentPaths.Art, scale);
             sound.GetAwaiter().GetResult();
             report.WriteLine(FormattableString.Invariant(
                 $"start: {art.Names.Count} sprites rasterised at scale {scale:0.##} ({art.LoadMilliseconds:0} ms) and {SoundLibrary.Clips.Count} sounds synthesised ({SoundLibrary.Milliseconds:0} ms), ready in {clock.Elapsed.TotalMilliseconds:0} ms"));
-            Loaded[scale] = art;
+            _loaded = art;
             return art;
         }
     }
