@@ -67,7 +67,8 @@ public class ArtLibraryTests : IClassFixture<ShippedArtFixture>
         library.SetScale(0.5f);
         Assert.Equal(before, library.Generation);
 
-        library.SetScale(1f);
+        // The renderer reaches it through the scalable-images interface when the window is resized.
+        Assert.IsAssignableFrom<Velmora.Rendering.IScalableSpriteImages>(library).SetScale(1f);
         Assert.Equal(before + 1, library.Generation);
         library.TryGet("box", out var image);
         Assert.Equal((200, 100), (image.Width, image.Height));
