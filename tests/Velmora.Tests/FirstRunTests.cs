@@ -97,3 +97,39 @@ public sealed class DeterminismTests
         Assert.Equal(first, Run());
     }
 }
+
+public sealed class NewProcessTests
+{
+    private static (int code, string stdout) RunProcess(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game did not exit");
+        return (process.ExitCode, stdout.Result);
+    }
+
+    [Fact]
+    public void What_one_process_saves_the_next_process_reads()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Velmora.sln"))) root = root.Parent!;
+        string script = Path.Combine(root.FullName, "docs", "scripts", "level1.txt");
+        string dir = Directory.CreateTempSubdirectory("velmora-proc-").FullName;
+        try
+        {
+            var (won, _) = RunProcess("--headless", "--level", "1", "--script", script, "--data-dir", dir);
+            Assert.Equal(0, won);
+            var (code, stdout) = RunProcess("--headless", "--frames", "3", "--data-dir", dir, "--dump-state");
+            Assert.Equal(0, code);
+            var store = JsonDocument.Parse(stdout.Trim()).RootElement.GetProperty("store");
+            Assert.Equal(35, store.GetProperty("MONKEY COIN CURRENT").GetInt32());
+            Assert.Equal(3, store.GetProperty("MONKEY LEVEL0").GetInt32());
+            Assert.Equal(1, store.GetProperty("MONKEY LEVEL CURRENT").GetInt32());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
