@@ -5,10 +5,13 @@ public static class ContentPaths
 {
     private static string? _root;
 
+    /// <summary>The content folder that ships beside the build, whatever Root is pointed at.</summary>
+    public static string BuiltIn => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The content folder; tests may point it elsewhere.</summary>
     public static string Root
     {
-        get => _root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        get => _root ??= BuiltIn;
         set => _root = value;
     }
 

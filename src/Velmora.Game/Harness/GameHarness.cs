@@ -14,8 +14,9 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    // Sprite sizes (read from the art's files) are the same for every run of a process.
-    private static readonly Lazy<int> ArtSizes = new(() => Art.ArtCatalog.Load().Count);
+    // Sprite sizes (read from the art's files) are the same for every run of a process; they come
+    // from the shipped art even while a test points the content folder at its own levels.
+    private static readonly Lazy<int> ArtSizes = new(() => Art.ArtCatalog.Load(Path.Combine(Content.ContentPaths.BuiltIn, "art")).Count);
 
     public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null, IRenderBackend? renderer = null)
     {
