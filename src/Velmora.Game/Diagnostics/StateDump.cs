@@ -24,19 +24,12 @@ public static class StateDump
         {
             ["scene"] = engine.Scenes.ActiveScene,
             ["levelIndex"] = Utils.LEVEL_INDEX,
-            ["popup"] = gm == null ? null : Popup(gm),
+            ["popup"] = gm?.ShownPopup,
             ["level"] = gc == null ? null : Level(gc),
             ["store"] = store,
         };
     }
 
-    private static string Popup(GameManager gm)
-    {
-        if (gm.winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
-        if (gm.loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
-        if (gm.pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
-        return "none";
-    }
 
     private static JsonObject Level(GameController gc)
     {

@@ -139,18 +139,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Which popup of the level scene is showing: win, lose, pause or none.</summary>
-    public string Popup
-    {
-        get
-        {
-            var m = Manager;
-            if (m == null) return "none";
-            if (m.winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
-            if (m.loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
-            if (m.pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
-            return "none";
-        }
-    }
+    public string Popup => Manager?.ShownPopup ?? "none";
 
     /// <summary>The world position of the level's landing point.</summary>
     public Vector2 Target => LevelQueries.TargetPosition() ?? Vector2.Zero;

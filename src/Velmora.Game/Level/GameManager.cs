@@ -125,6 +125,18 @@ public sealed class GameManager : Component
         }, this);
     }
 
+    /// <summary>Which of the level's popups is showing: "win", "lose", "pause" or "none".</summary>
+    public string ShownPopup
+    {
+        get
+        {
+            if (winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
+            if (loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
+            if (pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
+            return "none";
+        }
+    }
+
     public void SetActiveInGame(bool active) => InGameCanvas?.SetActive(active);
 
     public void HandTutorial(bool active) => hand_Tutorial?.SetActive(active);
