@@ -26,7 +26,7 @@ public sealed class LevelBot
 
     public BotResult Play(GameHarness h, int levelNumber)
     {
-        float started = h.Now;
+        double started = h.Now;
         if (!h.StepUntil(() => h.Controller != null && h.RopeEnd != null && h.Rope != null, 1f))
             return new BotResult(levelNumber, "lose", 0, 0, 0, 0);
         h.Step(2);
@@ -49,7 +49,7 @@ public sealed class LevelBot
         }
         h.StepUntil(() => h.Popup != "none", 40f);
         string result = h.Popup == "win" ? "win" : "lose";
-        return new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, h.Now - started);
+        return new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, (float)(h.Now - started));
     }
 
     /// <summary>Drags the end along the route, never letting the finger run far ahead of it.</summary>

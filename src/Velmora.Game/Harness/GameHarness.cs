@@ -53,7 +53,7 @@ public sealed class GameHarness : IDisposable
     public RopeSystem? Rope => RopeSystem.rope;
     public RinkMovement? RopeEnd => Controller?.movementRink;
     public GameManager? Manager => GameManager.Manager;
-    public float Now => Time.Now;
+    public double Now => Time.Now;
 
     /// <summary>Runs the first scene (the first-run initialisation and the long-lived services).</summary>
     public GameHarness Boot()

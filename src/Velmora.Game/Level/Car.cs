@@ -6,7 +6,7 @@ namespace Velmora.Game.Level;
 public sealed class Car : Component
 {
     public float timeBtw = 5f;
-    public float timeControl;
+    public double timeControl;
     public bool isRun;
     public Animator? anum;
 

@@ -28,7 +28,7 @@ public sealed class GameController : Component
     public int coinToGet;
     public bool pause;
     public bool end;
-    public float timeClick;
+    public double timeClick;
     public float timeBtwClick = 0.3f;
     public List<RescueMovement> rescueMovements = new();
 

@@ -16,7 +16,7 @@ public sealed class RescueMovement : Component
     public float speedMoveLeftRight;
     public int direction = 1;
     public float timeSwap;
-    public float timeControl;
+    public double timeControl;
     public bool begin;
     public bool isStart;
     public bool isRescued;

@@ -22,4 +22,4 @@ public interface IAudioChannel
 }
 
 /// <summary>One thing an audio channel was asked to do, as the recording backend keeps it.</summary>
-public readonly record struct AudioEvent(float Time, string Channel, string Action, string Clip, bool Muted);
+public readonly record struct AudioEvent(double Time, string Channel, string Action, string Clip, bool Muted);

@@ -31,7 +31,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public float Volume { get; set; } = 1f;
         public bool IsPlaying => _playing && Clip != null;
 
-        private float Now => Engine.HasCurrent ? Time.Now : 0f;
+        private double Now => Engine.HasCurrent ? Time.Now : 0;
 
         public void Play()
         {

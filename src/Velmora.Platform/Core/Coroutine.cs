@@ -11,7 +11,7 @@ public sealed class WaitForSeconds
 public sealed class Coroutine
 {
     private readonly IEnumerator<object?> _routine;
-    private float _resumeAt = float.NegativeInfinity;
+    private double _resumeAt = double.NegativeInfinity;
 
     internal Coroutine(Component owner, IEnumerator<object?> routine)
     {
@@ -25,7 +25,7 @@ public sealed class Coroutine
     internal void Stop() => IsRunning = false;
 
     /// <summary>Runs the sequence up to its next wait; false once it has finished.</summary>
-    internal bool Advance(float now)
+    internal bool Advance(double now)
     {
         if (!IsRunning) return false;
         if (now < _resumeAt) return true;
@@ -35,7 +35,7 @@ public sealed class Coroutine
             Owner.Coroutines.Remove(this);
             return false;
         }
-        _resumeAt = _routine.Current is WaitForSeconds w ? now + w.Seconds : float.NegativeInfinity;
+        _resumeAt = _routine.Current is WaitForSeconds w ? now + w.Seconds : double.NegativeInfinity;
         return IsRunning;
     }
 }
@@ -50,7 +50,7 @@ public sealed class CoroutineRunner
         if (co.Advance(Time.Now)) _running.Add(co);
     }
 
-    internal void Tick(float now)
+    internal void Tick(double now)
     {
         foreach (var co in _running.ToArray())
             if (!co.Advance(now)) _running.Remove(co);

@@ -10,6 +10,8 @@ public sealed class EngineServices
     public IDevice Device { get; init; } = new LocalDevice();
     public IWallClock WallClock { get; init; } = new SystemWallClock();
     public IInputSource Input { get; init; } = new NoInput();
+    /// <summary>The game clock's reading before the first frame (tests of long runs start weeks in).</summary>
+    public double ClockStart { get; init; }
 }
 
 public sealed class Engine : IDisposable
@@ -32,6 +34,7 @@ public sealed class Engine : IDisposable
         Device = services.Device;
         WallClock = services.WallClock;
         InputSource = services.Input;
+        Clock = new EngineClock(services.ClockStart);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
     }
@@ -39,7 +42,7 @@ public sealed class Engine : IDisposable
     public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
     public static bool HasCurrent => _current != null;
 
-    public EngineClock Clock { get; } = new();
+    public EngineClock Clock { get; }
     public ObjectRegistry Objects { get; } = new();
     public TweenRunner Tweens { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();

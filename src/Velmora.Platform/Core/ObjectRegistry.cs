@@ -6,7 +6,7 @@ public sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
-    private readonly List<(GameObject obj, float at)> _pendingDestroy = new();
+    private readonly List<(GameObject obj, double at)> _pendingDestroy = new();
     private long _nextOrder;
     private bool _componentsDirty;
     private List<Component>? _snapshot;
@@ -71,7 +71,7 @@ public sealed class ObjectRegistry
     internal void FlushDestroyed()
     {
         if (_pendingDestroy.Count == 0) return;
-        float now = Time.Now;
+        double now = Time.Now;
         var due = _pendingDestroy.Where(p => p.at <= now).Select(p => p.obj).ToList();
         _pendingDestroy.RemoveAll(p => p.at <= now);
         foreach (var obj in due) DestroyNow(obj);

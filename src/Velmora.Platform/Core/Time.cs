@@ -7,20 +7,23 @@ public static class Time
     public const float FixedDeltaTime = 0.02f;
 
     /// <summary>Engine time in seconds since launch, advanced once per frame.</summary>
-    public static float Now => Engine.Current.Clock.Now;
+    public static double Now => Engine.Current.Clock.Now;
     public static float DeltaTime => Engine.Current.Clock.Delta;
     public static int FrameCount => Engine.Current.Clock.Frame;
     /// <summary>Real (wall) seconds since the program started.</summary>
-    public static float RealtimeSinceStartup => (float)Engine.Current.Clock.RealElapsed.TotalSeconds;
+    public static double RealtimeSinceStartup => Engine.Current.Clock.RealElapsed.TotalSeconds;
 }
 
 public sealed class EngineClock
 {
     // Real time counts from the start of the program, not of this engine: the program loads its
     // art and sounds before the engine exists, and that wait is part of the player's start.
+    public EngineClock(double start = 0) => Now = start;
+
     private static readonly DateTime ProgramStart = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
-    public float Now { get; private set; }
+    // Double precision: a float clock stops resolving a 60 Hz frame within a day of run time.
+    public double Now { get; private set; }
     public float Delta { get; private set; }
     public int Frame { get; private set; }
     public TimeSpan RealElapsed => DateTime.UtcNow - ProgramStart;

@@ -19,7 +19,7 @@ public sealed class ToastOverlay : IDrawable
     private readonly Engine _engine;
     private readonly Queue<string> _waiting = new();
     private string? _current;
-    private float _currentSince;
+    private double _currentSince;
 
     public ToastOverlay(Engine engine, LocalDevice device)
     {
@@ -48,7 +48,7 @@ public sealed class ToastOverlay : IDrawable
         float alpha;
         lock (_gate)
         {
-            float now = _engine.Clock.Now;
+            double now = _engine.Clock.Now;
             if (_current != null && now - _currentSince >= Duration) _current = null;
             if (_current == null && _waiting.Count > 0)
             {
@@ -58,7 +58,7 @@ public sealed class ToastOverlay : IDrawable
             }
             if (_current == null) return;
             text = _current;
-            float age = now - _currentSince;
+            float age = (float)(now - _currentSince);
             alpha = Math.Clamp(Math.Min(age / FadeIn, (Duration - age) / FadeOut), 0f, 1f);
         }
 

@@ -58,7 +58,7 @@ public sealed class DirectInput : IInputSource
 
     public void Key(Key key) => _keys.Add(key);
 
-    public InputFrame Poll(float now)
+    public InputFrame Poll(double now)
     {
         var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position, Resumed = _resume };
         frame.KeysPressed.AddRange(_keys);

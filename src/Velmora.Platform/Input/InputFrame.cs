@@ -21,12 +21,12 @@ public sealed class InputFrame
 public interface IInputSource
 {
     /// <summary>Input for the frame that starts at engine time now.</summary>
-    InputFrame Poll(float now);
+    InputFrame Poll(double now);
 }
 
 /// <summary>A source that reports nothing: no pointer, no keys.</summary>
 public sealed class NoInput : IInputSource
 {
     private readonly InputFrame _frame = new() { Position = new Vector2(-1, -1) };
-    public InputFrame Poll(float now) => _frame;
+    public InputFrame Poll(double now) => _frame;
 }

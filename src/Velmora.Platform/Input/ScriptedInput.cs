@@ -32,7 +32,7 @@ public sealed class ScriptedInput : IInputSource
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             string where = $"{source}:{i + 1}";
-            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || t < 0)
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
                 throw new FormatException($"{where}: time \"{parts[0]}\" is not a non-negative number");
             if (parts.Length < 2) throw new FormatException($"{where}: missing action after the time");
             string action = parts[1];
@@ -66,9 +66,9 @@ public sealed class ScriptedInput : IInputSource
 
 
     public bool Finished => _next >= _events.Count;
-    public float LastTime => _events.Count == 0 ? 0 : _events[^1].Time;
+    public double LastTime => _events.Count == 0 ? 0 : _events[^1].Time;
 
-    public InputFrame Poll(float now)
+    public InputFrame Poll(double now)
     {
         var frame = new InputFrame();
         while (_next < _events.Count && _events[_next].Time <= now + 1e-5f)
@@ -101,4 +101,4 @@ public sealed class ScriptedInput : IInputSource
 
 public enum ScriptAction { Down, Move, Up, Key }
 
-public readonly record struct ScriptEvent(float Time, ScriptAction Action, Vector2? Position, Key? Key);
+public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2? Position, Key? Key);

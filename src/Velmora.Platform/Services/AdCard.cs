@@ -24,12 +24,12 @@ public sealed class AdCard
     public Action<AdCardOutcome>? Finished { get; init; }
 
     /// <summary>Engine time at which the card appeared.</summary>
-    public float ShownAt { get; internal set; }
+    public double ShownAt { get; internal set; }
 
-    public bool CanClose(float now) => now - ShownAt >= CloseAfter;
+    public bool CanClose(double now) => now - ShownAt >= CloseAfter;
 
-    public float SecondsUntilClosable(float now) => Math.Max(0f, CloseAfter - (now - ShownAt));
+    public float SecondsUntilClosable(double now) => (float)Math.Max(0, CloseAfter - (now - ShownAt));
 
-    public float? SecondsUntilComplete(float now) =>
-        CompleteAfter is { } after ? Math.Max(0f, after - (now - ShownAt)) : null;
+    public float? SecondsUntilComplete(double now) =>
+        CompleteAfter is { } after ? (float)Math.Max(0, after - (now - ShownAt)) : null;
 }

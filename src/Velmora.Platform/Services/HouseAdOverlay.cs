@@ -51,7 +51,7 @@ public sealed class HouseAdOverlay : IDrawable
     /// <summary>Everything that appeared, in order ("banner: ...", "Rewarded: title", ...).</summary>
     public List<string> Shown { get; } = new();
 
-    private float Now => _engine.Clock.Now;
+    private double Now => _engine.Clock.Now;
 
     /// <summary>Puts a card up; ignored while another card is showing.</summary>
     public bool Show(AdCard card)
@@ -115,7 +115,7 @@ public sealed class HouseAdOverlay : IDrawable
 
     private void DrawCard(DrawList list, AdCard card)
     {
-        float now = Now;
+        double now = Now;
         var accent = card.Kind switch
         {
             AdCardKind.Rewarded => Color.FromHex("F2A541"),

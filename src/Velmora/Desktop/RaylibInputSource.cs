@@ -21,7 +21,7 @@ public sealed class RaylibInputSource : IInputSource
 
     public RaylibInputSource(DesktopWindow window) => _window = window;
 
-    public InputFrame Poll(float now)
+    public InputFrame Poll(double now)
     {
         var frame = new InputFrame
         {

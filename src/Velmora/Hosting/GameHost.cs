@@ -147,7 +147,7 @@ public static class GameHost
         else if (session.Window == null)
         {
             // Only a script ends a headless run without a frame count (the command line enforces it).
-            float end = session.Script!.LastTime + ScriptTail;
+            double end = session.Script!.LastTime + ScriptTail;
             while (engine.Clock.Now < end - 1e-4f) Step(engine, session);
         }
         else

@@ -73,7 +73,7 @@ public sealed class LevelRulesTests
         using var h = new GameHarness().OpenLevel(0);
         Play.ConnectStraight(h);
         var gc = h.Controller!;
-        var releases = new List<float>();
+        var releases = new List<double>();
         int last = gc.index;
         h.Press(Play.OpenSpace);
         for (int i = 0; i < 240; i++)

@@ -53,9 +53,9 @@ public sealed class TweenTests
     public void Delayed_call_fires_once_after_its_delay()
     {
         using var engine = new Engine();
-        var fired = new List<float>();
+        var fired = new List<double>();
         engine.RunFrame(Dt);
-        float start = Time.Now;
+        double start = Time.Now;
         Tweens.DelayedCall(0.1f, () => fired.Add(Time.Now));
         Run(engine, 0.5f);
         Assert.Single(fired);
@@ -111,7 +111,7 @@ public sealed class TweenTests
 
     private sealed class Sequencer : Component
     {
-        public readonly List<float> Marks = new();
+        public readonly List<double> Marks = new();
         public IEnumerator<object?> Steps()
         {
             Marks.Add(Time.Now);
