@@ -239,8 +239,14 @@ public sealed class RescueMovement : Component
         }
         foreach (var c in GameObject.GetComponents<Collider2D>()) c.Enabled = false;
         die = true;
-        Tweens.Move(Transform, hole.Position2, 0.5f).OnComplete(() => GameObject.SetActive(false));
+        // The shrink is started first so it has finished when the move hides the monkey, and the
+        // move aims at where the hole is now, so a moving tornado carries the monkey along.
         Tweens.Scale(Transform, 0.5f, 0.5f);
+        Tweens.To(Transform, 0.5f, () =>
+        {
+            var from = Transform.Position2;
+            return p => SetPosition2(Vector2.Lerp(from, hole.Position2, p));
+        }).OnComplete(() => GameObject.SetActive(false));
     }
 
     protected override void OnTriggerEnter(Collider2D other)

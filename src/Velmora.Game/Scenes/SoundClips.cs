@@ -23,6 +23,10 @@ public static class SoundClips
         m.destroyHouse = c[SoundNames.DestroyHouse];
         m.moveHouse = c[SoundNames.MoveHouse];
         m.congrats = c[SoundNames.Congrats];
+        m.flame = c[SoundNames.Flame];
+        m.swallow = c[SoundNames.Swallow];
+        m.tornado = c[SoundNames.Tornado];
+        m.punch = c[SoundNames.Punch];
         return m;
     }
 }

@@ -30,6 +30,10 @@ public sealed class SoundManager : Component
     public AudioClip? destroyHouse;
     public AudioClip? moveHouse;
     public AudioClip? congrats;
+    public AudioClip? flame;
+    public AudioClip? swallow;
+    public AudioClip? tornado;
+    public AudioClip? punch;
     /// <summary>The first-rope analytics event has not been sent yet in this run.</summary>
     public bool canFirstRope = true;
 
@@ -118,6 +122,21 @@ public sealed class SoundManager : Component
     public void Explose_Sound()
     {
         if (!LevelEnded) PlaySound(explose);
+    }
+
+    /// <summary>A flamethrower's flame bursts out; a monkey is swallowed; a tornado sweeps in; a spring
+    /// punch strikes. Like the other level sounds, silent once the level has ended.</summary>
+    public void Flame_Sound() => LevelSound(flame);
+
+    public void Swallow_Sound() => LevelSound(swallow);
+
+    public void Tornado_Sound() => LevelSound(tornado);
+
+    public void Punch_Sound() => LevelSound(punch);
+
+    private void LevelSound(AudioClip? clip)
+    {
+        if (!LevelEnded) PlaySound(clip);
     }
 
     /// <summary>The rope is attached. In the first two levels the first attachment of the run is

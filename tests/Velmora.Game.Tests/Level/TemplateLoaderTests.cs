@@ -22,6 +22,12 @@ public sealed class TemplateLoaderTests
     [InlineData("{\"name\": \"Hand\", \"prefab\": \"DragHand\", \"components\": [{\"type\": \"HandTutorial\", \"p1\": \"Level/Nowhere\"}]}", "Level/Hand", "HandTutorial.p1")]
     [InlineData("{\"name\": \"Box\", \"position\": [1]}", "Level/Box", "position")]
     [InlineData("{\"position\": [1, 2]}", "Level/(unnamed)", "name")]
+    [InlineData("{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"durationShoot\": \"long\"}]}", "Level/Fire", "Pikalong.durationShoot")]
+    [InlineData("{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"flame\": \"Level/Fire/Nozzle\"}]}", "Level/Fire", "Pikalong.flame")]
+    [InlineData("{\"name\": \"Pull\", \"prefab\": \"BlackHole\", \"components\": [{\"type\": \"BlackHole\", \"monkey\": [3]}]}", "Level/Pull", "BlackHole.monkey")]
+    [InlineData("{\"name\": \"Pit\", \"prefab\": \"Hole\", \"components\": [{\"type\": \"TheHole\", \"hole\": \"Level/Nowhere\"}]}", "Level/Pit", "TheHole.hole")]
+    [InlineData("{\"name\": \"Wind\", \"prefab\": \"Tornado\", \"components\": [{\"type\": \"TornadoMovement\", \"speed\": 2}]}", "Level/Wind", "TornadoMovement.speed")]
+    [InlineData("{\"name\": \"Punch\", \"prefab\": \"SpringPunch\", \"children\": [{\"name\": \"Spring\", \"components\": [{\"type\": \"SpringSwing\", \"indexShoot\": 1.5}]}]}", "Level/Punch/Spring", "SpringSwing.indexShoot")]
     public void A_bad_template_names_file_object_and_field(string json, string objectPath, string? field)
     {
         using var engine = new Engine();

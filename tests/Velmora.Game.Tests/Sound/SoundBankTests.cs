@@ -25,7 +25,7 @@ public sealed class SoundBankTests
     {
         var asked = AskedNames().ToHashSet();
         Assert.Equal(asked.OrderBy(n => n, StringComparer.Ordinal), _bank.Clips.Keys.OrderBy(n => n, StringComparer.Ordinal));
-        Assert.Equal(14, asked.Count);
+        Assert.Equal(SoundBank.Names.Count, asked.Count);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public sealed class WavFileTests
             Assert.True(ms > 0);
             var files = Directory.GetFiles(Path.Combine(dir, "nested"), "*.wav").Select(f => Path.GetFileNameWithoutExtension(f)!).ToHashSet();
             Assert.Equal(SoundBank.Names.ToHashSet(), files);
-            Assert.Contains("synthesised 14 clips in", log.ToString());
+            Assert.Contains($"synthesised {SoundBank.Names.Count} clips in", log.ToString());
         }
         finally
         {

@@ -29,6 +29,9 @@ public static class LevelKit
         TemplatePrefabs.Register(new CodePrefab("RouteHand", RouteHand));
         TemplatePrefabs.Register(new CodePrefab("Hint", Hint));
         TemplatePrefabs.Register(new CodePrefab("Point", parent => new GameObject("Point", parent)));
+        Hazards.Fire.FlamethrowerPrefab.Register();
+        Hazards.Pulls.PullPrefabs.Register();
+        Hazards.Punch.SpringPunchPrefab.Register();
     }
 
     private static int L(string name) => Layers.NameToLayer(name);

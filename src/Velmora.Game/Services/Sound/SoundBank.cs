@@ -36,6 +36,10 @@ public static class SoundBank
         new(SoundNames.DestroyHouse, false, EffectSampleRate, TownEffects.DestroyHouse),
         new(SoundNames.MoveHouse, false, EffectSampleRate, TownEffects.MoveHouse),
         new(SoundNames.Congrats, false, EffectSampleRate, LevelEffects.Congrats),
+        new(SoundNames.Flame, false, EffectSampleRate, FireAndPullEffects.Flame),
+        new(SoundNames.Swallow, false, EffectSampleRate, FireAndPullEffects.Swallow),
+        new(SoundNames.Tornado, false, EffectSampleRate, FireAndPullEffects.Tornado),
+        new(SoundNames.Punch, false, EffectSampleRate, FireAndPullEffects.Punch),
     };
 
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();

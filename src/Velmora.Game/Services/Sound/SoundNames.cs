@@ -17,4 +17,8 @@ public static class SoundNames
     public const string DestroyHouse = "destroyHouse";
     public const string MoveHouse = "moveHouse";
     public const string Congrats = "congrats";
+    public const string Flame = "flame";
+    public const string Swallow = "swallow";
+    public const string Tornado = "tornado";
+    public const string Punch = "punch";
 }

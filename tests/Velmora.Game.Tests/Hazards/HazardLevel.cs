@@ -1,0 +1,31 @@
+// A level for hazard tests: the first level's stand, car and rope end with hazards added, so the
+// straight rope from the anchor (-2.25, 4.3) to the landing point (1.7, -1.85) runs past them.
+using System.Numerics;
+using Velmora.Game.Harness;
+using Velmora.Game.Tests.Level;
+
+namespace Velmora.Game.Tests.Hazards;
+
+public static class HazardLevel
+{
+    /// <summary>A point on the straight rope, from the anchor (0) to the landing point (1).</summary>
+    public static Vector2 OnRope(float t) => Vector2.Lerp(new Vector2(-2.25f, 4.3f), new Vector2(1.7f, -1.85f), t);
+
+    public static string Json(params string[] hazards) =>
+        """
+        {"objects": [{"name": "Level", "prefab": "Level", "children": [
+          {"name": "Stand", "prefab": "StartStand", "position": [-3.4, 3.2]},
+          {"name": "Car", "prefab": "Car", "position": [2.6, -2.2]},
+          {"name": "RopeEnd", "prefab": "RopeEnd", "position": [-1.6, 3.6]}
+        """ + string.Concat(hazards.Select(h => ",\n" + h)) + "]}]}";
+
+    public static string At(string prefab, string name, Vector2 p, string extra = "") =>
+        $"{{\"name\": \"{name}\", \"prefab\": \"{prefab}\", \"position\": [{p.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}, {p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}]{extra}}}";
+
+    /// <summary>Writes level file 1 with these hazards and opens it.</summary>
+    public static GameHarness Open(LevelFixture content, int origin, string[] hazards, int seed = 1, int captives = 0)
+    {
+        content.Record(1, origin, captives, target: 1).Template(1, Json(hazards));
+        return new GameHarness(seed: seed).OpenLevel(0);
+    }
+}
