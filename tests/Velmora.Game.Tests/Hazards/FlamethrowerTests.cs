@@ -25,10 +25,10 @@ public sealed class FlamethrowerTests
         using var content = new LevelFixture();
         // The level's first frame runs inside OpenLevel; the thrower started then.
         using var h = HazardLevel.Open(content, 2, new[] { Thrower(new(-2.4f, -5f), index, shoot, 1f) });
-        float started = h.Now - 3 * Frame;
+        double started = h.Now - 3 * Frame;
         var fire = GameObject.FindFirst<Pikalong>()!;
         Assert.True(h.StepUntil(() => fire.anim!.IsInState(Pikalong.OpenState), expectedDelay + 1f));
-        float opened = h.Now - started;
+        double opened = h.Now - started;
         Assert.InRange(opened, expectedDelay - 2 * Frame, expectedDelay + 3 * Frame);
         Assert.False(fire.flame!.ActiveSelf); // the nozzle opens before it burns
         Assert.True(h.StepUntil(() => fire.flame.ActiveSelf, FlamethrowerPrefab.OpenTime + 0.1f));
@@ -40,8 +40,8 @@ public sealed class FlamethrowerTests
         using var content = new LevelFixture();
         using var h = HazardLevel.Open(content, 2, new[] { Thrower(new(-2.4f, -5f), 0, 1f, 1.5f) });
         var fire = GameObject.FindFirst<Pikalong>()!;
-        var burns = new List<(float on, float off)>();
-        float? on = null;
+        var burns = new List<(double on, double off)>();
+        double? on = null;
         for (int i = 0; i < 60 * 12; i++)
         {
             h.Step();

@@ -34,7 +34,8 @@ public sealed class Flame : Component
     protected override void Update()
     {
         if (_picture == null || Tweens.IsTweening(_picture)) return;
-        float t = Time.Now;
+        // The phase only needs to wobble; wrapping keeps it precise however long the level runs.
+        float t = (float)(Time.Now % 60.0);
         float flicker = 1f + 0.07f * MathF.Sin(t * 37f) + 0.04f * MathF.Sin(t * 23f);
         _picture.LocalScale = _restScale with { X = _restScale.X * (1f + 0.03f * MathF.Sin(t * 29f)), Y = _restScale.Y * flicker };
     }

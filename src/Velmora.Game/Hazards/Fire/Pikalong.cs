@@ -13,7 +13,7 @@ public sealed class Pikalong : Component
 
     public int indexShoot;
     public GameObject? flame;
-    public float timeControl;
+    public double timeControl;
     public float durationShoot = 1.5f;
     public float durationRest = 1.5f;
     public Animator? anim;

@@ -21,7 +21,7 @@ public sealed class Swirl : Component
     private Vector3 _restScale;
     private float _restRotation;
     private Vector2 _lastPosition;
-    private float _nextPuff;
+    private double _nextPuff;
 
     protected override void Start()
     {
@@ -32,21 +32,23 @@ public sealed class Swirl : Component
 
     protected override void Update()
     {
-        float t = Time.Now;
-        float spin = spinSpeed * t;
+        double now = Time.Now;
+        // Phases wrap each minute (every rate here turns whole cycles in 60 s) so they stay precise in a long level.
+        float t = (float)(now % 60.0);
+        float spin = (float)(spinSpeed * now % 360.0);
         float lean = sway * MathF.Sin(t * swayRate * MathF.Tau);
         Transform.LocalRotation = _restRotation + spin + lean;
         float k = 1f + pulse * MathF.Sin(t * 3.1f);
         float k2 = 1f + pulse * MathF.Sin(t * 3.1f + 1.3f);
         Transform.LocalScale = new Vector3(_restScale.X * k, _restScale.Y * k2, _restScale.Z);
 
-        var now = Transform.Position2;
-        bool moved = Vector2.DistanceSquared(now, _lastPosition) > 1e-8f;
-        _lastPosition = now;
-        if (trail != null && moved && t >= _nextPuff)
+        var here = Transform.Position2;
+        bool moved = Vector2.DistanceSquared(here, _lastPosition) > 1e-8f;
+        _lastPosition = here;
+        if (trail != null && moved && now >= _nextPuff)
         {
-            trail.Play(Transform.Parent?.TransformPoint(trailOffset) ?? now + trailOffset);
-            _nextPuff = t + trailInterval;
+            trail.Play(Transform.Parent?.TransformPoint(trailOffset) ?? here + trailOffset);
+            _nextPuff = now + trailInterval;
         }
     }
 }

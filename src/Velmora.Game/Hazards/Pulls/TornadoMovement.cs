@@ -19,9 +19,9 @@ public sealed class TornadoMovement : Component
     public float movementSpeed = 1.5f;
     public int direction = 1;
     public float timeStay = 8f;
-    public float timeStayTmp;
+    public double timeStayTmp;
     public bool forceGo;
-    public float timeMove;
+    public double timeMove;
     public bool isStart;
     public int DX = 1;
 
@@ -71,7 +71,7 @@ public sealed class TornadoMovement : Component
             return;
         }
         Slide(movementSpeed * direction * dt);
-        float leg = Time.Now - timeMove;
+        double leg = Time.Now - timeMove;
         if (leg > LongestLeg || (leg > ShortestLeg && Rand.Value < 0.5f))
         {
             direction = -direction;

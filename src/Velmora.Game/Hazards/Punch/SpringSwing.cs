@@ -12,7 +12,7 @@ public sealed class SpringSwing : Component
 
     public int indexShoot;
     public float durationRest = 2f;
-    public float timeControl;
+    public double timeControl;
     public bool isPunched;
     public float distance = 2.5f;
     public float startSpring;
