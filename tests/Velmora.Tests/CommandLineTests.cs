@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--seed 1.5 --headless --frames 1", "--seed: \"1.5\"")]
     [InlineData("--level 0", "--level: \"0\"")]
     [InlineData("--level x1", "--level: \"x1\"")]
+    [InlineData("--level 351", "--level: \"351\" is not a level number from 1 to 350")]
+    [InlineData("--level 99999", "--level: \"99999\"")]
     [InlineData("--scene --frames 3", "--scene needs a value")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--screenshot shot.jpg", "--screenshot: \"shot.jpg\"")]

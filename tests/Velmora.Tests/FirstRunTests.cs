@@ -67,8 +67,10 @@ public sealed class FirstRunTests : IDisposable
         var store = state.GetProperty("store");
         Assert.Equal(35, store.GetProperty("MONKEY COIN CURRENT").GetInt32());
         Assert.Equal(3, store.GetProperty("MONKEY LEVEL0").GetInt32());
-        Assert.Equal(1, store.GetProperty("MONKEY LEVEL CURRENT").GetInt32());
         Assert.Equal(20 + 5, store.GetProperty("MONKEY KEY").GetInt32());
+        // A level opened from the command line keeps the saved level keys as they were.
+        Assert.Equal(0, store.GetProperty("MONKEY LEVEL CURRENT").GetInt32());
+        Assert.Equal(0, store.GetProperty("MONKEY LEVEL UNLOCK").GetInt32());
     }
 }
 
@@ -128,7 +130,7 @@ public sealed class NewProcessTests
             var store = JsonDocument.Parse(stdout.Trim()).RootElement.GetProperty("store");
             Assert.Equal(35, store.GetProperty("MONKEY COIN CURRENT").GetInt32());
             Assert.Equal(3, store.GetProperty("MONKEY LEVEL0").GetInt32());
-            Assert.Equal(1, store.GetProperty("MONKEY LEVEL CURRENT").GetInt32());
+            Assert.Equal(0, store.GetProperty("MONKEY LEVEL CURRENT").GetInt32());
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -99,8 +99,14 @@ public sealed class GameManager : Component
     {
         SoundManager.Instance?.SetMusic(false);
         InGameCanvas?.SetActive(false);
-        winPopup?.SetInformation(level, coinToGet, star);
-        Utils.SetLevelStar(level - 1, star);
+        // The reward, the first clear's monkeys, the star, the level advance and the unlock are
+        // saved as one write: a crash keeps all of them or none, so a win is never paid twice.
+        using (Prefs.Batch())
+        {
+            winPopup?.SetInformation(level, coinToGet, star);
+            Utils.SetLevelStar(level - 1, star);
+            winPopup?.SaveAdvance();
+        }
         winPopup?.GameObject.SetActive(true);
     }
 

@@ -25,6 +25,9 @@ public sealed class Utils : Component
     /// <summary>The town is open to the player; derived, not stored under a key of its own.</summary>
     public static bool SimulationUnlock = false;
     public const int LEVEL = 350;
+    /// <summary>The level keys stay as saved (a level opened from the command line): the level
+    /// index and unlock change in memory only for this run.</summary>
+    public static bool KeepSavedLevel = false;
 
     public const string SKIN_NAME = "SKIN MONKEY";
     public const string SKIN_UNLOCK = "SKIN MONKEY UNLOCK";
@@ -60,6 +63,7 @@ public sealed class Utils : Component
         URL = "";
         skin = 0;
         SimulationUnlock = false;
+        KeepSavedLevel = false;
     }
 
     /// <summary>First run: writes the first-run keys (the statics already hold the matching initial
@@ -74,6 +78,7 @@ public sealed class Utils : Component
             LoadData();
             return;
         }
+        using var firstRun = Prefs.Batch();
         Prefs.SetInt(SOUND_KEY, 1);
         Prefs.SetInt(MUSIC_KEY, 1);
         Prefs.SetInt(LEVEL_KEY, 0);
@@ -85,29 +90,32 @@ public sealed class Utils : Component
         Prefs.SetInt(FIRST_TIME_KEY, 1);
     }
 
-    // Balances. No lower bound here: callers check the balance before spending.
+    // Balances saturate: they stay within 0 and int.MaxValue, never wrapping. Callers still check
+    // the balance before spending.
+
+    public static int Balance(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 
     public static void SaveCoin(int coin)
     {
-        COINPLAY = coin;
+        COINPLAY = Balance(coin);
         Prefs.SetInt(COIN_KEY, COINPLAY);
     }
 
     public static void AddCoin(int coin)
     {
-        COINPLAY += coin;
+        COINPLAY = Balance((long)COINPLAY + coin);
         Prefs.SetInt(COIN_KEY, COINPLAY);
     }
 
     public static void SaveMonkey(int monkey)
     {
-        MONKEY_PLAY = monkey;
+        MONKEY_PLAY = Balance(monkey);
         Prefs.SetInt(MONKEY_KEY, MONKEY_PLAY);
     }
 
     public static void AddMonkey(int monkey)
     {
-        MONKEY_PLAY += monkey;
+        MONKEY_PLAY = Balance((long)MONKEY_PLAY + monkey);
         Prefs.SetInt(MONKEY_KEY, MONKEY_PLAY);
     }
 
@@ -116,23 +124,26 @@ public sealed class Utils : Component
     public static void SetLevelIndexCurrent(int level)
     {
         LEVEL_INDEX = level;
-        Prefs.SetInt(LEVEL_KEY, LEVEL_INDEX);
+        if (!KeepSavedLevel) Prefs.SetInt(LEVEL_KEY, LEVEL_INDEX);
     }
 
     /// <summary>Stores the current level and raises the unlocked level to it; replaying an older
     /// level never lowers the unlocked one.</summary>
     public static void SaveLevel()
     {
+        bool raised = LEVEL_UNLOCK < LEVEL_INDEX;
+        if (raised) LEVEL_UNLOCK = LEVEL_INDEX;
+        if (KeepSavedLevel) return;
+        using var both = Prefs.Batch();
         Prefs.SetInt(LEVEL_KEY, LEVEL_INDEX);
-        if (LEVEL_UNLOCK < LEVEL_INDEX)
-        {
-            LEVEL_UNLOCK = LEVEL_INDEX;
-            Prefs.SetInt(LEVEL_UNLOCK_KEY, LEVEL_UNLOCK);
-        }
+        if (raised) Prefs.SetInt(LEVEL_UNLOCK_KEY, LEVEL_UNLOCK);
     }
 
     /// <summary>Writes the unlocked level to the store only; the static copy stays as it is.</summary>
-    public static void Save_UnlockLevel(int level) => Prefs.SetInt(LEVEL_UNLOCK_KEY, level);
+    public static void Save_UnlockLevel(int level)
+    {
+        if (!KeepSavedLevel) Prefs.SetInt(LEVEL_UNLOCK_KEY, level);
+    }
 
     private static string StarKey(int level) => LEVEL_STAR_KEY + level.ToString(CultureInfo.InvariantCulture);
 
@@ -157,6 +168,7 @@ public sealed class Utils : Component
         get => skin;
         set
         {
+            using var both = Prefs.Batch();
             skin = value;
             Prefs.SetInt(SKIN_NAME, value);
             Prefs.SetInt(SKIN_UNLOCK + value.ToString(CultureInfo.InvariantCulture), 1);
@@ -236,14 +248,26 @@ public sealed class Utils : Component
 
     // Launch and loading.
 
+    /// <summary>A stored value kept within its range; one outside is clamped in memory with a log
+    /// line (the stored value stays until the game next writes the key).</summary>
+    private static int Loaded(string key, int min, int max)
+    {
+        int stored = Prefs.GetInt(key);
+        int value = Math.Clamp(stored, min, max);
+        if (value != stored) Log.Error($"saved progress: \"{key}\" holds {stored}, outside {min} to {max}; using {value}");
+        return value;
+    }
+
     /// <summary>Reloads the statics from the store, completing an older store that lacks some keys:
     /// vibration defaults to on, the chosen skin to 0 (owned), the monkey balance to 20.</summary>
     public static void LoadData()
     {
         URL = STORE_URL_PREFIX + Engine.Current.Device.AppId;
 
-        isSound = Prefs.GetInt(SOUND_KEY) == 1;
-        isMusic = Prefs.GetInt(MUSIC_KEY) == 1;
+        using var completion = Prefs.Batch();
+        // A switch whose key is missing (or was dropped as unreadable) takes its first-run value: on.
+        isSound = !Prefs.HasKey(SOUND_KEY) || Prefs.GetInt(SOUND_KEY) == 1;
+        isMusic = !Prefs.HasKey(MUSIC_KEY) || Prefs.GetInt(MUSIC_KEY) == 1;
 
         if (Prefs.HasKey(VIBRATE_KEY))
         {
@@ -258,12 +282,13 @@ public sealed class Utils : Component
         if (!Prefs.HasKey(SKIN_NAME)) SKIN = 0;
         SKIN = Prefs.GetInt(SKIN_NAME);
 
-        COINPLAY = Prefs.GetInt(COIN_KEY);
-        LEVEL_INDEX = Prefs.GetInt(LEVEL_KEY);
-        LEVEL_UNLOCK = Prefs.GetInt(LEVEL_UNLOCK_KEY);
+        COINPLAY = Loaded(COIN_KEY, 0, int.MaxValue);
+        // Index LEVEL is the place after the last level (the coming-soon panel).
+        LEVEL_INDEX = Loaded(LEVEL_KEY, 0, LEVEL);
+        LEVEL_UNLOCK = Loaded(LEVEL_UNLOCK_KEY, 0, LEVEL - 1);
 
         if (!Prefs.HasKey(MONKEY_KEY)) Prefs.SetInt(MONKEY_KEY, FIRST_MONKEYS);
-        MONKEY_PLAY = Prefs.GetInt(MONKEY_KEY);
+        MONKEY_PLAY = Loaded(MONKEY_KEY, 0, int.MaxValue);
 
         // The town opens once level 10 (index 9) is unlocked.
         SimulationUnlock = LEVEL_UNLOCK > 8;

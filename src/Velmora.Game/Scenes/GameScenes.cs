@@ -17,10 +17,11 @@ public static class GameScenes
     public static Func<IReadOnlyList<int>, int>? Solver = levels => Bot.LevelSolver.Run(levels, Console.Out);
 
     /// <summary>Makes the given level (1 is the first) the current one and opens it for play; called
-    /// after the first-run frame.</summary>
+    /// after the first-run frame. The saved level index and unlock stay as they are for the run.</summary>
     public static Action<int>? OpenLevel = number =>
     {
-        Utils.SetLevelIndexCurrent(number - 1);
+        Utils.KeepSavedLevel = true;
+        Utils.LEVEL_INDEX = number - 1;
         GameManager.LoadScene(SceneNames.MainPlay);
     };
 

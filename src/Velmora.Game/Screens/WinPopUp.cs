@@ -71,7 +71,12 @@ public sealed class WinPopUp : Component
     protected override void Start()
     {
         if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
-        AnalyticsReporter.OnWinGame(GameManager.GameName, Utils.LEVEL_INDEX + 1, (int)Time.Now - GameManager.timePlay);
+        AnalyticsReporter.OnWinGame(GameManager.GameName, level, (int)Time.Now - GameManager.timePlay);
+    }
+
+    /// <summary>Moves on to the next level and saves it; part of the win's one write.</summary>
+    public void SaveAdvance()
+    {
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
     }

@@ -9,6 +9,16 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     bool HasKey(string key);
     IReadOnlyDictionary<string, int> Snapshot();
+    /// <summary>Groups every set until the returned scope is disposed into one durable write, so a
+    /// change of several keys (a won level, a purchase) survives a crash whole or not at all.
+    /// Scopes nest. A store that keeps nothing on disk has nothing to group.</summary>
+    IDisposable Batch() => NoBatch.Instance;
+}
+
+internal sealed class NoBatch : IDisposable
+{
+    public static readonly NoBatch Instance = new();
+    public void Dispose() { }
 }
 
 /// <summary>A store that lives in memory only (tests and throwaway runs).</summary>

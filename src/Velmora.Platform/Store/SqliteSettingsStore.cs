@@ -1,8 +1,10 @@
 // The settings store on disk: one SQLite file, settings.db, in the data directory.
 // Every set is committed (WAL journal, synchronous=FULL) before it returns, so a returned
 // set survives a crash or a power cut; reads are served from an in-memory copy.
-// A file that is damaged, is not a database or cannot be written is set aside under a
-// time-stamped name (never deleted), and the game goes on; it never crashes over its store.
+// A file that is damaged, is not a database, cannot be written or whose table has another
+// layout is set aside under a time-stamped name (the newest few are kept), and the game goes on;
+// it never crashes over its store. A row whose value is not a 32-bit integer is dropped with a
+// log line, so its key reads as absent and the game uses that key's default.
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -15,8 +17,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // Written at every open: a real write, so a file or folder that refuses writes is found
     // at launch rather than at the player's first coin.
     private const int SchemaVersion = 1;
-    // A second copy of the game on the same data directory waits this long for a write lock.
-    private const int BusyTimeoutMilliseconds = 5000;
+    // SQLite's own wait for a lock held by another program; on top of it the provider retries a
+    // busy statement for ProviderRetrySeconds. A launch gives up on a locked file within about a
+    // second and plays from memory; a second copy of the game writes in milliseconds.
+    private const int BusyTimeoutMilliseconds = 250;
+    private const int ProviderRetrySeconds = 1;
+    /// <summary>How many set-aside copies are kept; older ones are deleted when a new one is made.</summary>
+    public const int SetAsideCopiesKept = 3;
 
     // SQLite's primary result codes that decide what to do with a file that fails to open.
     private const int SqliteError = 1, SqliteBusy = 5, SqliteLocked = 6, SqliteCorrupt = 11,
@@ -28,6 +35,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private bool _writeFailing;
+    private int _batchDepth;
 
     private SqliteSettingsStore(string filePath, SqliteConnection? connection, Dictionary<string, int> values, string? setAsidePath)
     {
@@ -103,9 +111,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         // The file cannot serve this run: build its replacement first, beside it, and only then
         // move the old file aside, so a failure on the way leaves the old file where it was.
-        bool carryValues = found.State == FileState.Unwritable;
+        bool carryValues = found.State is FileState.Unwritable or FileState.WrongLayout;
         var carried = carryValues ? found.Values : new Dictionary<string, int>();
-        string problem = carryValues ? $"{path} cannot be written ({found.Problem})" : $"{path} {found.Problem}";
+        string problem = found.State == FileState.Unwritable ? $"{path} cannot be written ({found.Problem})" : $"{path} {found.Problem}";
         string temporary = path + ".new-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
                            + "-" + Environment.TickCount64.ToString(CultureInfo.InvariantCulture);
         try
@@ -129,6 +137,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
 
         string keptAs = Path.GetFileName(setAside);
+        PruneSetAsideCopies(directory);
         try
         {
             File.Move(temporary, path);
@@ -146,7 +155,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but its replacement cannot be opened ({reopened.Problem})");
         }
 
-        Log.Error(carryValues
+        Log.Error(carried.Count > 0
             ? $"settings store: {problem}; kept it as {keptAs} and carried its {carried.Count} saved values into a new {FileName}"
             : $"settings store: {problem}; kept it as {keptAs} and started from first-run values");
         return new SqliteSettingsStore(path, reopened.Connection, reopened.Values, setAside);
@@ -184,25 +193,57 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             _values[key] = value;
             if (_connection == null) return;
             _unsaved[key] = value;
-            try
+            if (_batchDepth == 0) WriteUnsaved();
+        }
+    }
+
+    /// <summary>Every set until the returned scope is disposed is committed in one transaction when
+    /// it closes: a crash keeps all of them or none. Reads see the new values at once. Scopes nest;
+    /// the outermost one writes.</summary>
+    public IDisposable Batch()
+    {
+        lock (_gate) _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private sealed class BatchScope(SqliteSettingsStore store) : IDisposable
+    {
+        private bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            lock (store._gate)
             {
-                using var transaction = _connection.BeginTransaction();
-                foreach (var (unsavedKey, unsavedValue) in _unsaved)
-                    Upsert(_connection, transaction, unsavedKey, unsavedValue);
-                transaction.Commit();
-                _unsaved.Clear();
-                if (_writeFailing)
-                {
-                    _writeFailing = false;
-                    Log.Info($"settings store: {FilePath} takes writes again; every change is saved");
-                }
+                if (--store._batchDepth == 0 && store._connection != null && store._unsaved.Count > 0)
+                    store.WriteUnsaved();
             }
-            catch (SqliteException e)
+        }
+    }
+
+    /// <summary>Commits every set not yet on disk in one transaction; called under the gate.</summary>
+    private void WriteUnsaved()
+    {
+        var connection = _connection!;
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var (unsavedKey, unsavedValue) in _unsaved)
+                Upsert(connection, transaction, unsavedKey, unsavedValue);
+            transaction.Commit();
+            _unsaved.Clear();
+            if (_writeFailing)
             {
-                if (_writeFailing) return;
-                _writeFailing = true;
-                Log.Error($"settings store: cannot write {FilePath} ({e.Message}); changes are kept for this run and saved with the next write that succeeds");
+                _writeFailing = false;
+                Log.Info($"settings store: {FilePath} takes writes again; every change is saved");
             }
+        }
+        catch (SqliteException e)
+        {
+            if (_writeFailing) return;
+            _writeFailing = true;
+            Log.Error($"settings store: cannot write {FilePath} ({e.Message}); changes are kept for this run and saved with the next write that succeeds");
         }
     }
 
@@ -227,7 +268,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private enum FileState { Healthy, InUse, Unwritable, Broken }
+    private enum FileState { Healthy, InUse, Unwritable, WrongLayout, Broken }
 
     private sealed record Inspection(FileState State, SqliteConnection? Connection, Dictionary<string, int> Values, string Problem);
 
@@ -247,8 +288,24 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 return Broken($"failed its integrity check ({check})");
             }
             // Read before the first write, so a file that turns out not to be ours is set aside unchanged.
-            var values = ReadSettings(connection);
-            PrepareForWrites(connection);
+            string? layoutProblem = LayoutProblem(connection);
+            var values = ReadSettings(connection, out var invalidKeys);
+            if (layoutProblem != null)
+            {
+                connection.Dispose();
+                return new Inspection(FileState.WrongLayout, null, values, layoutProblem);
+            }
+            try
+            {
+                PrepareForWrites(connection);
+                DeleteRows(connection, invalidKeys);
+            }
+            catch (SqliteException e) when (PrimaryCode(e) is SqliteBusy or SqliteLocked)
+            {
+                // Another program holds the write lock; what was read stays usable for this run.
+                connection.Dispose();
+                return new Inspection(FileState.InUse, null, values, e.Message);
+            }
             return new Inspection(FileState.Healthy, connection, values, "");
         }
         catch (SqliteException e)
@@ -256,7 +313,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection?.Dispose();
             return PrimaryCode(e) switch
             {
-                SqliteBusy or SqliteLocked => InspectReadOnly(path, e.Message) with { State = FileState.InUse },
+                // Even reading is blocked: another try would wait as long again, so give up at once.
+                SqliteBusy or SqliteLocked => new Inspection(FileState.InUse, null, new(), e.Message),
                 SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError or SqliteMismatch => Broken(Describe(e)),
                 // Read-only file, no permission, disk full, I/O error: see what can still be read.
                 _ => InspectReadOnly(path, e.Message),
@@ -302,7 +360,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         connection.Open();
         string check = QuickCheck(connection);
         if (check != "ok") return Broken($"failed its integrity check ({check})");
-        return new Inspection(FileState.Unwritable, null, ReadSettings(connection), writeProblem);
+        if (LayoutProblem(connection) is { } layoutProblem)
+            return new Inspection(FileState.WrongLayout, null, ReadSettings(connection, out _), layoutProblem);
+        return new Inspection(FileState.Unwritable, null, ReadSettings(connection, out _), writeProblem);
     }
 
     private static bool IsBrokenFile(SqliteException e) =>
@@ -358,22 +418,94 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
     }
 
-    /// <summary>Every key and value of the settings table; none when the table does not exist yet.</summary>
-    private static Dictionary<string, int> ReadSettings(SqliteConnection connection)
+    private static bool HasSettingsTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") != "0";
+
+    /// <summary>Null when the settings table is missing (a new file) or has exactly the layout this
+    /// game makes: key TEXT PRIMARY KEY, value INTEGER NOT NULL. Otherwise, what differs.</summary>
+    private static string? LayoutProblem(SqliteConnection connection)
+    {
+        if (!HasSettingsTable(connection)) return null;
+        var columns = TableColumns(connection);
+        bool keyOk = columns.TryGetValue("key", out var key) && key.Type == "TEXT" && key.PrimaryKey;
+        bool valueOk = columns.TryGetValue("value", out var value) && value.Type == "INTEGER" && value.NotNull;
+        if (keyOk && valueOk && columns.Count == 2) return null;
+        string found = string.Join(", ", columns.Select(c =>
+            $"{c.Key} {c.Value.Type}{(c.Value.PrimaryKey ? " PRIMARY KEY" : "")}{(c.Value.NotNull ? " NOT NULL" : "")}".TrimEnd()));
+        return $"has a settings table laid out as ({found}), not (key TEXT PRIMARY KEY, value INTEGER NOT NULL)";
+    }
+
+    private sealed record Column(string Type, bool NotNull, bool PrimaryKey);
+
+    private static Dictionary<string, Column> TableColumns(SqliteConnection connection)
+    {
+        var columns = new Dictionary<string, Column>(StringComparer.OrdinalIgnoreCase);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA table_info(settings)";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            columns[reader.GetString(1)] = new Column(reader.GetString(2).ToUpperInvariant(), reader.GetInt64(3) != 0, reader.GetInt64(5) != 0);
+        return columns;
+    }
+
+    /// <summary>Every valid key and value of the settings table; none when the table does not exist
+    /// yet or has no key and value columns. A row whose value is not a 32-bit integer is left out
+    /// with one log line naming key and value, and its key is listed in <paramref name="invalidKeys"/>.
+    /// Where a table without a primary key holds a key twice, the later row wins.</summary>
+    private static Dictionary<string, int> ReadSettings(SqliteConnection connection, out List<string> invalidKeys)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") == "0")
-            return values;
+        invalidKeys = new List<string>();
+        if (!HasSettingsTable(connection)) return values;
+        var columns = TableColumns(connection);
+        if (!columns.ContainsKey("key") || !columns.ContainsKey("value")) return values;
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM settings";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0)) continue;
-            long value = reader.GetInt64(1);
-            values[reader.GetString(0)] = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+            if (reader.GetValue(0) is not string key)
+            {
+                Log.Error($"settings store: a row whose key is {DescribeValue(reader.GetValue(0))} is ignored");
+                continue;
+            }
+            object raw = reader.GetValue(1);
+            if (raw is long whole && whole is >= int.MinValue and <= int.MaxValue)
+            {
+                values[key] = (int)whole;
+                invalidKeys.Remove(key);
+                continue;
+            }
+            values.Remove(key);
+            invalidKeys.Add(key);
+            Log.Error($"settings store: \"{key}\" holds {DescribeValue(raw)}, not a whole number from {int.MinValue} to {int.MaxValue}; it falls back to its default");
         }
         return values;
+    }
+
+    private static string DescribeValue(object raw) => raw switch
+    {
+        DBNull => "NULL",
+        string text => $"the text \"{(text.Length > 40 ? text[..40] + "..." : text)}\"",
+        byte[] bytes => $"{bytes.Length} bytes of binary data",
+        double real => "the fraction " + real.ToString("R", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(raw, CultureInfo.InvariantCulture) ?? "?",
+    };
+
+    /// <summary>Removes rows that were dropped at reading, so the file agrees with what the game uses.</summary>
+    private static void DeleteRows(SqliteConnection connection, List<string> keys)
+    {
+        if (keys.Count == 0) return;
+        using var transaction = connection.BeginTransaction();
+        foreach (string key in keys)
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "DELETE FROM settings WHERE key = $key";
+            command.Parameters.AddWithValue("$key", key);
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     /// <summary>"ok", or the problems SQLite found, joined on one line.</summary>
@@ -421,6 +553,33 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return target;
     }
 
+    /// <summary>Keeps the newest few set-aside copies (their names sort by time) and deletes the rest,
+    /// so a file that fails at every launch cannot fill the disk.</summary>
+    private static void PruneSetAsideCopies(string directory)
+    {
+        string prefix = FileName + ".bad-";
+        var copies = Directory.EnumerateFiles(directory, prefix + "*")
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Where(name => !name.EndsWith("-wal", StringComparison.Ordinal) && !name.EndsWith("-shm", StringComparison.Ordinal))
+            .OrderByDescending(SetAsideOrder)
+            .ToList();
+        foreach (string old in copies.Skip(SetAsideCopiesKept))
+        {
+            DeleteDatabaseFiles(Path.Combine(directory, old));
+            Log.Info($"settings store: deleted the old set-aside copy {old} (the newest {SetAsideCopiesKept} are kept)");
+        }
+    }
+
+    /// <summary>"settings.db.bad-20261222-193000-2" sorts as ("20261222-193000", 2).</summary>
+    private static (string stamp, int n) SetAsideOrder(string name)
+    {
+        string rest = name[(FileName.Length + 5)..];
+        if (rest.Length > 16 && rest[15] == '-' && int.TryParse(rest[16..], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            return (rest[..15], n);
+        return (rest, 1);
+    }
+
     private static void DeleteDatabaseFiles(string path)
     {
         foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
@@ -442,7 +601,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // No pool: a closed store must really release its file (checkpoint, rename, reopen).
             Pooling = false,
             // The provider retries a locked file for this long on top of SQLite's own busy timeout.
-            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+            DefaultTimeout = ProviderRetrySeconds,
         }.ToString());
 
     private static void Execute(SqliteConnection connection, string sql)

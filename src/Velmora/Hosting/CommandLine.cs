@@ -14,7 +14,7 @@ public static class CommandLine
           --seed N            seed of the game's randomness (headless runs default to 1)
           --frames N          run N frames, then exit 0 (with --scene or --level they follow the first-run frame)
           --scene NAME        open that scene after the first-run initialisation
-          --level N           play level N (1 is the first level)
+          --level N           play level N (1 to 350) without changing the saved level or unlock
           --script FILE       feed scripted pointer input (lines "T down X Y", "T move X Y", "T up", "T key NAME")
           --dump-state        on exit print one JSON line with the game state
           --screenshot FILE   with a window: save the last frame as a PNG file
@@ -93,9 +93,9 @@ public static class CommandLine
                     o = o with { Scene = value };
                     break;
                 case "--level":
-                    if (!TryPositive(value!, out int level))
+                    if (!TryPositive(value!, out int level) || level > Velmora.Game.Progress.Utils.LEVEL)
                     {
-                        error = $"--level: \"{value}\" is not a level number (1 is the first level)";
+                        error = $"--level: \"{value}\" is not a level number from 1 to {Velmora.Game.Progress.Utils.LEVEL}";
                         return false;
                     }
                     o = o with { Level = level };
