@@ -8,6 +8,8 @@ namespace Velmora.Platform;
 public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
 {
     private readonly Playhead _playhead = new();
+    // Reused from frame to frame; one per drawn slot.
+    private readonly List<SpriteCommand> _commands = new();
     private SkeletonData? _data;
     private Skeleton? _skeleton;
     private SkeletonClip? _clip;
@@ -129,22 +131,22 @@ public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
         _skeleton.UpdateWorldTransform(root);
         float z = Transform.Position.Z;
         var slots = _skeleton.Data.Slots;
+        int used = 0;
         foreach (int slot in _skeleton.Data.DrawOrderSlots)
         {
             var attachment = _skeleton.SlotAttachment(slot);
             if (attachment == null) continue;
             var tint = Color * _skeleton.SlotColor(slot) * attachment.Tint;
             if (tint.A <= 0f) continue;
-            list.Add(new SpriteCommand
-            {
-                Sprite = attachment.Sprite,
-                Transform = attachment.Local * _skeleton.BoneWorld(slots[slot].BoneIndex),
-                Size = attachment.DrawSize,
-                Pivot = new Vector2(0.5f, 0.5f),
-                Tint = tint,
-                SortingOrder = SortingOrder,
-                Z = z,
-            });
+            if (used == _commands.Count) _commands.Add(new SpriteCommand { Sprite = "", Pivot = new Vector2(0.5f, 0.5f) });
+            var command = _commands[used++];
+            command.Sprite = attachment.Sprite;
+            command.Transform = attachment.Local * _skeleton.BoneWorld(slots[slot].BoneIndex);
+            command.Size = attachment.DrawSize;
+            command.Tint = tint;
+            command.SortingOrder = SortingOrder;
+            command.Z = z;
+            list.Add(command);
         }
     }
 

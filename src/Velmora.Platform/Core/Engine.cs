@@ -124,8 +124,9 @@ public sealed class Engine : IDisposable
 
     private void RoutePointer(InputFrame input)
     {
-        foreach (var modal in ModalInput.ToArray())
-            if (modal(input)) return;
+        if (ModalInput.Count > 0)
+            foreach (var modal in ModalInput.ToArray())
+                if (modal(input)) return;
         bool uiTook = Events.Route(input, Objects.FindAll<Canvas>());
         var world = Camera.ScreenToWorld(input.Position);
         var over = Physics.PickObject(world);
@@ -146,6 +147,14 @@ public sealed class Engine : IDisposable
 
     private void Draw()
     {
+        // A headless run shows nothing, so it builds no draw list: the frame ends with the game's state.
+        if (Renderer is HeadlessRenderBackend headless)
+        {
+            foreach (var o in _overlays)
+                if (o is IAdvancingOverlay advancing) advancing.Advance();
+            headless.Render(DrawList);
+            return;
+        }
         DrawList.Clear();
         foreach (var c in Objects.Snapshot())
             if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(DrawList);

@@ -1,5 +1,6 @@
 // Position (with depth z), z rotation in degrees (counter-clockwise positive) and scale,
-// relative to the parent; world values are derived on demand.
+// relative to the parent. World values are computed once and kept until this transform or
+// an ancestor changes: a change marks the subtree stale, the next read recomputes it.
 using System.Numerics;
 
 namespace Velmora.Platform;
@@ -7,6 +8,18 @@ namespace Velmora.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    // The world values as of the last read; valid unless _stale. A stale transform's whole
+    // subtree is stale too, so marking can stop at the first node already marked.
+    private bool _stale = true;
+    private Matrix3x2 _localToWorld;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _lossyScale;
+    private int _worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -16,21 +29,30 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
 
-    public Vector3 LocalPosition { get; set; }
-    public float LocalRotation { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition != value) { _localPosition = value; MarkStale(); } }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { if (_localRotation != value) { _localRotation = value; MarkStale(); } }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale != value) { _localScale = value; MarkStale(); } }
+    }
+
+    /// <summary>Goes up whenever the world values were recomputed after a change of this transform
+    /// or an ancestor, so a cache of anything derived from them knows when to look again.</summary>
+    internal int WorldVersion { get { Refresh(); return _worldVersion; } }
 
     /// <summary>Local-to-world mapping of the xy plane.</summary>
-    public Matrix3x2 LocalToWorld
-    {
-        get
-        {
-            var local = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
-                        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
-            return Parent == null ? local : local * Parent.LocalToWorld;
-        }
-    }
+    public Matrix3x2 LocalToWorld { get { Refresh(); return _localToWorld; } }
 
     public Matrix3x2 WorldToLocal
     {
@@ -43,36 +65,30 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get
-        {
-            var p = Vector2.Transform(Vector2.Zero, LocalToWorld);
-            return new Vector3(p, WorldZ);
-        }
+        get { Refresh(); return _worldPosition; }
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
             var local = Vector2.Transform(new Vector2(value.X, value.Y), Parent.WorldToLocal);
-            LocalPosition = new Vector3(local, value.Z - Parent.WorldZ);
+            LocalPosition = new Vector3(local, value.Z - Parent.Position.Z);
         }
     }
 
     /// <summary>World position in the xy plane.</summary>
     public Vector2 Position2
     {
-        get { var p = Position; return new Vector2(p.X, p.Y); }
+        get { Refresh(); return new Vector2(_worldPosition.X, _worldPosition.Y); }
         set => Position = new Vector3(value, Position.Z);
     }
 
-    private float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0f);
-
     public float Rotation
     {
-        get => LocalRotation + (Parent?.Rotation ?? 0f);
+        get { Refresh(); return _worldRotation; }
         set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
     /// <summary>Product of the scales up the hierarchy (exact for unrotated parents).</summary>
-    public Vector3 LossyScale => LocalScale * (Parent?.LossyScale ?? Vector3.One);
+    public Vector3 LossyScale { get { Refresh(); return _lossyScale; } }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
     public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
@@ -100,6 +116,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkStale();
+        if (Engine.HasCurrent) Engine.Current.Physics.HierarchyChanged();
         if (keepWorldPosition)
         {
             Position = world;
@@ -113,9 +131,42 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkStale();
+        if (Engine.HasCurrent) Engine.Current.Physics.HierarchyChanged();
     }
 
     public Transform Root => Parent?.Root ?? this;
 
     public string Path => Parent == null ? GameObject.Name : Parent.Path + "/" + GameObject.Name;
+
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        foreach (var child in _children) child.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        if (Parent == null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation + 0f;
+            _lossyScale = _localScale * Vector3.One;
+            _worldPosition = new Vector3(Vector2.Transform(Vector2.Zero, local), _localPosition.Z + 0f);
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _worldRotation = _localRotation + Parent._worldRotation;
+            _lossyScale = _localScale * Parent._lossyScale;
+            _worldPosition = new Vector3(Vector2.Transform(Vector2.Zero, _localToWorld), _localPosition.Z + Parent._worldPosition.Z);
+        }
+        _worldVersion++;
+        _stale = false;
+    }
 }

@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Velmora.Platform;
 
-public sealed class ToastOverlay : IDrawable
+public sealed class ToastOverlay : IDrawable, IAdvancingOverlay
 {
     public const float Duration = 2f;
     private const float FadeIn = 0.15f;
@@ -42,10 +42,10 @@ public sealed class ToastOverlay : IDrawable
         lock (_gate) _waiting.Enqueue(message);
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Retires the message whose time is up and brings on the next. Runs every frame, drawn or not,
+    /// so a headless run shows the same messages at the same times as a window.</summary>
+    public void Advance()
     {
-        string text;
-        float alpha;
         lock (_gate)
         {
             double now = _engine.Clock.Now;
@@ -56,6 +56,17 @@ public sealed class ToastOverlay : IDrawable
                 _currentSince = now;
                 Shown.Add(_current);
             }
+        }
+    }
+
+    public void Draw(DrawList list)
+    {
+        string text;
+        float alpha;
+        Advance();
+        lock (_gate)
+        {
+            float now = _engine.Clock.Now;
             if (_current == null) return;
             text = _current;
             float age = (float)(now - _currentSince);

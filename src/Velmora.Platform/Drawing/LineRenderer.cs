@@ -6,6 +6,7 @@ namespace Velmora.Platform;
 public sealed class LineRenderer : Component, IDrawable
 {
     private Vector2[] _points = Array.Empty<Vector2>();
+    private readonly LineCommand _command = new() { Points = Array.Empty<Vector2>() };
 
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;
@@ -33,11 +34,16 @@ public sealed class LineRenderer : Component, IDrawable
     public void Draw(DrawList list)
     {
         if (_points.Length < 2) return;
-        list.Add(new LineCommand
-        {
-            Points = (Vector2[])_points.Clone(), StartWidth = StartWidth, EndWidth = EndWidth,
-            StartColor = StartColor, EndColor = EndColor, Texture = Texture,
-            SortingOrder = SortingOrder, Z = Transform.Position.Z,
-        });
+        // The command has its own copy of the points, so a later SetPositions cannot change a list already drawn.
+        if (_command.Points.Length != _points.Length) _command.Points = new Vector2[_points.Length];
+        _points.CopyTo(_command.Points, 0);
+        _command.StartWidth = StartWidth;
+        _command.EndWidth = EndWidth;
+        _command.StartColor = StartColor;
+        _command.EndColor = EndColor;
+        _command.Texture = Texture;
+        _command.SortingOrder = SortingOrder;
+        _command.Z = Transform.Position.Z;
+        list.Add(_command);
     }
 }

@@ -16,6 +16,8 @@ public sealed class ParticleBurst : Component, IDrawable
     }
 
     private readonly List<Particle> _live = new();
+    // Reused from frame to frame; a burst draws one command per live particle.
+    private readonly List<SpriteCommand> _commands = new();
 
     public List<string> Sprites { get; set; } = new() { "fx/puff" };
     public List<Color> Colors { get; set; } = new() { Color.White };
@@ -81,6 +83,7 @@ public sealed class ParticleBurst : Component, IDrawable
 
     public void Draw(DrawList list)
     {
+        int used = 0;
         foreach (var p in _live)
         {
             float t = p.Age / p.Life;
@@ -91,17 +94,15 @@ public sealed class ParticleBurst : Component, IDrawable
             Vector2 at = ScreenSpace ? Camera.WorldToScreen(p.Position) : p.Position;
             float rot = (ScreenSpace ? -p.Rotation : p.Rotation) * MathF.PI / 180f;
             float unit = ScreenSpace ? Camera.PixelsPerUnit : 1f;
-            list.Add(new SpriteCommand
-            {
-                Space = ScreenSpace ? DrawSpace.Screen : DrawSpace.World,
-                Sprite = p.Sprite,
-                Transform = Matrix3x2.CreateRotation(rot) * Matrix3x2.CreateTranslation(at),
-                Size = info.Size * k * unit,
-                Pivot = new Vector2(0.5f, 0.5f),
-                Tint = p.Color.WithAlpha(p.Color.A * alpha),
-                SortingOrder = SortingOrder,
-                Z = -9,
-            });
+            if (used == _commands.Count) _commands.Add(new SpriteCommand { Sprite = "", Pivot = new Vector2(0.5f, 0.5f), Z = -9 });
+            var command = _commands[used++];
+            command.Space = ScreenSpace ? DrawSpace.Screen : DrawSpace.World;
+            command.Sprite = p.Sprite;
+            command.Transform = Matrix3x2.CreateRotation(rot) * Matrix3x2.CreateTranslation(at);
+            command.Size = info.Size * k * unit;
+            command.Tint = p.Color.WithAlpha(p.Color.A * alpha);
+            command.SortingOrder = SortingOrder;
+            list.Add(command);
         }
     }
 

@@ -5,6 +5,8 @@ namespace Velmora.Platform;
 
 public sealed class PolygonRenderer : Component, IDrawable
 {
+    private readonly PolygonCommand _command = new() { Points = Array.Empty<Vector2>() };
+
     public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
     public Color Fill { get; set; } = Color.White;
     public Color? Outline { get; set; }
@@ -16,12 +18,15 @@ public sealed class PolygonRenderer : Component, IDrawable
     {
         if (Points.Length < 3) return;
         var m = Transform.LocalToWorld;
-        var world = new Vector2[Points.Length];
+        if (_command.Points.Length != Points.Length) _command.Points = new Vector2[Points.Length];
+        var world = _command.Points;
         for (int i = 0; i < Points.Length; i++) world[i] = Vector2.Transform(Points[i], m);
-        list.Add(new PolygonCommand
-        {
-            Points = world, Fill = Fill, Outline = Outline, OutlineWidth = OutlineWidth, Texture = Texture,
-            SortingOrder = SortingOrder, Z = Transform.Position.Z,
-        });
+        _command.Fill = Fill;
+        _command.Outline = Outline;
+        _command.OutlineWidth = OutlineWidth;
+        _command.Texture = Texture;
+        _command.SortingOrder = SortingOrder;
+        _command.Z = Transform.Position.Z;
+        list.Add(_command);
     }
 }

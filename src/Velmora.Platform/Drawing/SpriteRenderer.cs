@@ -5,6 +5,8 @@ namespace Velmora.Platform;
 
 public sealed class SpriteRenderer : Component, IDrawable
 {
+    private readonly SpriteCommand _command = new() { Sprite = "" };
+
     public string Sprite { get; set; } = "";
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
@@ -32,10 +34,14 @@ public sealed class SpriteRenderer : Component, IDrawable
         if (string.IsNullOrEmpty(Sprite) || Color.A <= 0) return;
         var m = Transform.LocalToWorld;
         if (FlipX) m = Matrix3x2.CreateScale(-1, 1) * m;
-        list.Add(new SpriteCommand
-        {
-            Sprite = Sprite, Transform = m, Size = DrawSize, Pivot = Sprites.Get(Sprite).Pivot,
-            Tint = Color, SortingOrder = SortingOrder, Z = Transform.Position.Z,
-        });
+        var info = Sprites.Get(Sprite);
+        _command.Sprite = Sprite;
+        _command.Transform = m;
+        _command.Size = Size ?? info.Size;
+        _command.Pivot = info.Pivot;
+        _command.Tint = Color;
+        _command.SortingOrder = SortingOrder;
+        _command.Z = Transform.Position.Z;
+        list.Add(_command);
     }
 }

@@ -5,6 +5,8 @@ namespace Velmora.Platform;
 
 public sealed class WorldText : Component, IDrawable
 {
+    private readonly TextCommand _command = new() { Space = DrawSpace.Screen, Text = "", Align = TextAlign.Center };
+
     public string Content { get; set; } = "";
     /// <summary>Font size in view pixels at scale 1.</summary>
     public float FontSize { get; set; } = 44f;
@@ -17,11 +19,12 @@ public sealed class WorldText : Component, IDrawable
         if (string.IsNullOrEmpty(Content)) return;
         float s = Transform.LossyScale.Y;
         if (MathF.Abs(s) < 0.01f) return;
-        list.Add(new TextCommand
-        {
-            Space = DrawSpace.Screen, SortingOrder = -100 + SortingOrder, Text = Content,
-            Position = Camera.WorldToScreen(Transform.Position2), FontSize = FontSize * MathF.Abs(s),
-            Color = Color, Outline = Outline, Align = TextAlign.Center,
-        });
+        _command.SortingOrder = -100 + SortingOrder;
+        _command.Text = Content;
+        _command.Position = Camera.WorldToScreen(Transform.Position2);
+        _command.FontSize = FontSize * MathF.Abs(s);
+        _command.Color = Color;
+        _command.Outline = Outline;
+        list.Add(_command);
     }
 }

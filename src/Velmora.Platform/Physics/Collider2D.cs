@@ -50,8 +50,11 @@ public abstract class Collider2D : Component
         get
         {
             for (var t = GameObject.Transform; t != null; t = t.Parent)
-                foreach (var c in t.GameObject.Components)
-                    if (c is Rigidbody2D rb && rb.IsActiveAndEnabled) return rb;
+            {
+                var components = t.GameObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody2D rb && rb.IsActiveAndEnabled) return rb;
+            }
             return null;
         }
     }
@@ -112,6 +115,11 @@ public abstract class Collider2D : Component
     internal List<Fixture> Fixtures { get; } = new();
     /// <summary>What the current fixtures were built from; null when none were built yet.</summary>
     internal ColliderSignature? Built { get; set; }
+    /// <summary>What the last sync saw; null forces the next sync to look at this collider.</summary>
+    internal ColliderSyncStamp? Synced { get; set; }
+    /// <summary>The nearest rigid body as last searched, and the world's owner version of that search.</summary>
+    internal Rigidbody2D? FoundRigidbody { get; set; }
+    internal int OwnerSearchVersion { get; set; } = -1;
 
     internal ABody? Body => Owner?.Body ?? OwnBody;
 

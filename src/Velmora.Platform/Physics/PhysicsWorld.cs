@@ -5,7 +5,8 @@
 // One step, as Engine.RunFrame calls it after every component's physics-step hook:
 //   1. Sync: transforms moved by code move their bodies (static and kinematic bodies simply follow
 //      their transforms; dynamic ones are teleported), and colliders whose shape, scale,
-//      placement, layer or owner changed get new fixtures.
+//      placement, layer or owner changed get new fixtures. Only what changed since the last
+//      sync is looked at: each collider and body remembers the versions it was synced at.
 //   2. This step's forces (one-step forces, gravity scale), then the library's world step.
 //   3. Bodies the step moved write their poses back into their transforms (depth kept).
 //   4. Touching pairs are worked out and the enter callbacks delivered.
@@ -25,6 +26,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
     private bool _disposed;
+    // Goes up whenever a collider's nearest rigid body may have changed (a body came or went, an
+    // object moved to another parent), so colliders only search their ancestors again then.
+    private int _ownerVersion;
 
     public PhysicsWorld()
     {
@@ -58,11 +62,13 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed || rb.Body != null) return;
         rb.CreateBody(this, _world);
         _rigidbodies.Add(rb);
+        _ownerVersion++;
     }
 
     internal void Unregister(Rigidbody2D rb)
     {
         if (!_rigidbodies.Remove(rb)) return;
+        _ownerVersion++;
         // Its colliders lose their fixtures with the body; the next sync moves them to another
         // rigid body up the hierarchy or to static bodies of their own.
         foreach (var c in _colliders)
@@ -71,6 +77,7 @@ public sealed class PhysicsWorld : IDisposable
             c.Fixtures.Clear();
             c.Owner = null;
             c.Built = null;
+            c.Synced = null;
         }
         var body = rb.ReleaseBody();
         if (body != null && !_disposed) _world.Remove(body);
@@ -80,6 +87,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_disposed || collider.World != null) return;
         collider.World = this;
+        collider.Synced = null;
         _colliders.Add(collider);
     }
 
@@ -91,6 +99,9 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.Forget(collider);
         collider.World = null;
     }
+
+    /// <summary>An object moved to another parent: colliders may have a different nearest body now.</summary>
+    internal void HierarchyChanged() => _ownerVersion++;
 
     // ---- the step ----
 
@@ -111,7 +122,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Brings bodies and fixtures up to date with the transforms and components. Runs
-    /// before each step and each query, so queries see objects where the code last put them.</summary>
+    /// before each step and each query, so queries see objects where the code last put them;
+    /// colliders and bodies that did not change since the last call cost one comparison.</summary>
     internal void SyncTransforms()
     {
         if (_disposed) return;
@@ -133,6 +145,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncCollider(Collider2D collider)
     {
+        var stamp = new ColliderSyncStamp(collider.Transform.WorldVersion, collider.ShapeVersion,
+            collider.GameObject.Layer, LayerMatrix.Version, _ownerVersion);
+        if (collider.Synced == stamp) return;
         var owner = LiveRigidbodyOf(collider);
         if (owner != collider.Owner || (owner == null && collider.OwnBody == null))
         {
@@ -145,12 +160,19 @@ public sealed class PhysicsWorld : IDisposable
         var signature = new ColliderSignature(ToBodySpace(collider, owner), collider.ShapeVersion,
             collider.GameObject.Layer, LayerMatrix.Version);
         if (collider.Built != signature) Rebuild(collider, signature);
+        // Read again: building the signature may have refreshed a stale transform.
+        collider.Synced = stamp with { TransformVersion = collider.Transform.WorldVersion };
     }
 
     /// <summary>The nearest live rigid body of this world on the collider's object or an ancestor.</summary>
     private Rigidbody2D? LiveRigidbodyOf(Collider2D collider)
     {
-        var rb = collider.AttachedRigidbody;
+        if (collider.OwnerSearchVersion != _ownerVersion)
+        {
+            collider.FoundRigidbody = collider.AttachedRigidbody;
+            collider.OwnerSearchVersion = _ownerVersion;
+        }
+        var rb = collider.FoundRigidbody;
         return rb != null && rb.World == this ? rb : null;
     }
 
@@ -222,6 +244,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         collider.Owner = null;
         collider.Built = null;
+        collider.Synced = null;
     }
 
     private void RemoveFixtures(Collider2D collider)
@@ -261,7 +284,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _contacts.Clear();
-        foreach (var c in _colliders) { c.Fixtures.Clear(); c.OwnBody = null; c.Owner = null; c.Built = null; c.World = null; }
+        foreach (var c in _colliders) { c.Fixtures.Clear(); c.OwnBody = null; c.Owner = null; c.Built = null; c.Synced = null; c.World = null; }
         foreach (var rb in _rigidbodies) rb.ReleaseBody();
         _colliders.Clear();
         _rigidbodies.Clear();

@@ -24,6 +24,8 @@ public sealed class Rigidbody2D : Component
     // A transform that reads differently was moved by code; a body elsewhere was moved by the step.
     private BodyPose _transformPose;
     private BodyPose _bodyPose;
+    // The transform's world version at the last pull: unchanged means code did not move it.
+    private int _pulledVersion = -1;
 
     public BodyType BodyType
     {
@@ -145,6 +147,7 @@ public sealed class Rigidbody2D : Component
         body.AngularVelocity = _angularVelocity * PhysicsConvert.DegreesToRadians;
         Body = body;
         _transformPose = pose;
+        _pulledVersion = -1;
         _bodyPose = PhysicsConvert.PoseOf(body);
         ApplyMass();
     }
@@ -164,6 +167,9 @@ public sealed class Rigidbody2D : Component
     internal void PullPoseFromTransform()
     {
         if (Body == null) return;
+        int version = Transform.WorldVersion;
+        if (version == _pulledVersion) return;
+        _pulledVersion = version;
         var pose = PhysicsConvert.PoseOf(Transform);
         if (pose == _transformPose) return;
         PhysicsConvert.MoveBody(Body, pose);

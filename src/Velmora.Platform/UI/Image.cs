@@ -6,6 +6,9 @@ namespace Velmora.Platform;
 
 public sealed class Image : Graphic
 {
+    private readonly RectCommand _rect = new() { Space = DrawSpace.Screen };
+    private readonly SpriteCommand _sprite = new() { Space = DrawSpace.Screen, Sprite = "", Pivot = Vector2.Zero };
+
     public string? Sprite { get; set; }
     public float FillAmount { get; set; } = 1f;
     /// <summary>Rounded corners for plain-colour images, in view pixels.</summary>
@@ -39,18 +42,20 @@ public sealed class Image : Graphic
         {
             var a = Vector2.Transform(origin, m);
             var b = Vector2.Transform(origin + new Vector2(size.X * Math.Clamp(FillAmount, 0, 1), size.Y), m);
-            list.Add(new RectCommand
-            {
-                Space = DrawSpace.Screen, SortingOrder = sortingOrder, Position = Vector2.Min(a, b),
-                Size = Vector2.Abs(b - a), Color = Color, CornerRadius = CornerRadius * m.M11,
-            });
+            _rect.SortingOrder = sortingOrder;
+            _rect.Position = Vector2.Min(a, b);
+            _rect.Size = Vector2.Abs(b - a);
+            _rect.Color = Color;
+            _rect.CornerRadius = CornerRadius * m.M11;
+            list.Add(_rect);
             return;
         }
-        list.Add(new SpriteCommand
-        {
-            Space = DrawSpace.Screen, SortingOrder = sortingOrder, Sprite = Sprite,
-            Transform = Matrix3x2.CreateTranslation(origin) * m, Size = size, Pivot = Vector2.Zero,
-            Tint = Color, FillAmount = Math.Clamp(FillAmount, 0f, 1f),
-        });
+        _sprite.SortingOrder = sortingOrder;
+        _sprite.Sprite = Sprite;
+        _sprite.Transform = Matrix3x2.CreateTranslation(origin) * m;
+        _sprite.Size = size;
+        _sprite.Tint = Color;
+        _sprite.FillAmount = Math.Clamp(FillAmount, 0f, 1f);
+        list.Add(_sprite);
     }
 }

@@ -5,6 +5,8 @@ namespace Velmora.Platform;
 
 public sealed class ScreenSprite : Component, IDrawable
 {
+    private readonly SpriteCommand _command = new() { Space = DrawSpace.Screen, Sprite = "", Pivot = new Vector2(0.5f, 0.5f) };
+
     public string Sprite { get; set; } = "";
     /// <summary>Size in view pixels.</summary>
     public Vector2 Size { get; set; } = new(80, 80);
@@ -16,11 +18,11 @@ public sealed class ScreenSprite : Component, IDrawable
         if (string.IsNullOrEmpty(Sprite)) return;
         var at = Camera.WorldToScreen(Transform.Position2);
         var s = Transform.LossyScale;
-        list.Add(new SpriteCommand
-        {
-            Space = DrawSpace.Screen, Sprite = Sprite, SortingOrder = SortingOrder,
-            Transform = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateTranslation(at),
-            Size = Size, Pivot = new Vector2(0.5f, 0.5f), Tint = Color,
-        });
+        _command.Sprite = Sprite;
+        _command.SortingOrder = SortingOrder;
+        _command.Transform = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateTranslation(at);
+        _command.Size = Size;
+        _command.Tint = Color;
+        list.Add(_command);
     }
 }

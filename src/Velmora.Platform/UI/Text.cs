@@ -5,6 +5,8 @@ namespace Velmora.Platform;
 
 public sealed class Text : Graphic
 {
+    private readonly TextCommand _command = new() { Space = DrawSpace.Screen, Text = "" };
+
     public Text() => RaycastTarget = false;
 
     public string Content { get; set; } = "";
@@ -28,11 +30,14 @@ public sealed class Text : Graphic
             TextAlign.Right => Vector2.Transform(new Vector2(r.X + r.Width, r.Center.Y), m).X,
             _ => center.X,
         };
-        list.Add(new TextCommand
-        {
-            Space = DrawSpace.Screen, SortingOrder = sortingOrder, Text = Content,
-            Position = new Vector2(x, center.Y), FontSize = FontSize * scale, Color = Color,
-            Align = Align, Outline = Outline, Font = Font,
-        });
+        _command.SortingOrder = sortingOrder;
+        _command.Text = Content;
+        _command.Position = new Vector2(x, center.Y);
+        _command.FontSize = FontSize * scale;
+        _command.Color = Color;
+        _command.Align = Align;
+        _command.Outline = Outline;
+        _command.Font = Font;
+        list.Add(_command);
     }
 }

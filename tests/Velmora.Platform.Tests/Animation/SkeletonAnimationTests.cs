@@ -179,7 +179,7 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Drawing_and_sorting_many_rigs_allocates_only_their_commands()
+    public void Drawing_and_sorting_many_rigs_allocates_nothing_once_their_commands_exist()
     {
         var data = TestRig.Build();
         var rigs = Enumerable.Range(0, 60).Select(_ => TestRig.Spawn(data, "wave")).ToArray();
@@ -191,8 +191,8 @@ public sealed class SkeletonAnimationTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var r in rigs) r.Draw(list);
         list.Sort();
-        long perCommand = (GC.GetAllocatedBytesForCurrentThread() - before) / commands;
-        Assert.InRange(perCommand, 1, 128); // one SpriteCommand each, nothing per comparison
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // commands reused, nothing per comparison
+        Assert.Equal(commands, list.Commands.Count);
     }
 
     [Theory]

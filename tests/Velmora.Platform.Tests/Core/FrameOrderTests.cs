@@ -151,4 +151,43 @@ public sealed class FrameOrderTests
         Assert.True(dropped!.IsDestroyed);
         Assert.NotNull(built);
     }
+
+    private sealed class Painter : Component, IDrawable
+    {
+        public int Draws;
+        public void Draw(DrawList list)
+        {
+            Draws++;
+            list.Add(new RectCommand { Size = new System.Numerics.Vector2(1, 1) });
+        }
+    }
+
+    private sealed class ListRenderer : IRenderBackend
+    {
+        public int LastCount;
+        public void Render(DrawList list) => LastCount = list.Commands.Count;
+    }
+
+    [Fact]
+    public void A_headless_frame_asks_nothing_to_draw_and_a_drawing_backend_gets_every_command()
+    {
+        var headless = new HeadlessRenderBackend();
+        using (new Engine(new EngineServices { Renderer = headless }))
+        {
+            var painter = new GameObject("P").AddComponent<Painter>();
+            for (int i = 0; i < 3; i++) Engine.Current.RunFrame(1 / 60f);
+            Assert.Equal(0, painter.Draws);
+            Assert.Equal(3, headless.Frames);
+        }
+
+        var drawing = new ListRenderer();
+        using (new Engine(new EngineServices { Renderer = drawing }))
+        {
+            var painter = new GameObject("P").AddComponent<Painter>();
+            new GameObject("Q").AddComponent<Painter>();
+            for (int i = 0; i < 3; i++) Engine.Current.RunFrame(1 / 60f);
+            Assert.Equal(3, painter.Draws);
+            Assert.Equal(2, drawing.LastCount);
+        }
+    }
 }

@@ -41,6 +41,45 @@ public sealed class TransformTests
         Assert.Equal(new Vector2(1, 1), b.Transform.Position2, new Vector2Comparer());
     }
 
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("reparent")]
+    public void A_grandchild_read_once_follows_every_later_change_up_its_chain(string change)
+    {
+        using var engine = new Engine();
+        var root = new GameObject("R");
+        var other = new GameObject("O");
+        other.Transform.LocalPosition = new Vector3(-3, 0, -4);
+        var middle = new GameObject("M", root.Transform);
+        middle.Transform.LocalPosition = new Vector3(1, 0, -1);
+        var leaf = new GameObject("L", middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, -1);
+        Assert.Equal(new Vector2(2, 0), leaf.Transform.Position2, new Vector2Comparer()); // now cached
+
+        (Vector2 at, float z, float rotation, float scale) expected = change switch
+        {
+            "position" => (new Vector2(12, 0), -2f, 0f, 1f),
+            "rotation" => (new Vector2(0, 2), -2f, 90f, 1f),
+            "scale" => (new Vector2(4, 0), -2f, 0f, 2f),
+            _ => (new Vector2(-1, 0), -6f, 0f, 1f),
+        };
+        switch (change)
+        {
+            case "position": root.Transform.LocalPosition = new Vector3(10, 0, 0); break;
+            case "rotation": root.Transform.LocalRotation = 90; break;
+            case "scale": root.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            default: middle.Transform.SetParent(other.Transform, keepWorldPosition: false); break;
+        }
+
+        Assert.Equal(expected.at, leaf.Transform.Position2, new Vector2Comparer());
+        Assert.Equal(expected.at, leaf.Transform.TransformPoint(Vector2.Zero), new Vector2Comparer());
+        Assert.Equal(expected.z, leaf.Transform.Position.Z, 4);
+        Assert.Equal(expected.rotation, leaf.Transform.Rotation, 4);
+        Assert.Equal(expected.scale, leaf.Transform.LossyScale.X, 4);
+    }
+
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 1e-4f;

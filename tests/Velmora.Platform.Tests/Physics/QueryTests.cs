@@ -250,4 +250,39 @@ public sealed class QueryTests
         front.SetActive(false);
         Assert.Same(back, engine.Physics.PickObject(new Vector2(0.5f, 0.1f)));
     }
+
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("reparented")]
+    [InlineData("body added above")]
+    public void Queries_find_a_collider_where_its_ancestors_last_put_it(string change)
+    {
+        using var engine = new Engine();
+        var holder = PhysicsScene.Object("Holder", Vector2.Zero);
+        var elsewhere = PhysicsScene.Object("Elsewhere", new Vector2(0f, 6f));
+        var box = PhysicsScene.Object("Box", new Vector2(2f, 0f));
+        box.Transform.SetParent(holder.Transform);
+        box.Box(Vector2.One);
+        engine.RunSteps(1);
+        Assert.Same(box, engine.Physics.PickObject(new Vector2(2f, 0f)));
+
+        var expected = new Vector2(2f, 3f);
+        switch (change)
+        {
+            case "parent moved": holder.Transform.Position2 = new Vector2(0f, 3f); break;
+            case "reparented":
+                box.Transform.SetParent(elsewhere.Transform, keepWorldPosition: false);
+                expected = new Vector2(2f, 6f);
+                break;
+            default:
+                holder.Body(BodyType.Kinematic);
+                engine.RunSteps(1);
+                holder.Transform.Position2 = new Vector2(0f, 3f);
+                break;
+        }
+
+        Assert.Null(engine.Physics.PickObject(new Vector2(2f, 0f)));
+        Assert.Same(box, engine.Physics.PickObject(expected));
+        Assert.Same(box, Physics2D.Raycast(expected - new Vector2(3f, 0f), Vector2.UnitX, 5f).Collider?.GameObject);
+    }
 }
