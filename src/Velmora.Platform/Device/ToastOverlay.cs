@@ -66,7 +66,7 @@ public sealed class ToastOverlay : IDrawable, IAdvancingOverlay
         Advance();
         lock (_gate)
         {
-            float now = _engine.Clock.Now;
+            double now = _engine.Clock.Now;
             if (_current == null) return;
             text = _current;
             float age = (float)(now - _currentSince);
