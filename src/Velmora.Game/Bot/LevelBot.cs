@@ -1,17 +1,23 @@
 // A bot that plays one level through the same pointer input as a player: it plans a route
 // for the rope end around the solid obstacles (optionally through points above the
-// captives), drags the end along it, waits for the rope to connect, then releases the
-// monkeys one tap at a time and waits for the verdict.
+// captives), drags the end along it, waits for the rope to connect, then lets the monkeys
+// go by a release plan (presses and holds) and watches every monkey until the verdict.
+// A run can be cut short at a death the caller does not accept; it then watches the spot of
+// that death for a while, so the caller learns when the way there is clear again.
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Level.Kit;
 
 namespace Velmora.Game.Bot;
 
-public sealed record BotResult(int Level, string Result, int Stars, int Rescued, int Died, float Seconds)
+public sealed record BotResult(int Level, string Result, int Stars, int Rescued, int Died, double Seconds)
 {
+    /// <summary>Simulated plays the search needed for this level, this one included.</summary>
+    public int Candidates { get; init; } = 1;
+    public IReadOnlyList<PlayedPress> Schedule { get; init; } = Array.Empty<PlayedPress>();
+
     public string ToJson() => System.FormattableString.Invariant(
-        $"{{\"level\":{Level},\"result\":\"{Result}\",\"stars\":{Stars},\"rescued\":{Rescued},\"died\":{Died},\"seconds\":{Seconds:0.0}}}");
+        $"{{\"level\":{Level},\"result\":\"{Result}\",\"stars\":{Stars},\"rescued\":{Rescued},\"died\":{Died},\"seconds\":{Seconds:0.0},\"candidates\":{Candidates},\"schedule\":[{string.Join(",", Schedule.Select(p => p.ToJson()))}]}}");
 }
 
 public sealed class LevelBot
@@ -19,37 +25,71 @@ public sealed class LevelBot
     /// <summary>The rope end's radius plus a safety margin.</summary>
     public const float Clearance = 0.45f;
     public const float DragSpeed = 3.2f;
-    public float TapInterval { get; init; } = 0.4f;
+    /// <summary>Longest a level may take once the rope is connected before the bot gives up on it.</summary>
+    public const float MaxPlaySeconds = 90f;
 
     /// <summary>Points the drag passes through, in order, before heading to the landing point.</summary>
     public IReadOnlyList<Vector2> Via { get; init; } = Array.Empty<Vector2>();
 
-    public BotResult Play(GameHarness h, int levelNumber)
+    /// <summary>When each monkey goes; null holds the finger down until every monkey is gone.</summary>
+    public ReleasePlan? Plan { get; init; }
+
+    /// <summary>Asked at each death; true lets the play go on, false stops it there.</summary>
+    public Func<MonkeyDeath, bool> Accept { get; init; } = _ => true;
+
+    /// <summary>Frames the spot of a refused death is watched after it.</summary>
+    public int WatchFrames { get; init; } = 240;
+
+    public BotResult Play(GameHarness h, int levelNumber) => Run(h, levelNumber).Result;
+
+    public PlayOutcome Run(GameHarness h, int levelNumber)
     {
         double started = h.Now;
         if (!h.StepUntil(() => h.Controller != null && h.RopeEnd != null && h.Rope != null, 1f))
-            return new BotResult(levelNumber, "lose", 0, 0, 0, 0);
+            return PlayOutcome.Lost(levelNumber);
         h.Step(2);
         var end = h.RopeEnd!;
         var start = end.getPosition();
-        var goal = h.Target;
         var planner = new RoutePlanner(LevelQueries.Obstacles(), Clearance,
             new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
-        var route = planner.PlanThrough(start, Via, goal);
+        var route = planner.PlanThrough(start, Via, h.Target);
         if (route != null)
         {
             Drag(h, start, route);
             h.StepUntil(() => end.canRescue, 2f);
         }
         var gc = h.Controller!;
-        while (gc.origin > 0 && end.canRescue && h.Popup == "none" && h.Now - started < 60f)
+        var plan = Plan ?? ReleasePlan.Hold(gc.origin);
+        var watcher = new MonkeyWatcher(gc);
+        var finger = new PlanFinger(h, plan);
+        var outcome = new PlayOutcome();
+        int frame = 0;
+        int maxFrames = (int)(MaxPlaySeconds / GameHarness.FrameTime);
+        while (end.canRescue && h.Popup == "none" && frame < maxFrames)
         {
-            h.Tap(TapPoint(end.getPosition()));
-            h.StepSeconds(TapInterval);
+            finger.BeforeFrame(frame);
+            h.Step();
+            finger.AfterFrame(frame);
+            foreach (var death in watcher.NewDeaths(frame))
+            {
+                outcome.Deaths.Add(death);
+                if (outcome.Refused == null && !Accept(death)) outcome.Refused = death;
+            }
+            frame++;
+            if (outcome.Refused != null) break;
         }
-        h.StepUntil(() => h.Popup != "none", 40f);
+        if (outcome.Refused is { } refused)
+            outcome.Sight = DangerWatch.Watch(refused.Position, WatchFrames, () => { finger.BeforeFrame(frame); h.Step(); finger.AfterFrame(frame); frame++; });
+        else if (h.Popup == "none")
+            h.StepUntil(() => h.Popup != "none", 3f);
+        finger.Lift(frame);
+        outcome.ReleaseFrames = finger.ReleaseFrames;
         string result = h.Popup == "win" ? "win" : "lose";
-        return new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, (float)(h.Now - started));
+        outcome.Result = new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, h.Now - started)
+        {
+            Schedule = finger.Presses,
+        };
+        return outcome;
     }
 
     /// <summary>Drags the end along the route, never letting the finger run far ahead of it.</summary>
@@ -78,8 +118,19 @@ public sealed class LevelBot
         h.Release();
         h.Step(2);
     }
+}
 
-    /// <summary>A spot to tap that is clear of the rope end and of the top bar.</summary>
-    private static Vector2 TapPoint(Vector2 endPosition) =>
-        Vector2.Distance(endPosition, new Vector2(0, 0)) > 1.5f ? Vector2.Zero : new Vector2(0, 3);
+/// <summary>What one play of a level showed the search.</summary>
+public sealed class PlayOutcome
+{
+    public BotResult Result { get; set; } = null!;
+    public List<MonkeyDeath> Deaths { get; } = new();
+    /// <summary>The death that stopped the play, when the caller refused one.</summary>
+    public MonkeyDeath? Refused { get; set; }
+    /// <summary>What watching the spot of the refused death showed.</summary>
+    public DangerWatch.Sight Sight { get; set; }
+    /// <summary>The frame (after the rope connected) at which each released monkey went.</summary>
+    public IReadOnlyList<int> ReleaseFrames { get; set; } = Array.Empty<int>();
+
+    public static PlayOutcome Lost(int level) => new() { Result = new BotResult(level, "lose", 0, 0, 0, 0) };
 }

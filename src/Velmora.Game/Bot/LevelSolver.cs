@@ -1,6 +1,7 @@
 // Plays a range of levels headless with the bot and prints one result line per level,
 // then "solved X/Y". Each level may be tried along several routes (through the captives in
-// different orders); the best attempt is reported.
+// different orders); on each route the timing search looks for when to let the monkeys go.
+// The first three-star win is reported, or else the best attempt.
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
@@ -25,31 +26,41 @@ public static class LevelSolver
     /// <summary>The best of the bot's attempts at a level (1-based number as the player counts).</summary>
     public static BotResult Solve(int number, int seed = 1)
     {
+        var level = Survey(number, seed);
         BotResult? best = null;
-        foreach (var via in Candidates(number, seed))
+        int candidates = 0;
+        foreach (var via in level.Routes)
         {
-            using var h = new GameHarness(seed: seed);
-            h.OpenLevel(number - 1);
-            var result = new LevelBot { Via = via }.Play(h, number);
+            var found = new TimingSearch().Search(level.Monkeys, level.AllowedDeaths, (plan, accept) =>
+            {
+                using var h = new GameHarness(seed: seed);
+                h.OpenLevel(number - 1);
+                return new LevelBot { Via = via, Plan = plan, Accept = accept }.Run(h, number);
+            });
+            candidates += found.Candidates;
+            var result = found.Outcome.Result with { Candidates = candidates };
             if (best == null || Score(result) > Score(best)) best = result;
             if (result.Result == "win" && result.Stars == 3) break;
         }
-        return best!;
+        return best! with { Candidates = candidates };
     }
 
     private static int Score(BotResult r) => r.Result == "win" ? 10 + r.Stars : 0;
 
-    /// <summary>The plain route first, then routes through a point above each ordering of the captives.</summary>
-    private static IEnumerable<IReadOnlyList<Vector2>> Candidates(int number, int seed)
+    private sealed record LevelSurvey(int Monkeys, int AllowedDeaths, List<IReadOnlyList<Vector2>> Routes);
+
+    /// <summary>Counts the level's monkeys and lists the routes to try: the plain route first, then routes
+    /// through a point above each ordering of the captives.</summary>
+    private static LevelSurvey Survey(int number, int seed)
     {
-        yield return Array.Empty<Vector2>();
-        List<Vector2> captives;
-        using (var h = new GameHarness(seed: seed))
-        {
-            h.OpenLevel(number - 1);
-            captives = LevelQueries.Captives().Select(c => c.Transform.Position2 + new Vector2(0, 0.45f)).ToList();
-        }
-        foreach (var order in Permutations(captives)) yield return order;
+        using var h = new GameHarness(seed: seed);
+        h.OpenLevel(number - 1);
+        var gc = h.Controller!;
+        var captives = LevelQueries.Captives().Select(c => c.Transform.Position2 + new Vector2(0, 0.45f)).ToList();
+        int all = gc.origin + captives.Count;
+        var routes = new List<IReadOnlyList<Vector2>> { Array.Empty<Vector2>() };
+        routes.AddRange(Permutations(captives));
+        return new LevelSurvey(gc.origin, Math.Max(all - gc.targetThreeStar, 0), routes);
     }
 
     private static IEnumerable<List<Vector2>> Permutations(List<Vector2> items)
