@@ -61,6 +61,27 @@ public sealed class SwallowTests
         Assert.Equal(1, h.Audio.OneShots().Count(c => c == "swallow"));
     }
 
+    [Fact]
+    public void A_monkey_sucked_into_a_moving_tornado_ends_where_the_tornado_is()
+    {
+        using var content = new LevelFixture();
+        using var h = HazardLevel.Open(content, 2, new[] { HazardLevel.At("Tornado", "Wind", new(4f, -6f)) }, seed: 2);
+        var wind = GameObject.FindFirst<TornadoMovement>()!;
+        Play.ConnectStraight(h);
+        h.Tap(Play.OpenSpace);
+        var m = h.Controller!.rescueMovements[0];
+        h.StepSeconds(0.5f);
+        m.DieByBlackHole(wind.Transform);
+        int frames = 0;
+        while (m.GameObject.ActiveSelf && frames++ < 60)
+        {
+            wind.Transform.Position += new Vector3(-0.05f, 0, 0); // the tornado moves on while it sucks
+            h.Step();
+        }
+        Assert.False(m.GameObject.ActiveSelf);
+        Assert.True(Vector2.Distance(wind.Transform.Position2, m.Transform.Position2) < 1e-3f);
+    }
+
     [Theory]
     [InlineData("BlackHole")]
     [InlineData("Hole")]

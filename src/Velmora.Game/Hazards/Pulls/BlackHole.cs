@@ -11,6 +11,6 @@ public sealed class BlackHole : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         if ((monkey & (1 << other.GameObject.Layer)) == 0) return;
-        Swallow.Into(other, Transform);
+        Swallow.Into(other, Transform, GetComponent<ParticleBurst>());
     }
 }

@@ -24,6 +24,11 @@ public static class PullPrefabs
         var swirl = HazardParts.Picture(root.Transform, "Swirl", "hazards/black_hole", new Vector2(2.8f, 2.8f), z: 0.1f, order: 3);
         swirl.AddComponent(new Swirl { spinSpeed = 150f, pulse = 0.03f });
         root.AddComponent(new CircleCollider2D { Radius = 0.9f, IsTrigger = true });
+        root.AddComponent(new ParticleBurst
+        {
+            Sprites = new() { "fx/sparkle", "fx/spark" }, Colors = new() { Color.FromHex("#b27bff"), Color.FromHex("#ff7eb8"), Color.White },
+            Count = 12, SpeedMin = 0.8f, SpeedMax = 2.2f, Gravity = 0, SizeMin = 0.15f, SizeMax = 0.35f, LifeMin = 0.3f, LifeMax = 0.6f,
+        });
         root.AddComponent<BlackHole>();
         return root;
     }
@@ -35,6 +40,12 @@ public static class PullPrefabs
         var pit = new GameObject("Pit", root.Transform);
         pit.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
         root.AddComponent(new BoxCollider2D { Size = new Vector2(1.7f, 0.8f), IsTrigger = true });
+        root.AddComponent(new ParticleBurst
+        {
+            Sprites = new() { "fx/smoke" }, Colors = new() { Color.FromHex("#a27a55c0"), Color.FromHex("#c9a77fb0") },
+            Count = 6, SpeedMin = 0.5f, SpeedMax = 1.4f, Spread = 100, Direction = 90, Gravity = 0.5f,
+            SizeMin = 0.3f, SizeMax = 0.6f, EndScale = 1.5f, LifeMin = 0.4f, LifeMax = 0.8f,
+        });
         root.AddComponent(new TheHole { hole = pit.Transform });
         return root;
     }

@@ -11,6 +11,6 @@ public sealed class TheHole : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!Swallow.OnRescueLayer(other)) return;
-        Swallow.Into(other, hole ?? Transform);
+        Swallow.Into(other, hole ?? Transform, GetComponent<ParticleBurst>());
     }
 }

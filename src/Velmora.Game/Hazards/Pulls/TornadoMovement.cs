@@ -85,6 +85,6 @@ public sealed class TornadoMovement : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!Swallow.OnRescueLayer(other)) return;
-        Swallow.Into(other, Transform);
+        Swallow.Into(other, Transform, GetComponent<ParticleBurst>());
     }
 }
