@@ -41,6 +41,11 @@ public sealed class GameManager : Component
     /// <summary>Level number in the tables for a 0-based index: number 5 is never used.</summary>
     public static int TableNumber(int index) => index + 1 < 5 ? index + 1 : index + 2;
 
+    /// <summary>The level at this index is in the tables and its template is shipped, so opening it
+    /// plays a level rather than the coming-soon or missing-level panel.</summary>
+    public static bool HasLevel(int index) =>
+        index >= 0 && index < Utils.LEVEL && TemplateLibrary.Exists("Level " + TableNumber(index));
+
     protected override void Awake()
     {
         timePlay = (int)Time.Now;
@@ -61,7 +66,8 @@ public sealed class GameManager : Component
         }
         catch (MissingContentException e)
         {
-            Log.Error($"Level {i + 1} cannot be played: {e.Message}");
+            // Reaching the end of the levels shipped so far is expected, not a fault.
+            Log.Info($"Level {i + 1} is not shipped yet: {e.Message}");
             ShowMissing(i + 1);
             return;
         }

@@ -23,7 +23,7 @@ public static class BootScene
         sound.AddComponent(SoundClips.Fill(new SoundManager { soundEffect = effects, musicEffect = music }));
 
         var ads = new GameObject("ADSManager");
-        ads.AddComponent(new ADSManager { MediationAppKey = AdSettings.MediationAppKey });
+        ads.AddComponent(new ADSManager { MediationAppKey = AdSettings.MediationAppKey, canPassRewarded = AdSettings.PassRewardedAds });
         ads.AddComponent<AppOpenAdLauncher>();
 
         new GameObject("AnalyticsReporter").AddComponent<AnalyticsReporter>();

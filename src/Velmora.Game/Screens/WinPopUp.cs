@@ -157,7 +157,8 @@ public sealed class WinPopUp : Component
     public void NextLevel()
     {
         if (!_leaving.Take()) return;
-        ADSManager.ads?.OpenFullAdsBySeconds();
+        // No advert in front of the coming-soon or missing-level panel: there is no level to play.
+        if (GameManager.HasLevel(Utils.LEVEL_INDEX)) ADSManager.ads?.OpenFullAdsBySeconds();
         StopCoinFlight();
         KillCoinTargets();
         Utils.SaveLevel();

@@ -8,4 +8,9 @@ public static class AdSettings
 
     /// <summary>The key the scene builder gives ADSManager.MediationAppKey; empty when unset.</summary>
     public static string MediationAppKey => Environment.GetEnvironmentVariable(MediationAppKeyVariable) ?? "";
+
+    /// <summary>The scene value of ADSManager.canPassRewarded. A player's window sets it false, so every
+    /// reward is earned by watching the house advert's countdown; headless runs and tests keep the
+    /// default (granted at once) or pick what they need.</summary>
+    public static bool PassRewardedAds { get; set; } = true;
 }

@@ -13,6 +13,8 @@ public sealed class DirectInput : IInputSource
     private readonly List<Key> _keys = new();
     private bool _resume;
     private bool _oneFrame;
+    // A release that came before its press was read: the press frame is reported first.
+    private bool _releaseNextFrame;
 
     public bool Held => _held;
 
@@ -34,7 +36,13 @@ public sealed class DirectInput : IInputSource
 
     public void Release()
     {
-        if (_held) _released = true;
+        if (!_held) return;
+        if (_pressed)
+        {
+            _releaseNextFrame = true;
+            return;
+        }
+        _released = true;
         _held = false;
     }
 
@@ -70,6 +78,12 @@ public sealed class DirectInput : IInputSource
         {
             _held = false;
             _oneFrame = false;
+        }
+        if (_releaseNextFrame)
+        {
+            _releaseNextFrame = false;
+            _released = true;
+            _held = false;
         }
         return frame;
     }

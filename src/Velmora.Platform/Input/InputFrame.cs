@@ -14,7 +14,8 @@ public sealed class InputFrame
     /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
     public Vector2 Position { get; set; }
     public List<Key> KeysPressed { get; } = new();
-    /// <summary>The window regained focus this frame (the game came back to the foreground).</summary>
+    /// <summary>The game came back to the player this frame: restored from being minimised, or the
+    /// machine woke. A mere focus change does not count.</summary>
     public bool Resumed { get; set; }
 }
 

@@ -73,7 +73,11 @@ public sealed class ScriptedInput : IInputSource
         var frame = new InputFrame();
         while (_next < _events.Count && _events[_next].Time <= now + 1e-5f)
         {
-            var e = _events[_next++];
+            var e = _events[_next];
+            // One edge of the button per frame, in order: a release that follows this frame's
+            // press (a tap written at one time) comes next frame, and so does a press after a release.
+            if ((e.Action == ScriptAction.Up && frame.Pressed) || (e.Action == ScriptAction.Down && frame.Released)) break;
+            _next++;
             switch (e.Action)
             {
                 case ScriptAction.Down:

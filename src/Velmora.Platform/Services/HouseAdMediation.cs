@@ -1,6 +1,8 @@
 // The desktop's ad mediation: house adverts for the game itself, drawn by the house advert
 // overlay. A banner strip, an interstitial card that can be closed after 3 s, and a rewarded
-// card whose 5 s countdown pays when it runs out (closing it early pays nothing).
+// card whose 5 s countdown pays when it runs out (closing it early pays nothing). After an
+// interstitial closes, the next one is ready only some minutes later, as a real ad network
+// takes its time to fill; the game's pacing alone would show one before nearly every level.
 namespace Velmora.Platform.Services;
 
 public sealed class HouseAdMediation : IAdMediation
@@ -8,11 +10,29 @@ public sealed class HouseAdMediation : IAdMediation
     public const float InterstitialCloseAfter = 3f;
     public const float RewardedCountdown = 5f;
 
+    /// <summary>Default wall-clock seconds from an interstitial's close until the next is loaded.</summary>
+    public const double DefaultInterstitialReloadSeconds = 120;
+
     private readonly HouseAdOverlay _overlay;
+    private readonly IWallClock _clock;
     private bool _bannerLoaded;
     private bool _interstitialLoaded;
+    private DateTime _interstitialReadyAt = DateTime.MinValue;
 
-    public HouseAdMediation(HouseAdOverlay overlay) => _overlay = overlay;
+    public HouseAdMediation(HouseAdOverlay overlay, IWallClock clock)
+    {
+        _overlay = overlay;
+        _clock = clock;
+    }
+
+    /// <summary>Seconds from an interstitial's close until the next one is loaded (a setting:
+    /// VELMORA_INTERSTITIAL_RELOAD_SECONDS, else 120).</summary>
+    public double InterstitialReloadSeconds { get; set; } = ReadReloadSetting();
+
+    private static double ReadReloadSetting() =>
+        double.TryParse(Environment.GetEnvironmentVariable("VELMORA_INTERSTITIAL_RELOAD_SECONDS"),
+            System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s)
+        && s >= 0 && double.IsFinite(s) ? s : DefaultInterstitialReloadSeconds;
 
     public bool IsInitialised { get; private set; }
     public IReadOnlyList<string> AdUnits { get; private set; } = Array.Empty<string>();
@@ -49,7 +69,7 @@ public sealed class HouseAdMediation : IAdMediation
 
     public void LoadInterstitial() => _interstitialLoaded = IsInitialised && AdUnits.Contains("interstitial");
 
-    public bool IsInterstitialReady => _interstitialLoaded && !_overlay.IsCardUp;
+    public bool IsInterstitialReady => _interstitialLoaded && _clock.Now >= _interstitialReadyAt && !_overlay.IsCardUp;
 
     public void ShowInterstitial()
     {
@@ -61,7 +81,11 @@ public sealed class HouseAdMediation : IAdMediation
             Title = "Save them all!",
             Body = "Three stars earn the biggest coin reward.",
             CloseAfter = InterstitialCloseAfter,
-            Finished = _ => InterstitialClosed?.Invoke(),
+            Finished = _ =>
+            {
+                _interstitialReadyAt = _clock.Now.AddSeconds(InterstitialReloadSeconds);
+                InterstitialClosed?.Invoke();
+            },
         });
     }
 

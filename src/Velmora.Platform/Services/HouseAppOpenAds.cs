@@ -1,14 +1,23 @@
-// The desktop's app-open adverts: a house card shown when the window regains focus. A new
-// card is made ready as soon as the last one is closed, as the real service reloads after a show.
+// The desktop's app-open adverts: a house card shown when the game comes back from being
+// minimised (or the machine wakes). On a desktop that can happen often, so a card shows at
+// most once every few minutes, counted on the wall clock from the last one shown.
 namespace Velmora.Platform.Services;
 
 public sealed class HouseAppOpenAds : IAppOpenAds
 {
     public const float CloseAfter = 2f;
+    /// <summary>The shortest wall-clock time between two app-open cards.</summary>
+    public static readonly TimeSpan MinimumInterval = TimeSpan.FromMinutes(5);
 
     private readonly HouseAdOverlay _overlay;
+    private readonly IWallClock _clock;
+    private DateTime? _lastShown;
 
-    public HouseAppOpenAds(HouseAdOverlay overlay) => _overlay = overlay;
+    public HouseAppOpenAds(HouseAdOverlay overlay, IWallClock clock)
+    {
+        _overlay = overlay;
+        _clock = clock;
+    }
 
     public bool IsAvailable { get; private set; }
 
@@ -17,6 +26,9 @@ public sealed class HouseAppOpenAds : IAppOpenAds
     public void ShowIfAvailable()
     {
         if (!IsAvailable || _overlay.IsCardUp) return;
+        var now = _clock.Now;
+        if (_lastShown is { } last && now - last < MinimumInterval) return;
+        _lastShown = now;
         IsAvailable = false;
         _overlay.Show(new AdCard
         {

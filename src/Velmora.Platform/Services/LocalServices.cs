@@ -8,8 +8,8 @@ public sealed class LocalServices
     private LocalServices(Engine engine, string dataDirectory)
     {
         Overlay = new HouseAdOverlay(engine);
-        Ads = new HouseAdMediation(Overlay);
-        AppOpenAds = new HouseAppOpenAds(Overlay);
+        Ads = new HouseAdMediation(Overlay, engine.WallClock);
+        AppOpenAds = new HouseAppOpenAds(Overlay, engine.WallClock);
         Analytics = new JsonlAnalytics(dataDirectory);
         Notifications = new JsonNotificationSchedule(dataDirectory);
         if (engine.Device is LocalDevice device) Toasts = new ToastOverlay(engine, device);

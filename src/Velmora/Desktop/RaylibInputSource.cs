@@ -5,7 +5,7 @@ using Velmora.Platform;
 
 namespace Velmora.Desktop;
 
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey raylib, Key game)[] Keys =
     {
@@ -16,25 +16,29 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private readonly DesktopWindow _window;
-    // The window starts focused, so the first frame is not mistaken for a return to the game.
-    private bool _wasFocused = true;
+    private readonly ReturnDetector _return = new();
+    private readonly System.Diagnostics.Stopwatch _monotonic = System.Diagnostics.Stopwatch.StartNew();
+    private readonly ClickOrder _clicks = new();
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly List<bool> _rawEdges = new();
 
     public RaylibInputSource(DesktopWindow window) => _window = window;
 
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame
-        {
-            Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()),
-            Pressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Held = Raylib.IsMouseButtonDown(MouseButton.Left),
-            Released = Raylib.IsMouseButtonReleased(MouseButton.Left),
-        };
+        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()) };
+        _rawEdges.Clear();
+        _rawButtons?.Drain(_rawEdges);
+        var mouse = Raylib.GetMousePosition();
+        bool overWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0
+            && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        _clicks.Apply(frame, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), _rawEdges, overWindow);
         foreach (var (raylib, game) in Keys)
             if (Raylib.IsKeyPressed(raylib) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
-        bool focused = Raylib.IsWindowFocused();
-        frame.Resumed = focused && !_wasFocused;
-        _wasFocused = focused;
+        frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 }

@@ -121,6 +121,8 @@ public static class GameHost
         if (options.GalleryDir != null)
             return session.Renderer == null ? Usage(stderr, "--gallery needs a window") : Gallery.Run(options.GalleryDir, session.Renderer, stderr);
 
+        // A player in the window earns every reward by watching the house advert to its end.
+        Velmora.Game.Services.AdSettings.PassRewardedAds = session.Window == null;
         using var engine = new Engine(session.Services);
         LocalServices.Install(engine, dataDirectory);
         GameScenes.Register(engine);

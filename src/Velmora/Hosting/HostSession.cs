@@ -26,6 +26,7 @@ public sealed class HostSession : IDisposable
     public void Dispose()
     {
         // Textures and fonts live in the window's GL context, so they go before the window does.
+        (Services.Input as IDisposable)?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();
         (Services.Audio as IDisposable)?.Dispose();

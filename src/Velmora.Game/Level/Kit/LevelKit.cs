@@ -147,6 +147,8 @@ public static class LevelKit
         var canvas = new GameObject("Canvas", hint.Transform);
         canvas.AddComponent(new WorldText { Content = "Bring them here!", FontSize = 42 });
         hint.AddComponent(new TargetCar { canvas = canvas });
+        // Its job is done once the rope is on the car; gone, it cannot crowd the tap hint.
+        hint.AddComponent<HintControl>();
         return car;
     }
 
