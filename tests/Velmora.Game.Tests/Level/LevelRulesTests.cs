@@ -93,6 +93,22 @@ public sealed class LevelRulesTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_releases_exactly_one_monkey()
+    {
+        using var content = new LevelFixture().Record(1, origin: 5, captives: 0, target: 3);
+        using var h = new GameHarness().OpenLevel(0);
+        Play.ConnectStraight(h);
+        var gc = h.Controller!;
+        int before = gc.index;
+
+        h.Press(Play.OpenSpace);
+        h.Release();
+        h.Step(30);
+
+        Assert.Equal(before + 1, gc.index);
+    }
+
+    [Fact]
     public void Taps_release_nothing_while_disconnected_dragging_or_paused()
     {
         using var content = new LevelFixture().Record(1, origin: 5, captives: 0, target: 3);

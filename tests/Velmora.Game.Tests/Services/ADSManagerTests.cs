@@ -47,7 +47,7 @@ public sealed class ADSManagerTests : IDisposable
     }
 
     [Fact]
-    public void ShowingAnInterstitialDoesNotResetThePacingClock()
+    public void ShowingAnInterstitialDoesNotResetThePacingClockButTheNextOneLoadsMinutesLater()
     {
         var ads = CreateManager(canPassRewarded: true);
         _rig.Frames();
@@ -55,14 +55,18 @@ public sealed class ADSManagerTests : IDisposable
         ads.OpenFullAdsBySeconds();
         Assert.Equal(1, InterstitialsShown);
 
-        // Closed after its 3 s; the next one is loaded at once and the next break shows it.
+        // Closed after its 3 s: a break 30 s later finds none loaded yet, so it shows no second card.
         _rig.Seconds(HouseAdMediation.InterstitialCloseAfter + 0.1f);
         _rig.Input.PressForOneFrame(HouseAdOverlay.CloseButtonCenter);
         _rig.Frames();
         Assert.False(_rig.Local.Overlay.IsCardUp);
-        _rig.Wall.Advance(5);
+        _rig.Wall.Advance(30);
         ads.OpenFullAdsBySeconds();
+        Assert.Equal(1, InterstitialsShown);
 
+        // Once the reload time has passed, the pacing clock (never reset by a show) lets it through.
+        _rig.Wall.Advance(HouseAdMediation.DefaultInterstitialReloadSeconds);
+        ads.OpenFullAdsBySeconds();
         Assert.Equal(2, InterstitialsShown);
     }
 
@@ -223,16 +227,32 @@ public sealed class ADSManagerTests : IDisposable
     }
 
     [Fact]
-    public void AppOpenCardShowsWhenTheWindowRegainsFocus()
+    public void AppOpenCardShowsOnAReturnToTheGameAndNotAgainWithinFiveMinutes()
     {
         new GameObject("Ads").AddComponent<AppOpenAdLauncher>();
         _rig.Frames(3);
         Assert.False(_rig.Local.Overlay.IsCardUp);
 
-        _rig.Input.ResumeNextFrame();
-        _rig.Frames();
+        int AppOpenCards() => _rig.Local.Overlay.Shown.Count(s => s.StartsWith("AppOpen", StringComparison.Ordinal));
+        void ReturnAndClose(double minutesLater)
+        {
+            _rig.Wall.Advance(minutesLater * 60);
+            _rig.Input.ResumeNextFrame();
+            _rig.Frames();
+            if (_rig.Local.Overlay.IsCardUp)
+            {
+                _rig.Seconds(HouseAppOpenAds.CloseAfter + 0.1f);
+                _rig.Input.PressForOneFrame(HouseAdOverlay.CloseButtonCenter);
+                _rig.Frames(2);
+            }
+        }
 
-        Assert.Equal(AdCardKind.AppOpen, _rig.Local.Overlay.Card?.Kind);
+        ReturnAndClose(0);
+        Assert.Equal(1, AppOpenCards());
+        ReturnAndClose(4.5);
+        Assert.Equal(1, AppOpenCards());
+        ReturnAndClose(0.6);
+        Assert.Equal(2, AppOpenCards());
     }
 
     /// <summary>Runs the action on a thread of its own, as an SDK raises its events, and waits for it.</summary>

@@ -36,4 +36,32 @@ public sealed class ScriptedInputTests
         Assert.Contains(Key.Escape, f3.KeysPressed);
         Assert.True(input.Finished);
     }
+
+    /// <summary>The button edges of successive frames: P pressed, H held, R released.</summary>
+    private static string Edges(IInputSource input, int frames, float at)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            var f = input.Poll(at + i / 60f);
+            seen.Add($"{(f.Pressed ? "P" : "")}{(f.Held ? "H" : "")}{(f.Released ? "R" : "")}");
+        }
+        return string.Join(" ", seen);
+    }
+
+    [Fact]
+    public void Taps_written_at_one_time_come_as_a_press_then_a_release_on_the_next_frame()
+    {
+        var input = ScriptedInput.Parse("0.5 down 1 2\n0.5 up\n0.5 down 3 4\n0.5 up\n");
+        Assert.Equal("PH R PH R ", Edges(input, 5, 0.5f));
+    }
+
+    [Fact]
+    public void A_direct_press_and_release_before_the_frame_is_read_is_still_a_tap()
+    {
+        var input = new DirectInput();
+        input.Press(new Vector2(0, 1));
+        input.Release();
+        Assert.Equal("PH R ", Edges(input, 3, 0));
+    }
 }
