@@ -56,8 +56,8 @@ public static class PopupLayouts
         win.X2Coin = Ui.Button(card, "X2Coin", "ui/btn_purple", Ui.Top, new Vector2(0, 700), new Vector2(560, 140), win.WatchVideo, "+100", 62);
         Ui.Image(win.X2Coin.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
         win.NextLevelBtn = Ui.Button(card, "Next", "ui/btn_green", Ui.Top, new Vector2(0, 880), new Vector2(600, 160), win.NextLevel, "NEXT", 72);
-        win.ReplayBtn = Ui.Button(card, "Replay", "ui/icon_replay", Ui.Top, new Vector2(-330, 1040), new Vector2(150, 150), win.ReplayGame);
-        Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(330, 1040), new Vector2(150, 150), win.ButtonHome);
+        win.ReplayBtn = Ui.Button(card, "Replay", "ui/icon_replay", Ui.Top, new Vector2(-300, 1030), new Vector2(150, 150), win.ReplayGame);
+        Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(300, 1030), new Vector2(150, 150), win.ButtonHome);
         var got = Ui.Panel(card, "Got", Color.FromHex("#2e7d32ee"), Ui.Top, new Vector2(0, 700), new Vector2(560, 120), 60).GameObject;
         Ui.Text(got, "Text", "You got 100 coins!", 50, Color.White, Ui.Center, Vector2.Zero, new Vector2(540, 100));
         got.SetActive(false);
@@ -79,17 +79,17 @@ public static class PopupLayouts
 
     public static PopUpLoseGame Lose(GameObject canvas)
     {
-        var (root, card, backdrop) = Shell(canvas, "LosePopup", "OH NO!", 980);
+        var (root, card, backdrop) = Shell(canvas, "LosePopup", "OH NO!", 1180);
         var lose = root.AddComponent<PopUpLoseGame>();
         lose.backdrop = backdrop;
         lose.levelText = Ui.Text(card, "LevelName", "LEVEL 1", 64, Ui.Ink, Ui.Top, new Vector2(0, 200), new Vector2(700, 80));
         Ui.Image(card, "Sad", "characters/monkey_icon_0", Ui.Top, new Vector2(0, 380), new Vector2(240, 240));
         Ui.Text(card, "Message", "The monkeys need you!\nTry again?", 48, Ui.Ink, Ui.Top, new Vector2(0, 560), new Vector2(760, 130));
         lose.gold_ = CoinPill(root, Ui.Top, new Vector2(330, 100), out _);
-        lose.WatchAds = Ui.Button(card, "Skip", "ui/btn_purple", Ui.Top, new Vector2(0, 720), new Vector2(560, 140), lose.Skip, "SKIP", 62);
+        lose.WatchAds = Ui.Button(card, "Skip", "ui/btn_purple", Ui.Top, new Vector2(0, 710), new Vector2(560, 140), lose.Skip, "SKIP", 62);
         Ui.Image(lose.WatchAds.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
-        lose.ReplayBtn = Ui.Button(card, "Replay", "ui/btn_green", Ui.Top, new Vector2(0, 880), new Vector2(600, 160), lose.Replay, "RETRY", 72);
-        Ui.Button(card, "Home", "ui/icon_home", Ui.Bottom, new Vector2(0, 30), new Vector2(150, 150), lose.Home);
+        lose.ReplayBtn = Ui.Button(card, "Replay", "ui/btn_green", Ui.Top, new Vector2(0, 870), new Vector2(600, 160), lose.Replay, "RETRY", 72);
+        Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(0, 1030), new Vector2(150, 150), lose.Home);
         return lose;
     }
 
@@ -112,7 +112,7 @@ public static class PopupLayouts
         backdrop.Sprite = "bg/menu";
         Ui.Image(card, "Monkey", "ui/monkey_head", Ui.Top, new Vector2(0, 330), new Vector2(220, 220));
         Ui.Text(card, "Message", "You rescued every monkey!\nNew levels are on their way.", 48, Ui.Ink, Ui.Top, new Vector2(0, 520), new Vector2(780, 140));
-        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -120), new Vector2(560, 150), home, "HOME", 66);
+        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), home, "HOME", 66);
         return root;
     }
 
@@ -122,7 +122,7 @@ public static class PopupLayouts
         backdrop.Sprite = "bg/menu";
         var panel = root.AddComponent<MissingLevelPanel>();
         panel.message = Ui.Text(card, "Message", "", 50, Ui.Ink, Ui.Top, new Vector2(0, 380), new Vector2(780, 220));
-        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -120), new Vector2(560, 150), panel.Home, "HOME", 66);
+        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), panel.Home, "HOME", 66);
         root.SetActive(false);
         return panel;
     }
@@ -137,7 +137,7 @@ public static class PopupLayouts
         Ui.Image(content, "Monkey", "characters/monkey_icon_1", Ui.Center, new Vector2(-250, 10), new Vector2(220, 220));
         Ui.Text(content, "Body", "Lead the rope past the\nmonkeys under balloons.\nEvery one must be saved!", 42, Ui.Ink, Ui.Center, new Vector2(90, 0), new Vector2(560, 220));
         var hint = root.AddComponent(new SaveMonkey { content = content.Transform });
-        Ui.Button(content, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -90), new Vector2(360, 130), hint.CloseNow, "OK", 60);
+        Ui.Button(content, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -115), new Vector2(360, 130), hint.CloseNow, "OK", 60);
         root.SetActive(false);
         return root;
     }

@@ -32,6 +32,23 @@ public sealed class HintsAndRopeEndTests
     }
 
     [Fact]
+    public void A_world_hint_and_the_car_hint_fade_away_once_the_rope_connects_in_a_level_that_raises_no_event()
+    {
+        using var h = new GameHarness().OpenLevel(1);
+        var hint = GameObject.FindAll<HintControl>().Select(c => c.GameObject).First(g => g.Name == "Hint" && g.GetComponent<WorldText>() != null);
+        var carHint = GameObject.FindFirst<TargetCar>()!.GameObject;
+        Assert.True(hint.ActiveInHierarchy && carHint.ActiveInHierarchy);
+
+        // Round the block in the middle of level 2, then onto the car.
+        h.DragEnd(new[] { new Vector2(2.4f, 2f), new Vector2(2.4f, -1.2f), h.Target }, 0.05f, 0.4f);
+        Assert.True(h.RopeEnd!.canRescue);
+        h.StepSeconds(1f);
+
+        Assert.False(hint.ActiveInHierarchy);
+        Assert.False(carHint.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Level_six_touches_no_hint()
     {
         using var h = new GameHarness().OpenLevel(5);
