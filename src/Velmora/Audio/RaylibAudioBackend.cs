@@ -25,6 +25,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaErrorSilencer.Install();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {

@@ -23,6 +23,9 @@ internal static unsafe class RaylibLog
         try
         {
             string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            // Tall accented glyphs of the main font overflow the nominal size by a pixel or two;
+            // raylib warns once per glyph and size, hundreds of times a session, about nothing visible.
+            if (message.Contains("bigger than expected font size", StringComparison.Ordinal)) return;
             if ((TraceLogLevel)level >= TraceLogLevel.Error) Log.Error("raylib: " + message);
             else Log.Info("raylib: " + message);
         }
