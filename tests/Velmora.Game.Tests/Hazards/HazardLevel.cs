@@ -1,5 +1,6 @@
 // A level for hazard tests: the first level's stand, car and rope end with hazards added, so the
 // straight rope from the anchor (-2.25, 4.3) to the landing point (1.7, -1.85) runs past them.
+using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Tests.Level;
@@ -8,8 +9,11 @@ namespace Velmora.Game.Tests.Hazards;
 
 public static class HazardLevel
 {
+    public static readonly Vector2 Anchor = new(-2.25f, 4.3f);
+    public static readonly Vector2 Landing = new(1.7f, -1.85f);
+
     /// <summary>A point on the straight rope, from the anchor (0) to the landing point (1).</summary>
-    public static Vector2 OnRope(float t) => Vector2.Lerp(new Vector2(-2.25f, 4.3f), new Vector2(1.7f, -1.85f), t);
+    public static Vector2 OnRope(float t) => Vector2.Lerp(Anchor, Landing, t);
 
     public static string Json(params string[] hazards) =>
         """
@@ -20,7 +24,12 @@ public static class HazardLevel
         """ + string.Concat(hazards.Select(h => ",\n" + h)) + "]}]}";
 
     public static string At(string prefab, string name, Vector2 p, string extra = "") =>
-        $"{{\"name\": \"{name}\", \"prefab\": \"{prefab}\", \"position\": [{p.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}, {p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}]{extra}}}";
+        $"{{\"name\": \"{name}\", \"prefab\": \"{prefab}\", \"position\": {At(p)}{extra}}}";
+
+    /// <summary>A point as template JSON, [x, y].</summary>
+    public static string At(Vector2 p) => $"[{F(p.X)}, {F(p.Y)}]";
+
+    public static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
     /// <summary>Writes level file 1 with these hazards and opens it.</summary>
     public static GameHarness Open(LevelFixture content, int origin, string[] hazards, int seed = 1, int captives = 0)
@@ -28,4 +37,8 @@ public static class HazardLevel
         content.Record(1, origin, captives, target: 1).Template(1, Json(hazards));
         return new GameHarness(seed: seed).OpenLevel(0);
     }
+
+    /// <summary>A content folder whose level file 1 holds these hazards, with this many monkeys waiting.</summary>
+    public static LevelFixture Fixture(int monkeys, params string[] hazards) =>
+        new LevelFixture().Record(1, origin: monkeys, captives: 0, target: 1).Template(1, Json(hazards));
 }

@@ -32,6 +32,7 @@ public static class LevelKit
         Hazards.Fire.FlamethrowerPrefab.Register();
         Hazards.Pulls.PullPrefabs.Register();
         Hazards.Punch.SpringPunchPrefab.Register();
+        Hazards.Blades.BladeKit.Register();
     }
 
     private static int L(string name) => Layers.NameToLayer(name);
