@@ -64,7 +64,7 @@ public sealed class BladeMotionTests
             """);
         using var h = new GameHarness().OpenLevel(0);
         var bar = Only<SawBar>().Transform;
-        var angles = new List<(float time, float angle)>();
+        var angles = new List<(double time, float angle)>();
         for (int i = 0; i < 300; i++)
         {
             h.Step();
@@ -73,7 +73,7 @@ public sealed class BladeMotionTests
         var furthest = angles.MaxBy(a => MathF.Abs(a.angle));
         Assert.Equal(extreme, furthest.angle, 1f);
         // Back at the start angle about 4 s after the start, then out the same way again.
-        float start = angles[0].time - 4 * GameHarness.FrameTime;
+        double start = angles[0].time - 4 * GameHarness.FrameTime;
         var back = angles.Where(a => a.time > start + 3.8f && a.time < start + 4.2f).MinBy(a => MathF.Abs(a.angle));
         Assert.Equal(0f, back.angle, 1f);
         Assert.Equal(MathF.Sign(extreme), MathF.Sign(angles[^1].angle));
