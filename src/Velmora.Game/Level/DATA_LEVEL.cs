@@ -46,7 +46,7 @@ public sealed class DATA_LEVEL
         return data;
     }
 
-    private static DATA_LEVEL? _shared;
+    [ThreadStatic] private static DATA_LEVEL? _shared;
 
     /// <summary>The table read from the game's content, loaded once.</summary>
     public static DATA_LEVEL Shared => _shared ??= Load(ContentPaths.LevelRecords);

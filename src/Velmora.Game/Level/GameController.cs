@@ -10,9 +10,9 @@ namespace Velmora.Game.Level;
 
 public sealed class GameController : Component
 {
-    public static GameController? ins;
-    public static event Action? OnSuccessRescue;
-    public static event Action? OnPlayerDie;
+    [ThreadStatic] public static GameController? ins;
+    [field: ThreadStatic] public static event Action? OnSuccessRescue;
+    [field: ThreadStatic] public static event Action? OnPlayerDie;
 
     // Counters and flags.
     public int origin;

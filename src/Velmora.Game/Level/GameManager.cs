@@ -14,8 +14,8 @@ namespace Velmora.Game.Level;
 public sealed class GameManager : Component
 {
     public const string GameName = "velmora";
-    public static GameManager? Manager;
-    public static int timePlay;
+    [ThreadStatic] public static GameManager? Manager;
+    [ThreadStatic] public static int timePlay;
 
     public DATA_LEVEL data = new();
     public LevelTemplate? levelCurrent;

@@ -6,7 +6,7 @@ namespace Velmora.Game.Level;
 
 public sealed class HandTutorial : Component
 {
-    public static HandTutorial? hand;
+    [ThreadStatic] public static HandTutorial? hand;
     public Transform? p1;
     public Transform? p2;
     public float speed = 5f;

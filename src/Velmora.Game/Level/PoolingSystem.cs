@@ -7,7 +7,7 @@ namespace Velmora.Game.Level;
 
 public sealed class PoolingSystem : Component
 {
-    public static PoolingSystem? pooling;
+    [ThreadStatic] public static PoolingSystem? pooling;
 
     public Prefab? movementTemplate;
     public Prefab? coinTemplate;

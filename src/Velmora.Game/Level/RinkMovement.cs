@@ -10,7 +10,7 @@ namespace Velmora.Game.Level;
 
 public sealed class RinkMovement : Component
 {
-    public static event Action? OnConnectedRope;
+    [field: ThreadStatic] public static event Action? OnConnectedRope;
 
     public float speed = 12f;
     public Rigidbody2D? rigidbody;

@@ -9,7 +9,7 @@ namespace Velmora.Game.Level;
 
 public sealed class RopeSystem : Component
 {
-    public static RopeSystem? rope;
+    [ThreadStatic] public static RopeSystem? rope;
     public static float widthSizeLine = 0.13f;
 
     public List<Vector2> pointLine = new();

@@ -10,24 +10,28 @@ namespace Velmora.Game.Progress;
 
 public sealed class Utils : Component
 {
-    public static int LEVEL_INDEX = 0;
-    public static int LEVEL_UNLOCK = 0;
-    public static int COINPLAY = 0;
-    public static int MONKEY_PLAY = 0;
+    // The game's state is per thread, like its engine: the level bot plays levels side by side.
+    // Values that start other than zero are kept inverted or nullable, so every thread starts right.
+    [ThreadStatic] public static int LEVEL_INDEX;
+    [ThreadStatic] public static int LEVEL_UNLOCK;
+    [ThreadStatic] public static int COINPLAY;
+    [ThreadStatic] public static int MONKEY_PLAY;
     public const int COINTOGET3STAR = 35;
     public const int COINTOGET2STAR = 25;
     public const int COINTOGET1STAR = 15;
-    public static bool isSound = true;
-    public static bool isMusic = true;
-    public static bool isVibrate = true;
-    public static string URL = "";
-    public static int skin = 0;
+    [ThreadStatic] private static bool _soundOff, _musicOff, _vibrateOff;
+    [ThreadStatic] private static string? _url;
+    public static bool isSound { get => !_soundOff; set => _soundOff = !value; }
+    public static bool isMusic { get => !_musicOff; set => _musicOff = !value; }
+    public static bool isVibrate { get => !_vibrateOff; set => _vibrateOff = !value; }
+    public static string URL { get => _url ?? ""; set => _url = value; }
+    [ThreadStatic] public static int skin;
     /// <summary>The town is open to the player; derived, not stored under a key of its own.</summary>
-    public static bool SimulationUnlock = false;
+    [ThreadStatic] public static bool SimulationUnlock;
     public const int LEVEL = 350;
     /// <summary>The level keys stay as saved (a level opened from the command line): the level
     /// index and unlock change in memory only for this run.</summary>
-    public static bool KeepSavedLevel = false;
+    [ThreadStatic] public static bool KeepSavedLevel;
 
     public const string SKIN_NAME = "SKIN MONKEY";
     public const string SKIN_UNLOCK = "SKIN MONKEY UNLOCK";

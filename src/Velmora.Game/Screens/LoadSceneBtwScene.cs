@@ -3,5 +3,6 @@ namespace Velmora.Game.Screens;
 
 public static class LoadSceneBtwScene
 {
-    public static string nextScene = "";
+    [ThreadStatic] private static string? _nextScene;
+    public static string nextScene { get => _nextScene ?? ""; set => _nextScene = value; }
 }

@@ -11,9 +11,9 @@ namespace Velmora.Game.Screens;
 
 public sealed class MenuController : Component
 {
-    public static MenuController? ins;
+    [ThreadStatic] public static MenuController? ins;
     /// <summary>When set at menu start, the menu opens on the level list (and clears the flag).</summary>
-    public static bool isSelectMenu;
+    [ThreadStatic] public static bool isSelectMenu;
 
     public Text? levelCurrent;
     public Text? coinPlayerCurrent;

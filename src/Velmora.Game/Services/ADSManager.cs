@@ -11,7 +11,7 @@ public sealed class ADSManager : Component
     public static readonly string[] AdUnits = { "rewardedvideo", "interstitial", "banner" };
     public const string NotAvailableMessage = "Ad is not available!";
 
-    public static ADSManager? ads;
+    [ThreadStatic] public static ADSManager? ads;
 
     /// <summary>Application key of the ad mediation service: a build setting handed in by the scene
     /// builder (AdSettings.MediationAppKey), never written in code.</summary>

@@ -11,7 +11,7 @@ public sealed class SoundManager : Component
 {
     public const int ReleaseVibrationMilliseconds = 75;
 
-    public static SoundManager? Instance;
+    [ThreadStatic] public static SoundManager? Instance;
 
     // Channels and clips are assigned by the scene builder.
     public AudioSource? soundEffect;

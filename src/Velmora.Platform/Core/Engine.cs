@@ -16,7 +16,8 @@ public sealed class EngineServices
 
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // One engine per thread: the level bot plays levels side by side, each in its own engine.
+    [ThreadStatic] private static Engine? _current;
     // An engine created while another runs (the level bot's attempts inside a host) hands back to it when disposed.
     private readonly Engine? _outer;
     private bool _disposed;

@@ -4,9 +4,12 @@ namespace Velmora.Platform;
 
 public static class Rand
 {
-    private static System.Random _random = new(1);
+    // Per thread, like the engine: levels played side by side each draw their own sequence.
+    [ThreadStatic] private static System.Random? _seeded;
 
-    public static void Seed(int seed) => _random = new System.Random(seed);
+    private static System.Random _random => _seeded ??= new System.Random(1);
+
+    public static void Seed(int seed) => _seeded = new System.Random(seed);
 
     public static float Range(float min, float max)
     {

@@ -8,27 +8,27 @@ public sealed record SpriteInfo(string Name, Vector2 Size, Vector2 Pivot);
 
 public static class Sprites
 {
-    private static readonly Dictionary<string, SpriteInfo> Known = new();
+    // Read by every thread that lays out or draws; filled at start.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpriteInfo> Known = new();
 
     public static void Register(SpriteInfo info)
     {
-        lock (Known) Known[info.Name] = info;
+        Known[info.Name] = info;
     }
 
     public static bool Exists(string name)
     {
-        lock (Known) return Known.ContainsKey(name);
+        return Known.ContainsKey(name);
     }
 
     /// <summary>The sprite's info; an unknown name gets a 1 x 1 unit box (drawn as a marker).</summary>
     public static SpriteInfo Get(string name)
     {
-        lock (Known)
-            return Known.TryGetValue(name, out var info) ? info : new SpriteInfo(name, Vector2.One, new Vector2(0.5f, 0.5f));
+        return Known.TryGetValue(name, out var info) ? info : new SpriteInfo(name, Vector2.One, new Vector2(0.5f, 0.5f));
     }
 
     public static IReadOnlyCollection<string> Names
     {
-        get { lock (Known) return Known.Keys.ToArray(); }
+        get { return Known.Keys.ToArray(); }
     }
 }

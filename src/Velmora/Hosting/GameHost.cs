@@ -32,9 +32,9 @@ public static class GameHost
         ISettingsStore store = SqliteSettingsStore.Open(dataDirectory);
         if (options.Windowless)
         {
-            // A windowless run draws nothing, but it makes the same start as a window of the first size,
-            // so the start-up time it prints is the player's.
-            StartupAssets.Load(0.5f, Console.Error);
+            // A windowless run draws and plays nothing: sprite sizes come from the art catalogue,
+            // and the clips are silent ones of the same names.
+            StartupAssets.Skip(Console.Error);
             var services = new EngineServices
             {
                 Renderer = new HeadlessRenderBackend(),

@@ -13,6 +13,15 @@ public static class StartupAssets
     private static readonly object Gate = new();
     private static ArtLibrary? _loaded;
 
+    /// <summary>A run without a window or audio device: nothing is rasterised or synthesised.</summary>
+    public static void Skip(TextWriter report)
+    {
+        var clock = Stopwatch.StartNew();
+        SoundLibrary.UseSilence();
+        report.WriteLine(FormattableString.Invariant(
+            $"start: no window: sprite sizes from the art catalogue, no art rasterised and no sound synthesised, ready in {clock.Elapsed.TotalMilliseconds:0} ms"));
+    }
+
     /// <summary>The art library at a pixel scale, with every clip ready; loaded once per process
     /// (a later call only rasterises again when the scale differs).</summary>
     public static ArtLibrary Load(float scale, TextWriter report)

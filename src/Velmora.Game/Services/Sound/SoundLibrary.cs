@@ -1,5 +1,6 @@
 // Every clip of the game, synthesised once per run on a worker thread as soon as the program
-// starts; the first scene waits for it only if it is not ready yet.
+// starts; the first scene waits for it only if it is not ready yet. A run without sound gets
+// silent clips of the same names instead.
 using System.Diagnostics;
 using Velmora.Platform;
 
@@ -15,11 +16,21 @@ public static class SoundLibrary
         return clips;
     }));
 
+    // The clips of a run that plays no sound: every name, no samples.
+    private static readonly Lazy<Dictionary<string, AudioClip>> Silent = new(() =>
+        SoundBank.Names.ToDictionary(name => name, name => new AudioClip(name, Array.Empty<float>())));
+
+    private static volatile bool _silent;
+
     /// <summary>Time the synthesis took, once it is done.</summary>
     public static double Milliseconds { get; private set; }
 
-    /// <summary>Starts the synthesis in the background (idempotent).</summary>
-    public static Task Preload() => Work.Value;
+    /// <summary>This process plays no sound (headless runs, the bot): every clip is an empty one of
+    /// the same name, and nothing is synthesised. Call before the first use of Clips.</summary>
+    public static void UseSilence() => _silent = true;
 
-    public static IReadOnlyDictionary<string, AudioClip> Clips => Work.Value.GetAwaiter().GetResult();
+    /// <summary>Starts the synthesis in the background (idempotent).</summary>
+    public static Task Preload() => _silent ? Task.CompletedTask : Work.Value;
+
+    public static IReadOnlyDictionary<string, AudioClip> Clips => _silent ? Silent.Value : Work.Value.GetAwaiter().GetResult();
 }
