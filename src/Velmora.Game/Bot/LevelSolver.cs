@@ -2,23 +2,40 @@
 // then "solved X/Y". Each level may be tried along several routes (through the captives in
 // different orders); on each route the timing search looks for when to let the monkeys go.
 // The first three-star win is reported, or else the best attempt.
+using System.Collections.Concurrent;
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
+using Velmora.Game.Level.Kit;
 
 namespace Velmora.Game.Bot;
 
 public static class LevelSolver
 {
-    public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output)
+    /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
+    /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
+    /// line before it are done.</summary>
+    public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output, int workers = 0)
     {
-        int solved = 0;
-        foreach (int number in levelNumbers)
+        // Registries filled on first use are filled here, before any worker needs them.
+        LevelKit.EnsureRegistered();
+        var results = new BotResult?[levelNumbers.Count];
+        int printed = 0, solved = 0;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
+        var order = Partitioner.Create(Enumerable.Range(0, levelNumbers.Count), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(order, options, i =>
         {
-            var result = Solve(number);
-            output.WriteLine(result.ToJson());
-            if (result.Result == "win") solved++;
-        }
+            var result = Solve(levelNumbers[i]);
+            lock (results)
+            {
+                results[i] = result;
+                for (; printed < results.Length && results[printed] is { } ready; printed++)
+                {
+                    output.WriteLine(ready.ToJson());
+                    if (ready.Result == "win") solved++;
+                }
+            }
+        });
         output.WriteLine($"solved {solved}/{levelNumbers.Count}");
         return 0;
     }

@@ -15,4 +15,20 @@ public sealed class BotTests
         Assert.Equal("win", result.Result);
         Assert.Equal(3, result.Stars);
     }
+
+    [Fact]
+    public void Levels_solved_side_by_side_report_exactly_what_one_at_a_time_does_in_level_order()
+    {
+        // Out of order on purpose, and more levels than workers, so workers finish out of turn.
+        int[] levels = { 11, 2, 7, 13, 1 };
+        var alone = new StringWriter();
+        LevelSolver.Run(levels, alone, workers: 1);
+        var together = new StringWriter();
+        LevelSolver.Run(levels, together, workers: 3);
+
+        Assert.Equal(alone.ToString(), together.ToString());
+        var lines = together.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(levels.Select(n => $"{{\"level\":{n},"), lines.Take(levels.Length).Select(l => l[..(l.IndexOf(',') + 1)]));
+        Assert.Equal("solved 5/5", lines[^1].Trim());
+    }
 }
