@@ -257,6 +257,7 @@ public sealed class RescueMovement : Component
         if ((o.CompareTag("Saw") || o.CompareTag("Lazer")) && !captive)
         {
             Die();
+            if (die && o.CompareTag("Saw")) SoundManager.Instance?.SawCut_Sound();
             return;
         }
         if (o.CompareTag("Bomb") && !captive)

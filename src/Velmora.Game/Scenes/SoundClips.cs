@@ -27,6 +27,8 @@ public static class SoundClips
         m.swallow = c[SoundNames.Swallow];
         m.tornado = c[SoundNames.Tornado];
         m.punch = c[SoundNames.Punch];
+        m.sawCut = c[SoundNames.SawCut];
+        m.pegCreak = c[SoundNames.PegCreak];
         return m;
     }
 }

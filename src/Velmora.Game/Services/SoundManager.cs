@@ -34,6 +34,8 @@ public sealed class SoundManager : Component
     public AudioClip? swallow;
     public AudioClip? tornado;
     public AudioClip? punch;
+    public AudioClip? sawCut;
+    public AudioClip? pegCreak;
     /// <summary>The first-rope analytics event has not been sent yet in this run.</summary>
     public bool canFirstRope = true;
 
@@ -133,6 +135,11 @@ public sealed class SoundManager : Component
     public void Tornado_Sound() => LevelSound(tornado);
 
     public void Punch_Sound() => LevelSound(punch);
+
+    /// <summary>A blade bites a monkey; the rope winds round a peg.</summary>
+    public void SawCut_Sound() => LevelSound(sawCut);
+
+    public void PegCreak_Sound() => LevelSound(pegCreak);
 
     private void LevelSound(AudioClip? clip)
     {

@@ -40,6 +40,7 @@ public sealed class LethalContactTests
             Assert.True(monkey.die);
         }
         Assert.Equal(2, gc.playerDie);
+        Assert.Equal(2, h.Audio.OneShots().Count(c => c == "sawCut"));
         Assert.True(h.StepUntil(() => h.Popup != "none", 5f));
         Assert.Equal("lose", h.Popup);
     }

@@ -44,6 +44,8 @@ public sealed class PegTests
         int settled = rope.pointCount;
         h.Step(90);
         Assert.Equal(settled, rope.pointCount);
+        // One creak for the whole winding, however many bends it took.
+        Assert.Equal(1, h.Audio.OneShots().Count(c => c == "pegCreak"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@
 using System.Numerics;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
+using Velmora.Game.Services;
 using Velmora.Platform;
 
 namespace Velmora.Game.Hazards.Blades;
@@ -18,6 +19,9 @@ public sealed class Hock : Component
     public float radius;
     /// <summary>The layers of the rope's collider (a layer set, <c>["Rope"]</c> unless the template says otherwise).</summary>
     public int ropeLayer;
+
+    private const double CreakGap = 0.4;
+    private double _lastCreak = double.NegativeInfinity;
 
     protected override void Start()
     {
@@ -35,7 +39,11 @@ public sealed class Hock : Component
         var touching = Physics2D.OverlapCircle(centre, radius, ropeLayer);
         if (touching == null) return;
         var point = WrapPoint(centre, radius, touching.ClosestPoint(centre));
+        int before = rope.pointCount;
         rope.AddPoint(point);
+        // One creak as the rope starts round the peg, not one for every small bend of the winding.
+        if (rope.pointCount > before && Time.Now - _lastCreak > CreakGap) SoundManager.Instance?.PegCreak_Sound();
+        if (rope.pointCount > before) _lastCreak = Time.Now;
     }
 
     /// <summary>The rim point facing nearest, pushed out by the clearance; the centre itself when nearest is the centre.</summary>

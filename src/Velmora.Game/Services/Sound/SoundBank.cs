@@ -40,6 +40,8 @@ public static class SoundBank
         new(SoundNames.Swallow, false, EffectSampleRate, FireAndPullEffects.Swallow),
         new(SoundNames.Tornado, false, EffectSampleRate, FireAndPullEffects.Tornado),
         new(SoundNames.Punch, false, EffectSampleRate, FireAndPullEffects.Punch),
+        new(SoundNames.SawCut, false, EffectSampleRate, BladeEffects.SawCut),
+        new(SoundNames.PegCreak, false, EffectSampleRate, BladeEffects.PegCreak),
     };
 
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();

@@ -21,4 +21,6 @@ public static class SoundNames
     public const string Swallow = "swallow";
     public const string Tornado = "tornado";
     public const string Punch = "punch";
+    public const string SawCut = "sawCut";
+    public const string PegCreak = "pegCreak";
 }
