@@ -23,7 +23,7 @@ public sealed class TemplateLoaderTests
     [InlineData("{\"name\": \"Box\", \"position\": [1]}", "Level/Box", "position")]
     [InlineData("{\"position\": [1, 2]}", "Level/(unnamed)", "name")]
     [InlineData("{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"durationShoot\": \"long\"}]}", "Level/Fire", "Pikalong.durationShoot")]
-    [InlineData("{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"flame\": \"Level/Fire/Nozzle\"}]}", "Level/Fire", "Pikalong.flame")]
+    [InlineData("{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"flame\": \"Level/Fire/Spout\"}]}", "Level/Fire", "Pikalong.flame")]
     [InlineData("{\"name\": \"Pull\", \"prefab\": \"BlackHole\", \"components\": [{\"type\": \"BlackHole\", \"monkey\": [3]}]}", "Level/Pull", "BlackHole.monkey")]
     [InlineData("{\"name\": \"Pit\", \"prefab\": \"Hole\", \"components\": [{\"type\": \"TheHole\", \"hole\": \"Level/Nowhere\"}]}", "Level/Pit", "TheHole.hole")]
     [InlineData("{\"name\": \"Wind\", \"prefab\": \"Tornado\", \"components\": [{\"type\": \"TornadoMovement\", \"speed\": 2}]}", "Level/Wind", "TornadoMovement.speed")]

@@ -1,6 +1,6 @@
 // The "Flamethrower" building block: the machine, a warning glow at its nozzle that swells while
 // the nozzle opens, and the flame, which appears only while it burns. Its animator plays
-// "OpenPikalong" (the body shudders, the glow swells, then the ShootEvent lets the flame out),
+// "OpenPikalong" (the body shudders, the glow swells, sparks fly, then the ShootEvent lets the flame out),
 // a burning rumble, and "ClosePikalong" (the glow dies down).
 using System.Numerics;
 using Velmora.Game.Level.Templates;
@@ -30,7 +30,11 @@ public static class FlamethrowerPrefab
             Glow(TransformProperty.ScaleX, swell), Glow(TransformProperty.ScaleY, swell),
             Shake(new FloatKey(0, 0), new FloatKey(0.1f, -0.05f), new FloatKey(0.2f, 0.05f), new FloatKey(0.3f, -0.04f),
                   new FloatKey(0.4f, 0.03f), new FloatKey(OpenTime, 0)),
-        }, new[] { new EventKey(OpenTime * 0.96f, nameof(Pikalong.ShootEvent)) });
+        }, new[]
+        {
+            new EventKey(0.05f, nameof(NozzleSparks.Sparks)), new EventKey(0.25f, nameof(NozzleSparks.Sparks)),
+            new EventKey(OpenTime * 0.96f, nameof(Pikalong.ShootEvent)),
+        });
         FloatKey[] throb = { new(0, 1f, Curve.Smooth), new(0.15f, 1.15f, Curve.Smooth), new(0.3f, 1f) };
         var burning = new TransformClip("Burning", 0.3f, new[]
         {
@@ -54,8 +58,8 @@ public static class FlamethrowerPrefab
     {
         var root = new GameObject("Flamethrower", parent) { Layer = HazardParts.Layer };
         HazardParts.Picture(root.Transform, "Body", "hazards/flamethrower", new Vector2(2.1f, 1.3f), order: 5);
-        var glow = HazardParts.Picture(root.Transform, "Glow", "fx/glow", new Vector2(0.9f, 0.9f), Nozzle, -0.1f, 6);
-        glow.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#ff8a3dd0");
+        var glow = HazardParts.Picture(root.Transform, "Glow", "fx/glow", new Vector2(1.5f, 1.5f), Nozzle, -0.1f, 6);
+        glow.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#ff7a1f");
 
         var flame = new GameObject("Flame", root.Transform) { Layer = HazardParts.Layer };
         flame.Transform.LocalPosition = new Vector3(Nozzle, -0.2f);
@@ -64,6 +68,15 @@ public static class FlamethrowerPrefab
         flame.AddComponent<Flame>();
         flame.SetActive(false);
 
+        var sparks = root.AddComponent(new ParticleBurst
+        {
+            Sprites = new() { "fx/spark" }, Colors = new() { Color.FromHex("#ffd43b"), Color.FromHex("#ff8a3d"), Color.FromHex("#e63946") },
+            Count = 7, SpeedMin = 1.5f, SpeedMax = 3.5f, Spread = 70, Gravity = -3f, SizeMin = 0.12f, SizeMax = 0.28f,
+            LifeMin = 0.25f, LifeMax = 0.5f, SortingOrder = 8,
+        });
+        var nozzle = new GameObject("Nozzle", root.Transform);
+        nozzle.Transform.LocalPosition = new Vector3(Nozzle, 0);
+        root.AddComponent(new NozzleSparks { burst = sparks, nozzle = nozzle.Transform });
         root.AddComponent(new Animator { Controller = Controller.Value });
         root.AddComponent(new Pikalong { flame = flame });
         return root;
