@@ -119,6 +119,16 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_level_counts_as_unsolved_and_the_bot_writes_nothing_into_the_data_folder()
+    {
+        // The bot's lines go to the console; the exit status says that one level was not solved.
+        var (code, _, stderr) = Run("--headless", "--solve", "1,349");
+        Assert.Equal(1, code);
+        Assert.DoesNotContain("Exception", stderr);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
+    }
+
+    [Fact]
     public void LevelPlayOpensTheLevelAfterTheFirstRunFrame()
     {
         var calls = new List<(int level, string? scene, int frame)>();

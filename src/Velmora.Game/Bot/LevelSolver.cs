@@ -37,7 +37,8 @@ public static class LevelSolver
             }
         });
         output.WriteLine($"solved {solved}/{levelNumbers.Count}");
-        return 0;
+        // A missing, refused or lost level is unsolved, and any unsolved level fails the run.
+        return solved == levelNumbers.Count ? 0 : 1;
     }
 
     /// <summary>The best of the bot's attempts at a level (1-based number as the player counts).</summary>

@@ -148,7 +148,8 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         GameStatics.Reset();
+        Services.Close();
         if (_ownDirectory)
-            try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
+            try { Directory.Delete(DataDirectory, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,6 +1,8 @@
 // The desktop's local notifications: the desktop shows none, so the channels and the pending
 // schedule are kept in notifications.json in the data directory, where they can be read. The
 // file is replaced whole on every change, so a crash leaves either the old or the new schedule.
+// A file that cannot be read as a schedule is set aside and the schedule starts empty: it is
+// rebuilt at every start anyway.
 using System.Globalization;
 using System.Text.Json;
 
@@ -10,6 +12,8 @@ public sealed class JsonNotificationSchedule : INotifications
 {
     public const string FileName = "notifications.json";
     private const string LocalTimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
+    /// <summary>A schedule holds a handful of entries; anything far larger is not ours.</summary>
+    public const long MaxFileBytes = 256 * 1024;
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -55,20 +59,43 @@ public sealed class JsonNotificationSchedule : INotifications
 
     private void Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            SideFile.SetAside(FilePath, "notifications", "is a folder, not a schedule");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
         try
         {
-            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(FilePath), JsonOptions);
-            if (file == null) return;
-            _channels.AddRange((file.Channels ?? new()).Select(c => new NotificationChannel(c.Id, c.Name, c.Description, (NotificationImportance)c.Importance)));
-            _pending.AddRange((file.Pending ?? new()).Select(n => new ScheduledNotification(
-                n.Title, n.Text, n.SmallIcon, n.LargeIcon, n.Channel,
-                DateTime.ParseExact(n.FirstFiring, LocalTimeFormat, CultureInfo.InvariantCulture),
-                TimeSpan.FromSeconds(n.RepeatIntervalSeconds))));
+            if (new FileInfo(FilePath).Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
+            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(FilePath), JsonOptions)
+                       ?? throw new InvalidDataException("holds null");
+            foreach (var c in file.Channels ?? new())
+            {
+                if (c == null || c.Id == null || c.Name == null || c.Description == null) throw new InvalidDataException("a channel is null or lacks a field");
+                _channels.Add(new NotificationChannel(c.Id, c.Name, c.Description, (NotificationImportance)c.Importance));
+            }
+            foreach (var n in file.Pending ?? new())
+            {
+                if (n == null || n.Title == null || n.Text == null || n.SmallIcon == null || n.LargeIcon == null || n.Channel == null || n.FirstFiring == null)
+                    throw new InvalidDataException("a pending entry is null or lacks a field");
+                if (n.RepeatIntervalSeconds < 0 || n.RepeatIntervalSeconds > (long)TimeSpan.MaxValue.TotalSeconds)
+                    throw new InvalidDataException($"repeat interval {n.RepeatIntervalSeconds} s is out of range");
+                _pending.Add(new ScheduledNotification(n.Title, n.Text, n.SmallIcon, n.LargeIcon, n.Channel,
+                    DateTime.ParseExact(n.FirstFiring, LocalTimeFormat, CultureInfo.InvariantCulture),
+                    TimeSpan.FromSeconds(n.RepeatIntervalSeconds)));
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidDataException
+                                       or OverflowException or NotSupportedException)
         {
-            // The schedule is rebuilt at every start, so an unreadable file is only replaced.
+            _channels.Clear();
+            _pending.Clear();
+            SideFile.SetAside(FilePath, "notifications", $"cannot be read as a schedule ({e.Message})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable rather than wrong: the next save replaces it.
             _channels.Clear();
             _pending.Clear();
             Log.Error($"notifications: cannot read {FilePath} ({e.Message}); starting with an empty schedule");
@@ -91,7 +118,9 @@ public sealed class JsonNotificationSchedule : INotifications
         try
         {
             DataDirectory.EnsureCreated(DataDirectoryPath);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(file, JsonOptions));
+            using (var stream = SideFile.OpenPrivate(temporary, FileMode.Create))
+            using (var writer = new StreamWriter(stream))
+                writer.Write(JsonSerializer.Serialize(file, JsonOptions));
             File.Move(temporary, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

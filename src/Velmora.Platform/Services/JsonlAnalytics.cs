@@ -1,19 +1,24 @@
 // The desktop's analytics: every event is appended as one JSON line to analytics.jsonl in the
 // data directory: {"time": ISO-8601, "name": ..., "params": [{"name", "type", "value"}, ...]}
-// with the parameters in the order they were given.
+// with the parameters in the order they were given. The file is private to the player; at
+// 1 MiB it becomes analytics.jsonl.1 (one previous file is kept) and a new one starts. A file
+// found at start that is not such lines (another program's file, a folder) is set aside.
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Velmora.Platform.Services;
 
-public sealed class JsonlAnalytics : IAnalytics
+public sealed class JsonlAnalytics : IAnalytics, IDisposable
 {
     public const string FileName = "analytics.jsonl";
+    public const long RotateBytes = 1024 * 1024;
 
     private readonly object _gate = new();
     private readonly Func<DateTimeOffset> _clock;
     private bool _failureReported;
+    private bool _checked;
+    private bool _closed;
 
     public JsonlAnalytics(string dataDirectory, Func<DateTimeOffset>? clock = null)
     {
@@ -24,36 +29,91 @@ public sealed class JsonlAnalytics : IAnalytics
 
     public string DataDirectoryPath { get; }
     public string FilePath { get; }
+    public string PreviousFilePath => FilePath + ".1";
+
+    /// <summary>After this nothing is written or created (a throwaway run deletes its folder next).</summary>
+    public void Dispose()
+    {
+        lock (_gate) _closed = true;
+    }
 
     /// <summary>Answers from a worker thread, as the real service does: ready when the event file can be written.</summary>
     public void CheckDependencies(Action<bool> answer) => Task.Run(() => answer(CanWrite()));
 
     private bool CanWrite()
     {
-        try
+        lock (_gate)
         {
-            DataDirectory.EnsureCreated(DataDirectoryPath);
-            lock (_gate)
+            if (_closed) return false;
+            try
             {
-                using var _ = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                Prepare();
+                using var _ = SideFile.OpenPrivate(FilePath, FileMode.Append);
+                return true;
             }
-            return true;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Under the gate, before a write: the folder exists, the file found at start is one
+    /// of ours (checked once), and a full file has been rotated.</summary>
+    private void Prepare()
+    {
+        DataDirectory.EnsureCreated(DataDirectoryPath);
+        if (!_checked)
         {
-            return false;
+            _checked = true;
+            if (Directory.Exists(FilePath)) SideFile.SetAside(FilePath, "analytics", "is a folder, not an event log");
+            else if (File.Exists(FilePath) && ForeignContent(FilePath) is { } problem) SideFile.SetAside(FilePath, "analytics", problem);
         }
+        var info = new FileInfo(FilePath);
+        if (info.Exists && info.Length >= RotateBytes) File.Move(FilePath, PreviousFilePath, overwrite: true);
+    }
+
+    /// <summary>Null when every line is an event object; else what is wrong. A last line cut off by
+    /// a crash counts as wrong too: the log is only ever appended to whole lines.</summary>
+    private static string? ForeignContent(string path)
+    {
+        var info = new FileInfo(path);
+        // A file past twice the rotation size was not written by this log.
+        if (info.Length > 2 * RotateBytes) return $"is {info.Length} bytes, more than an event log grows to";
+        byte[] bytes = File.ReadAllBytes(path);
+        if (bytes.Length == 0) return null;
+        if (bytes[^1] != (byte)'\n') return "ends in a cut-off line";
+        int number = 0;
+        foreach (string line in Encoding.UTF8.GetString(bytes).Split('\n'))
+        {
+            number++;
+            if (line.Length == 0) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(line);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("name", out _))
+                    return $"line {number} is not an event";
+            }
+            catch (JsonException)
+            {
+                return $"line {number} is not JSON";
+            }
+        }
+        return null;
     }
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         string line = Format(_clock(), name, parameters);
+        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         lock (_gate)
         {
+            if (_closed) return;
             try
             {
-                DataDirectory.EnsureCreated(DataDirectoryPath);
-                File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
+                Prepare();
+                using var stream = SideFile.OpenPrivate(FilePath, FileMode.Append);
+                stream.Write(bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -30,6 +30,9 @@ public sealed class LocalServices
     public ToastOverlay? Toasts { get; }
     public PlatformServices Services { get; }
 
+    /// <summary>Stops the file-writing services, so a run's throwaway folder can be deleted for good.</summary>
+    public void Close() => Analytics.Dispose();
+
     /// <summary>Builds the stand-ins and attaches them to the engine (PlatformServices.Of(engine)).</summary>
     public static LocalServices Install(Engine engine, string dataDirectory)
     {

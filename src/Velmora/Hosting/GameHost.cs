@@ -75,7 +75,25 @@ public static class GameHost
             if (folder != null && !Directory.Exists(folder)) return Usage(stderr, $"--screenshot: folder {folder} does not exist");
         }
 
-        string dataDirectory = DataDirectory.Resolve(options.DataDir);
+        // The bot and the gallery play on a throwaway folder: nothing of theirs lands in the player's.
+        if (options.SolveLevels != null || options.GalleryDir != null)
+        {
+            string throwaway = Directory.CreateTempSubdirectory("velmora-throwaway-").FullName;
+            try
+            {
+                return RunIn(options, throwaway, stdout, stderr);
+            }
+            finally
+            {
+                try { Directory.Delete(throwaway, true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        return RunIn(options, DataDirectory.Resolve(options.DataDir), stdout, stderr);
+    }
+
+    private static int RunIn(CommandLineOptions options, string dataDirectory, TextWriter stdout, TextWriter stderr)
+    {
         try
         {
             if (File.Exists(dataDirectory)) return Usage(stderr, $"--data-dir: {dataDirectory} is a file, not a directory");
@@ -124,7 +142,19 @@ public static class GameHost
         // A player in the window earns every reward by watching the house advert to its end.
         Velmora.Game.Services.AdSettings.PassRewardedAds = session.Window == null;
         using var engine = new Engine(session.Services);
-        LocalServices.Install(engine, dataDirectory);
+        var local = LocalServices.Install(engine, dataDirectory);
+        try
+        {
+            return Play(options, engine, session, stdout, stderr);
+        }
+        finally
+        {
+            local.Close();
+        }
+    }
+
+    private static int Play(CommandLineOptions options, Engine engine, HostSession session, TextWriter stdout, TextWriter stderr)
+    {
         GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.First);
 
