@@ -44,7 +44,8 @@ public static class LevelSolver
     /// <summary>The best of the bot's attempts at a level (1-based number as the player counts).</summary>
     public static BotResult Solve(int number, int seed = 1)
     {
-        var level = Survey(number, seed);
+        // A level that is not shipped or is refused by the loader has nothing to play: unsolved.
+        if (Survey(number, seed) is not { } level) return new BotResult(number, "missing", 0, 0, 0, 0);
         BotResult? best = null;
         int candidates = 0;
         foreach (var via in level.Routes)
@@ -69,11 +70,11 @@ public static class LevelSolver
 
     /// <summary>Counts the level's monkeys and lists the routes to try: the plain route first, then routes
     /// through a point above each ordering of the captives.</summary>
-    private static LevelSurvey Survey(int number, int seed)
+    private static LevelSurvey? Survey(int number, int seed)
     {
         using var h = new GameHarness(seed: seed);
         h.OpenLevel(number - 1);
-        var gc = h.Controller!;
+        if (h.Controller is not { } gc) return null;
         var captives = LevelQueries.Captives().Select(c => c.Transform.Position2 + new Vector2(0, 0.45f)).ToList();
         int all = gc.origin + captives.Count;
         var routes = new List<IReadOnlyList<Vector2>> { Array.Empty<Vector2>() };
