@@ -1,5 +1,5 @@
-// The monkey skins of the shop, indexed by skin id: classic brown, golden, snowy and pirate,
-// each with three variants that monkeys pick among at random.
+// The monkey skins of the shop, indexed by skin id: classic brown, golden, snowy, pirate, berry,
+// minty, ninja and blaze, each with three variants that monkeys pick among at random.
 using Velmora.Game.Characters;
 using Velmora.Platform;
 using static Velmora.Game.Characters.RigParts;
@@ -24,6 +24,12 @@ public static class MonkeySkins
         var bandana = new Accessory("hat", At("monkey_acc_bandana", 44, 20, 0f, 0.285f));
         var patch = new Accessory("face_acc", At("monkey_acc_patch", 30, 14, 0.005f, 0.14f));
         var pirateHat = new Accessory("hat", At("monkey_acc_pirate_hat", 48, 22, 0f, 0.33f));
+        var flower = new Accessory("hat", At("monkey_acc_flower", 16, 16, 0.12f, 0.3f, -10f));
+        var partyHat = new Accessory("hat", At("monkey_acc_party_hat", 18, 24, 0.03f, 0.42f, -8f));
+        var cap = new Accessory("hat", At("monkey_acc_cap", 48, 22, 0.02f, 0.33f));
+        var headphones = new Accessory("hat", At("monkey_acc_headphones", 56, 32, 0f, 0.25f));
+        var headband = new Accessory("hat", At("monkey_acc_headband", 56, 16, 0.02f, 0.28f));
+        var shades = new Accessory("face_acc", At("monkey_acc_shades", 34, 12, 0.005f, 0.15f));
 
         return new[]
         {
@@ -39,6 +45,18 @@ public static class MonkeySkins
             Skin(3, "Pirate", new MonkeyVariant("pirate_bandana", null, bandana),
                 new MonkeyVariant("pirate_patch", null, bandana, patch),
                 new MonkeyVariant("pirate_captain", null, pirateHat, patch)),
+            Skin(4, "Berry", new MonkeyVariant("berry_flower", null, flower),
+                new MonkeyVariant("berry_party", null, partyHat),
+                new MonkeyVariant("berry_light", new Color(1f, 0.94f, 1f), flower)),
+            Skin(5, "Minty", new MonkeyVariant("minty_cap", null, cap),
+                new MonkeyVariant("minty_headphones", null, headphones),
+                new MonkeyVariant("minty_pale", new Color(0.92f, 1f, 0.97f), headphones)),
+            Skin(6, "Ninja", new MonkeyVariant("ninja_band", null, headband),
+                new MonkeyVariant("ninja_shades", null, headband, shades),
+                new MonkeyVariant("ninja_dark", new Color(0.85f, 0.85f, 0.9f), headband)),
+            Skin(7, "Blaze", new MonkeyVariant("blaze_shades", null, shades),
+                new MonkeyVariant("blaze_cap", null, cap, shades),
+                new MonkeyVariant("blaze_party", null, partyHat)),
         };
     }
 
