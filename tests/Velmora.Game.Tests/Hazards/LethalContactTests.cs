@@ -2,6 +2,9 @@
 // monkey: the waiting ones it touches on the start bar are left alone.
 using System.Numerics;
 using Velmora.Game.Harness;
+using Velmora.Game.Hazards.Blades;
+using Velmora.Game.Level;
+using Velmora.Platform;
 using Velmora.Game.Tests.Level;
 using Xunit;
 using static Velmora.Game.Tests.Hazards.HazardLevel;
@@ -50,8 +53,56 @@ public sealed class LethalContactTests
     {
         using var content = Fixture(3, """{ "name": "B", "prefab": "Saw", "position": [-3.4, 3.6] }""");
         using var h = new GameHarness().OpenLevel(0);
-        h.StepSeconds(2f);
+        var saw = GameObject.FindAll<CircleCollider2D>().Single(c => c.GameObject.Name == "B");
+        bool touched = false;
+        for (int i = 0; i < 120; i++)
+        {
+            h.Step();
+            touched |= h.Controller!.rescueMovements.Any(m => Touches(saw, m));
+        }
+        Assert.True(touched);
         Assert.All(h.Controller!.rescueMovements, m => Assert.False(m.die));
         Assert.Equal(0, h.Controller.playerDie);
     }
+
+    [Fact]
+    public void A_saw_beside_the_car_leaves_the_arrived_monkeys_alone()
+    {
+        using var content = Fixture(2, """{ "name": "B", "prefab": "Saw", "position": [3.3, -2.3] }""");
+        using var h = new GameHarness().OpenLevel(0);
+        var gc = h.Controller!;
+        var saw = GameObject.FindAll<CircleCollider2D>().Single(c => c.GameObject.Name == "B");
+        Play.ConnectStraight(h);
+        bool touched = false;
+        foreach (var monkey in gc.rescueMovements)
+        {
+            h.Tap(Play.OpenSpace);
+            Assert.True(h.StepUntil(() => monkey.isRescued, 10f));
+            h.Step();
+            touched |= Touches(saw, monkey);
+        }
+        Assert.True(touched);
+        Assert.True(h.StepUntil(() => h.Popup != "none", 5f));
+        Assert.Equal("win", h.Popup);
+        Assert.Equal(0, gc.playerDie);
+    }
+
+    [Fact]
+    public void A_saw_against_a_captive_leaves_it_hanging()
+    {
+        using var content = new LevelFixture().Record(1, origin: 2, captives: 1, target: 1)
+            .Template(1, Json("""{ "name": "Captive", "prefab": "Captive", "position": [3.6, 2.5] }""",
+                              """{ "name": "B", "prefab": "Saw", "position": [3.6, 1.0] }"""));
+        using var h = new GameHarness().OpenLevel(0);
+        var captive = LevelQueries.Captives().Single();
+        var saw = GameObject.FindAll<CircleCollider2D>().Single(c => c.GameObject.Name == "B");
+        h.StepSeconds(2f);
+        Assert.True(Touches(saw, captive));
+        Assert.False(captive.die);
+        Assert.Equal(0, h.Controller!.playerDie);
+    }
+
+    private static bool Touches(CircleCollider2D saw, RescueMovement monkey) =>
+        monkey.GetComponent<BoxCollider2D>() is { } box &&
+        Vector2.Distance(box.ClosestPoint(saw.Transform.Position2), saw.Transform.Position2) < BladeKit.SawRadius;
 }
