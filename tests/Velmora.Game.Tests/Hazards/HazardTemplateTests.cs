@@ -1,26 +1,31 @@
-// The fire, pull and punch building blocks build from their names alone, with the parts a
-// template adjusts by name.
-using Velmora.Game.Level.Templates;
+// The fire, pull and punch building blocks build from their names alone and play; a level whose
+// hazard has a wrong field is refused with its file, object and field named.
+using Velmora.Game.Harness;
+using Velmora.Game.Hazards.Fire;
+using Velmora.Game.Hazards.Pulls;
+using Velmora.Game.Hazards.Punch;
+using Velmora.Game.Tests.Level;
 using Velmora.Platform;
 using Xunit;
 
 namespace Velmora.Game.Tests.Hazards;
 
-public sealed class HazardTemplateTests
+public sealed class FireAndPullSandboxTests
 {
+    /// <summary>The sandbox level with every fire, pull and punch block (Sandbox/FireAndPulls.json) builds and plays.</summary>
     [Fact]
-    public void Every_hazard_building_block_builds_with_its_defaults()
+    public void The_sandbox_builds_every_block_with_its_parts_and_runs()
     {
-        using var engine = new Engine();
-        var json = HazardLevel.Json(
-            "{\"name\": \"Fire\", \"prefab\": \"Flamethrower\"}", "{\"name\": \"Pull\", \"prefab\": \"BlackHole\"}",
-            "{\"name\": \"Pit\", \"prefab\": \"Hole\"}", "{\"name\": \"Wind\", \"prefab\": \"Tornado\"}",
-            "{\"name\": \"Punch\", \"prefab\": \"SpringPunch\"}");
-        var level = LevelTemplate.Parse("Level 40", "levels/templates/Level 40.json", json).Instantiate();
-        Assert.NotNull(level.Find("Fire/Flame"));
-        Assert.NotNull(level.Find("Pit/Pit"));
-        Assert.NotNull(level.Find("Punch/Spring/Tip"));
-        Assert.NotNull(level.Find("Punch/Glove"));
+        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Hazards", "Sandbox", "FireAndPulls.json"));
+        using var content = new LevelFixture().Record(1, origin: 3, captives: 0, target: 1).Template(1, json);
+        using var h = new GameHarness().OpenLevel(0);
+        Assert.NotNull(h.Controller);
+        foreach (var type in new[] { typeof(Pikalong), typeof(Flame), typeof(BlackHole), typeof(TheHole), typeof(TornadoMovement), typeof(SpringSwing), typeof(ThePunch) })
+            Assert.Contains(Engine.Current.Objects.All, o => o.GetComponents<Component>().Any(c => c.GetType() == type));
+        Assert.Equal(2, GameObject.FindAll<Pikalong>().Count(p => p.flame != null));
+        var hole = GameObject.FindFirst<TheHole>()!;
+        Assert.Same(hole.GameObject.Find("Pit")!.Transform, hole.hole);
+        h.StepSeconds(10f);
     }
 }
 
@@ -29,14 +34,14 @@ public sealed class BadHazardLevelTests
     [Fact]
     public void A_level_whose_hazard_has_a_wrong_field_shows_the_missing_panel_and_names_the_field()
     {
-        using var content = new Velmora.Game.Tests.Level.LevelFixture();
+        using var content = new LevelFixture();
         content.Record(1, 2, 0, 1).Template(1, HazardLevel.Json(
             "{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"indexShoot\": \"soon\"}]}"));
         var lines = new List<string>();
         Log.Captured = lines;
         try
         {
-            using var h = new Velmora.Game.Harness.GameHarness().OpenLevel(0);
+            using var h = new GameHarness().OpenLevel(0);
             Assert.True(h.Manager!.missingLevel!.GameObject.ActiveSelf);
             Assert.Null(h.Controller);
             Assert.Contains(lines, l => l.Contains("Level 1.json") && l.Contains("\"Level/Fire\"") && l.Contains("Pikalong.indexShoot"));
