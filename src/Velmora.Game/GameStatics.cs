@@ -1,6 +1,8 @@
 // Clears the game's static state so a new run in the same process starts fresh
 // (tests, the level bot's attempts).
 using Velmora.Game.Level;
+using Velmora.Game.Screens.Boot;
+using Velmora.Game.Screens.Menu;
 using Velmora.Game.Screens;
 using Velmora.Platform;
 
@@ -21,6 +23,7 @@ public static class GameStatics
         Services.ADSManager.ads = null;
         LoadSceneBtwScene.nextScene = "";
         MenuController.isSelectMenu = false;
+        Screens.PopupKeys.Reset();
         Level.Templates.TemplateLibrary.Clear();
         DATA_LEVEL.Reload();
     }

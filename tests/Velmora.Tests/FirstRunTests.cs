@@ -25,6 +25,8 @@ public sealed class FirstRunTests : IDisposable
         ["FirstTime-1490"] = 1, ["MONKEY SOUND"] = 1, ["MONKEY MUSIC"] = 1, ["MONKEY LEVEL CURRENT"] = 0,
         ["MONKEY LEVEL UNLOCK"] = 0, ["MONKEY COIN CURRENT"] = 0, ["MONKEY VIBRATE"] = 1, ["MONKEY KEY"] = 20,
         ["SIMULATION LOCKED"] = 0, ["SKIN MONKEY"] = 0, ["SKIN MONKEY UNLOCK0"] = 1,
+        // Written by the loading screen: the launch count and the first-level key.
+        ["TIME"] = 1, ["Choi"] = 1,
     };
 
     [Fact]
@@ -46,6 +48,7 @@ public sealed class FirstRunTests : IDisposable
         }
 
         var again = RunAndDump("--headless", "--frames", "120").GetProperty("store");
+        keys["TIME"] = 2;
         Assert.Equal(keys.OrderBy(k => k.Key), again.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32()).OrderBy(k => k.Key));
 
         var analytics = File.ReadAllLines(Path.Combine(_dir, "analytics.jsonl"));
@@ -53,6 +56,21 @@ public sealed class FirstRunTests : IDisposable
         string reminders = File.ReadAllText(Path.Combine(_dir, "notifications.json"));
         Assert.Contains("Monkey need your help!!!", reminders);
         Assert.Contains("Can you help them with your skills?", reminders);
+    }
+
+    [Fact]
+    public void The_first_launch_plays_level_one_and_every_later_launch_opens_the_menu()
+    {
+        var first = RunAndDump("--headless", "--frames", "400");
+        Assert.Equal("Main_Play", first.GetProperty("scene").GetString());
+        Assert.Equal(0, first.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(1, first.GetProperty("store").GetProperty("TIME").GetInt32());
+        Assert.Equal(1, first.GetProperty("store").GetProperty("Choi").GetInt32());
+
+        var second = RunAndDump("--headless", "--frames", "400");
+        Assert.Equal("Main_Menu", second.GetProperty("scene").GetString());
+        Assert.Equal(2, second.GetProperty("store").GetProperty("TIME").GetInt32());
+        Assert.Equal(1, second.GetProperty("store").GetProperty("Choi").GetInt32());
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class HostTests : IDisposable
 
     [Theory]
     [InlineData("Boot", "--headless", "--frames", "3")]
-    [InlineData("Main_Play", "--headless", "--frames", "30")]
+    [InlineData("Loading", "--headless", "--frames", "30")]
     [InlineData("Diagnostic", "--headless", "--frames", "10", "--scene", "Diagnostic")]
     [InlineData("Diagnostic", "--headless", "--frames", "1", "--scene", "Diagnostic")]
     public void DumpStateIsOneJsonLineWithTheSceneAndTheStore(string scene, params string[] args)

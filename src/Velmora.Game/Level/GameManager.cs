@@ -4,6 +4,8 @@
 using System.Globalization;
 using Velmora.Game.Level.Templates;
 using Velmora.Game.Progress;
+using Velmora.Game.Screens.Boot;
+using Velmora.Game.Screens.Menu;
 using Velmora.Game.Screens;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;

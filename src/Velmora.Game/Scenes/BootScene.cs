@@ -1,9 +1,10 @@
 // The first scene: the first-run initialisation, then the long-lived services (sound,
 // advertising) and the pool, analytics and the daily reminder; after 0.1 s it hands over
-// to the level at the saved index.
+// to the loading screen.
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Progress;
+using Velmora.Game.Screens.Boot;
 using Velmora.Game.Services;
 using Velmora.Platform;
 
@@ -34,19 +35,6 @@ public static class BootScene
         pool.AddComponent(new PoolingSystem { movementTemplate = MonkeyPrefab.Template, movementCount = 0, coinTemplate = CoinPrefab.Template });
         pool.SetActive(true);
 
-        new GameObject("BootFlow").AddComponent<BootFlow>();
-    }
-}
-
-/// <summary>Hands the first scene over to play once the services are up.</summary>
-public sealed class BootFlow : Component
-{
-    protected override void Start() => StartCoroutine(HandOver());
-
-    private IEnumerator<object?> HandOver()
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (Engine.Current.Scenes.HasPendingLoad) yield break;
-        GameManager.LoadScene(SceneNames.MainPlay);
+        new GameObject("Preload").AddComponent<Preload>();
     }
 }

@@ -28,6 +28,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        engine.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         engine.Scenes.Register(SceneNames.MainPlay, MainPlayScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(DiagnosticScene.Name, DiagnosticScene.Build);

@@ -59,6 +59,10 @@ public sealed class Engine : IDisposable
     public IInputSource InputSource { get; set; }
     public InputFrame InputState { get; private set; } = new();
 
+    /// <summary>Set when the game asks to close (the quit popup); the program ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Drawn above everything, after the scene (toasts, advert cards).</summary>
     public void AddOverlay(IDrawable overlay) => _overlays.Add(overlay);
 

@@ -8,11 +8,13 @@ public interface IDevice
     void Vibrate(int milliseconds);
     void ShowToast(string message);
     void Share(string text);
-    void OpenUrl(string url);
+    /// <summary>Opens a web or store address with the desktop's opener; false when it is refused or cannot be opened.</summary>
+    bool OpenUrl(string url);
 }
 
-/// <summary>The desktop's stand-in: no vibrator (the request is recorded), toasts shown
-/// by the toast overlay, sharing and addresses logged.</summary>
+/// <summary>The desktop's device: no vibrator (the request is recorded), toasts shown by the toast
+/// overlay; sharing puts the text on the clipboard and addresses go to the opener, when the
+/// program gives them (a windowless run records both).</summary>
 public sealed class LocalDevice : IDevice
 {
     public string AppId { get; init; } = "com.velmora.ropeRescue";
@@ -22,6 +24,10 @@ public sealed class LocalDevice : IDevice
     public List<string> Shared { get; } = new();
     public List<string> OpenedUrls { get; } = new();
     public event Action<string>? ToastShown;
+    /// <summary>Puts text on the desktop's clipboard.</summary>
+    public Action<string>? Clipboard { get; init; }
+    /// <summary>Hands an allowed address to the desktop's opener; false when that fails at once.</summary>
+    public Func<string, bool>? Opener { get; init; }
 
     public void Vibrate(int milliseconds) => Vibrations.Add(milliseconds);
 
@@ -34,12 +40,19 @@ public sealed class LocalDevice : IDevice
     public void Share(string text)
     {
         Shared.Add(text);
+        Clipboard?.Invoke(text);
         Log.Info("share: " + text);
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
+        if (!AddressPolicy.IsAllowed(url))
+        {
+            Log.Info("refused to open address: " + url);
+            return false;
+        }
         OpenedUrls.Add(url);
         Log.Info("open address: " + url);
+        return Opener?.Invoke(url) ?? true;
     }
 }

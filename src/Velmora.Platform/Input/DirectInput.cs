@@ -15,6 +15,7 @@ public sealed class DirectInput : IInputSource
     private bool _oneFrame;
     // A release that came before its press was read: the press frame is reported first.
     private bool _releaseNextFrame;
+    private float _wheel;
 
     public bool Held => _held;
 
@@ -64,16 +65,23 @@ public sealed class DirectInput : IInputSource
     /// <summary>The window regains focus in the next frame (the game comes back to the foreground).</summary>
     public void ResumeNextFrame() => _resume = true;
 
+    /// <summary>Moves the pointer to a view-pixel point (a drag when the button is held).</summary>
+    public void MoveView(Vector2 view) => _position = view;
+
     public void Key(Key key) => _keys.Add(key);
+
+    /// <summary>Turns the mouse wheel in the next frame (positive: up).</summary>
+    public void Scroll(float notches) => _wheel += notches;
 
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position, Resumed = _resume };
+        var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position, Resumed = _resume, Wheel = _wheel };
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         _pressed = false;
         _released = false;
         _resume = false;
+        _wheel = 0;
         if (_oneFrame)
         {
             _held = false;

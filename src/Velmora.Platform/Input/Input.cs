@@ -18,4 +18,7 @@ public static class Input
     public static Vector2 PointerWorld => Camera.ScreenToWorld(Frame.Position);
 
     public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
+
+    /// <summary>Mouse wheel notches this frame (positive: up).</summary>
+    public static float MouseWheel => Frame.Wheel;
 }

@@ -14,6 +14,8 @@ public sealed class InputFrame
     /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
     public Vector2 Position { get; set; }
     public List<Key> KeysPressed { get; } = new();
+    /// <summary>Mouse wheel notches turned this frame: positive away from the player (up), negative towards.</summary>
+    public float Wheel { get; set; }
     /// <summary>The game came back to the player this frame: restored from being minimised, or the
     /// machine woke. A mere focus change does not count.</summary>
     public bool Resumed { get; set; }

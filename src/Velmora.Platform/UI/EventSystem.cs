@@ -46,6 +46,13 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>Forgets the press in progress, so its release clicks nothing (a drag that turned into a swipe).</summary>
+    public void CancelPress()
+    {
+        if (_pressed != null) _pressed.IsPressed = false;
+        _pressed = null;
+    }
+
     internal void Reset()
     {
         CurrentSelected = null;

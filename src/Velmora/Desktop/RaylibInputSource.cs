@@ -26,7 +26,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()) };
+        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()), Wheel = Raylib.GetMouseWheelMove() };
         _rawEdges.Clear();
         _rawButtons?.Drain(_rawEdges);
         var mouse = Raylib.GetMousePosition();

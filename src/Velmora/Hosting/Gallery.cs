@@ -37,6 +37,10 @@ public static class Gallery
 
         using (var h = new GameHarness(renderer: renderer).Boot())
         {
+            h.StepUntil(() => h.Engine.Scenes.ActiveScene == SceneNames.Loading, 1f);
+            h.StepSeconds(2.2f);
+            Shot(h, "00-loading");
+
             h.Engine.Scenes.Load(SceneNames.MainMenu);
             h.StepSeconds(1.2f);
             Shot(h, "01-main-menu");

@@ -50,12 +50,18 @@ public static class GameHost
         var window = DesktopWindow.TryOpen(out error);
         if (window == null) return null;
         var renderer = new RaylibRenderBackend(window, StartupAssets.Load(window.Letterbox.Scale, Console.Error));
+        LocalDevice? device = null;
+        device = new LocalDevice
+        {
+            Clipboard = Raylib_cs.Raylib.SetClipboardText,
+            Opener = address => AddressOpener.Open(address, message => device!.ShowToast(message)),
+        };
         var windowed = new EngineServices
         {
             Renderer = renderer,
             Audio = RaylibAudioBackend.CreateOrFallback(out string audioNote),
             Store = store,
-            Device = new LocalDevice(),
+            Device = device,
             WallClock = new SystemWallClock(),
             Input = script ?? (IInputSource)new RaylibInputSource(window),
         };
@@ -180,7 +186,7 @@ public static class GameHost
         {
             // Only a script ends a headless run without a frame count (the command line enforces it).
             double end = session.Script!.LastTime + ScriptTail;
-            while (engine.Clock.Now < end - 1e-4f) Step(engine, session);
+            while (engine.Clock.Now < end - 1e-4f && !engine.QuitRequested) Step(engine, session);
         }
         else
         {
@@ -215,7 +221,8 @@ public static class GameHost
         engine.RunFrame(dt);
     }
 
-    private static bool WindowClosed(HostSession session) => session.Window is { ShouldClose: true };
+    // Closing the window ends the run at once: every change is already saved.
+    private static bool WindowClosed(HostSession session) => session.Window is { ShouldClose: true } || Engine.HasCurrent && Engine.Current.QuitRequested;
 
     /// <summary>Scene names, read from a throwaway engine so a typo is reported before any window opens.</summary>
     private static IReadOnlyList<string> KnownScenes()

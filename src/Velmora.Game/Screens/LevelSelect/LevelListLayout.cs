@@ -1,0 +1,67 @@
+// The layout of the level list: a chapter sign with the chapter's stars, the carousel of three
+// grids of 30 level buttons (5 across, 6 down), page arrows and the way home.
+using System.Numerics;
+using Velmora.Game.Screens.Popups;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens.LevelSelect;
+
+public static class LevelListLayout
+{
+    public const int Columns = 5;
+    public const float ColumnStep = 160f;
+    public const float RowStep = 205f;
+    public static readonly Vector2 ButtonSize = new(136, 145);
+
+    /// <summary>The level list panel (hidden), its carousel wired to the locked-level popup.</summary>
+    public static NewLevelSelect Build(GameObject canvas, LevelLockedPopup lockedPopup, GameObject menuPanel)
+    {
+        var root = Ui.Fill(canvas, "LevelSelect");
+        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a66"), RaycastTarget = false });
+        root.SetActive(false);
+        var select = root.AddComponent(new NewLevelSelect { lockedPopup = lockedPopup, Menu = menuPanel });
+
+        var sign = Ui.Image(root, "ChapterSign", "ui/chapter_header", Ui.Top, new Vector2(0, 200), new Vector2(820, 182));
+        select.chapterName = Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 72, Color.White, Ui.Center, new Vector2(0, -8), new Vector2(700, 100), Ui.Ink);
+        var starPill = Ui.Image(root, "ChapterStars", "ui/counter", Ui.Top, new Vector2(0, 350), new Vector2(300, 90));
+        starPill.PreserveAspect = false;
+        Ui.Image(starPill.GameObject, "Star", "ui/star_gold_small", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(70, 70));
+        select.chapterStars = Ui.Text(starPill.GameObject, "Value", "0 / 90", 44, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(220, 70), Ui.Ink);
+
+        var carousel = Ui.Node(root, "Carousel", Ui.Center, new Vector2(0, 110), new Vector2(Columns * ColumnStep, 6 * RowStep));
+        var grids = new RectTransform[3];
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var grid = Ui.Node(carousel, "Grid" + slot, Ui.Center, Vector2.Zero, new Vector2(Columns * ColumnStep, 6 * RowStep));
+            var script = grid.AddComponent(new ContentScript { index = slot, levelSelectUI = select });
+            for (int i = 0; i < LevelChapters.PerChapter; i++)
+                script.levelButtons.Add(Button(grid, i));
+            grids[slot] = grid.GetComponent<RectTransform>()!;
+        }
+        (select.left, select.center, select.right) = (grids[0], grids[1], grids[2]);
+        select.swipe = root.AddComponent<SwipeManager>();
+
+        select.Back = Ui.Button(root, "PreviousChapter", "ui/icon_back", Ui.Bottom, new Vector2(-380, -240), new Vector2(150, 150), () => { });
+        select.Next = Ui.Button(root, "NextChapter", "ui/icon_next", Ui.Bottom, new Vector2(380, -240), new Vector2(150, 150), () => { });
+        Ui.Button(root, "BackToMenu", "ui/icon_home", Ui.Bottom, new Vector2(0, -240), new Vector2(150, 150), select.BackToMenu);
+        return select;
+    }
+
+    private static LevelButton Button(GameObject grid, int i)
+    {
+        int col = i % Columns, row = i / Columns;
+        var pos = new Vector2((col - (Columns - 1) / 2f) * ColumnStep, (row - 2.5f) * RowStep - 14);
+        var go = Ui.Node(grid, "Level" + (i + 1), Ui.Center, pos, ButtonSize);
+        go.AddComponent(new Image { Sprite = "ui/level_btn", RaycastTarget = true, PreserveAspect = true });
+        go.AddComponent<Button>();
+        var b = go.AddComponent<LevelButton>();
+        b.textOpened = Ui.Text(go, "Number", "", 60, Color.White, Ui.Center, new Vector2(0, -10), new Vector2(130, 90), Ui.Ink);
+        b.textLocked = Ui.Text(go, "LockedNumber", "", 34, Ui.Cream, Ui.Bottom, new Vector2(0, -30), new Vector2(130, 44), Ui.Ink);
+        b.imageLocked = Ui.Image(go, "Lock", "ui/lock", Ui.Center, new Vector2(0, -22), new Vector2(58, 71));
+        var stars = new Image[3];
+        for (int s = 0; s < 3; s++)
+            stars[s] = Ui.Image(go, "Star" + s, "ui/star_dark_small", Ui.Bottom, new Vector2((s - 1) * 44, 18 - (s == 1 ? 6 : 0)), new Vector2(46, 46));
+        b.stars = stars;
+        return b;
+    }
+}

@@ -1,0 +1,119 @@
+// The level list as a carousel of three chapter grids that slide sideways: the Next and Back
+// buttons, a horizontal swipe (a mouse drag), the mouse wheel and the arrow keys turn pages.
+// A held swipe keeps turning a page each time the last slide has finished.
+using Velmora.Game.Progress;
+using Velmora.Game.Screens.Popups;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens.LevelSelect;
+
+public sealed class NewLevelSelect : Component
+{
+    public const float BackDelay = 0.2f;
+
+    public RectTransform? left;
+    public RectTransform? center;
+    public RectTransform? right;
+    public ContentScript? l;
+    public ContentScript? c;
+    public ContentScript? r;
+    public int chapterCenter = 1;
+    public int chapterMax = LevelChapters.Count;
+    public string onLocked = "ui/level_btn_locked";
+    public string onOpened = "ui/level_btn";
+    /// <summary>The button of the highest unlocked level.</summary>
+    public string onCurrent = "ui/level_btn_current";
+    public LevelLockedPopup? lockedPopup;
+    public Text? chapterName;
+    /// <summary>The stars earned in the centre chapter, out of the most it can give.</summary>
+    public Text? chapterStars;
+    public SwipeManager? swipe;
+    public Button? Next;
+    public Button? Back;
+    public bool moveDone = true;
+    /// <summary>The main menu's panel, shown again on the way back.</summary>
+    public GameObject? Menu;
+
+    private bool _built;
+
+    public int GetCurrentPaper() => Math.Min(LevelChapters.Holding(Utils.LEVEL_UNLOCK), GetMaxPaper());
+
+    public int GetMaxPaper() => LevelChapters.Count;
+
+    protected override void Start()
+    {
+        chapterCenter = GetCurrentPaper();
+        chapterMax = GetMaxPaper();
+        UpdateChapter();
+        l = left?.GetComponent<ContentScript>() ?? l;
+        c = center?.GetComponent<ContentScript>() ?? c;
+        r = right?.GetComponent<ContentScript>() ?? r;
+        var grids = new[] { (l, 0), (r, 2), (c, 1) };
+        foreach (var (grid, slot) in grids)
+        {
+            if (grid == null) continue;
+            grid.levelSelectUI = this;
+            grid.index = slot;
+            grid.PlaceAtSlot();
+            grid.SetChapter();
+        }
+        Next?.AddListener(StepForward);
+        Back?.AddListener(StepBack);
+        _built = true;
+    }
+
+    /// <summary>Fills the grids again (after a return to the panel, when the stars may have changed).</summary>
+    protected override void OnEnable()
+    {
+        if (!_built) return;
+        foreach (var grid in new[] { l, r, c }) grid?.RenderUI();
+        UpdateChapter();
+    }
+
+    public void UpdateChapter()
+    {
+        if (chapterName != null) chapterName.Content = "CHAPTER " + chapterCenter;
+        if (chapterStars != null)
+        {
+            int first = (chapterCenter - 1) * LevelChapters.PerChapter;
+            int count = Math.Min(LevelChapters.PerChapter, Utils.LEVEL - first);
+            int earned = 0;
+            for (int i = first; i < first + count; i++) earned += Utils.GetStarLevel(i);
+            chapterStars.Content = earned + " / " + count * 3;
+        }
+    }
+
+    /// <summary>One chapter on: the Next button or a swipe to the left.</summary>
+    public void StepForward()
+    {
+        chapterCenter += 1;
+        foreach (var grid in new[] { l, r, c }) grid?.UpdateSwipe(false);
+    }
+
+    /// <summary>One chapter back: the Back button or a swipe to the right.</summary>
+    public void StepBack()
+    {
+        chapterCenter -= 1;
+        foreach (var grid in new[] { l, r, c }) grid?.UpdateSwipe(true);
+    }
+
+    protected override void Update()
+    {
+        if (!moveDone || PopupKeys.Top != null) return;
+        var dir = swipe?.direction ?? Swipes.None;
+        bool forward = dir == Swipes.Left || Input.GetKeyDown(Key.Right) || Input.MouseWheel < 0;
+        bool back = dir == Swipes.Right || Input.GetKeyDown(Key.Left) || Input.MouseWheel > 0;
+        if (forward == back) return;
+        // A drag that turned into a swipe presses no level button when it ends.
+        if (dir != Swipes.None) Engine.Current.Events.CancelPress();
+        if (forward) StepForward();
+        else StepBack();
+    }
+
+    /// <summary>Back to the main menu after the press animation.</summary>
+    public void BackToMenu() => Tweens.DelayedCall(BackDelay, () =>
+    {
+        Menu?.SetActive(true);
+        GameObject.SetActive(false);
+    }, this);
+}

@@ -1,0 +1,79 @@
+// The settings popup: music, sound effects and vibration switches (each a button whose
+// picture shows its state, saved at once), the privacy panel and Close.
+using System.Numerics;
+using Velmora.Game.Progress;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens.Settings;
+
+public sealed class SettingsPanel : Component
+{
+    public const float MotionSeconds = 0.3f;
+    public const float PressSeconds = 0.1f;
+    public const float PressScale = 1.1f;
+
+    public Button? Close;
+    public RectTransform? content;
+    public Button? Music;
+    public string onMusic = "ui/icon_music_on";
+    public string offMusic = "ui/icon_music_off";
+    public Button? Sound;
+    public string onSound = "ui/icon_sound_on";
+    public string offSound = "ui/icon_sound_off";
+    public Button? Vibrate;
+    public string onVibrate = "ui/icon_vibrate_on";
+    public string offVibrate = "ui/icon_vibrate_off";
+    public Button? Privacy;
+    public Privacy? privacyPanel;
+
+    private bool _bound;
+
+    protected override void Awake()
+    {
+        ShowSwitches();
+        Bind(Music, () => { Utils.ChangeMusic(); ShowSwitches(); });
+        Bind(Sound, () => { Utils.ChangeSound(); ShowSwitches(); });
+        Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
+        Bind(Privacy, () => privacyPanel?.GameObject.SetActive(true));
+        Bind(Close, () =>
+        {
+            privacyPanel?.GameObject.SetActive(false);
+            if (content == null) GameObject.SetActive(false);
+            else PopupMotion.Shrink(content.Transform, MotionSeconds, () => GameObject.SetActive(false));
+        });
+        _bound = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_bound) return;
+        ShowSwitches();
+        if (content != null) PopupMotion.Grow(content.Transform, MotionSeconds);
+    }
+
+    private static void Bind(Button? button, Action action)
+    {
+        if (button == null) return;
+        button.AddListener(() =>
+        {
+            var t = button.Transform;
+            Tweens.Scale(t, PressScale, PressSeconds).OnComplete(() =>
+            {
+                action();
+                Tweens.Scale(t, 1f, PressSeconds);
+            });
+        });
+    }
+
+    private void ShowSwitches()
+    {
+        SetPicture(Music, Utils.isMusic ? onMusic : offMusic);
+        SetPicture(Sound, Utils.isSound ? onSound : offSound);
+        SetPicture(Vibrate, Utils.isVibrate ? onVibrate : offVibrate);
+    }
+
+    private static void SetPicture(Button? button, string sprite)
+    {
+        if (button?.GetComponent<Image>() is { } image) image.Sprite = sprite;
+    }
+}
