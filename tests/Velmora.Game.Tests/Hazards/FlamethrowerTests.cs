@@ -23,13 +23,11 @@ public sealed class FlamethrowerTests
     public void It_opens_after_index_times_the_flame_phase(int index, float shoot, float expectedDelay)
     {
         using var content = new LevelFixture();
-        // The level's first frame runs inside OpenLevel; the thrower started then.
         using var h = HazardLevel.Open(content, 2, new[] { Thrower(new(-2.4f, -5f), index, shoot, 1f) });
-        double started = h.Now - 3 * Frame;
         var fire = GameObject.FindFirst<Pikalong>()!;
         Assert.True(h.StepUntil(() => fire.anim!.IsInState(Pikalong.OpenState), expectedDelay + 1f));
-        double opened = h.Now - started;
-        Assert.InRange(opened, expectedDelay - 2 * Frame, expectedDelay + 3 * Frame);
+        double opened = h.Now - fire.StartedAt;
+        Assert.InRange(opened, expectedDelay - Frame, expectedDelay + 2 * Frame);
         Assert.False(fire.flame!.ActiveSelf); // the nozzle opens before it burns
         Assert.True(h.StepUntil(() => fire.flame.ActiveSelf, FlamethrowerPrefab.OpenTime + 0.1f));
     }

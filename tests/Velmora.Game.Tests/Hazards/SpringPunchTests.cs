@@ -24,10 +24,9 @@ public sealed class SpringPunchTests
     {
         using var content = new LevelFixture();
         using var h = HazardLevel.Open(content, 2, new[] { Punch(new(-3f, -5f), index, 2f) });
-        double started = h.Now - 3 * Frame;
         var spring = GameObject.FindFirst<SpringSwing>()!;
         Assert.True(h.StepUntil(() => spring.Punches > 0, expected + 1f));
-        Assert.InRange(h.Now - started, expected - 2 * Frame, expected + 3 * Frame);
+        Assert.InRange(h.Now - spring.StartedAt, expected - Frame, expected + 2 * Frame);
     }
 
     [Fact]

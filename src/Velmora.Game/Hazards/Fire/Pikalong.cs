@@ -20,8 +20,12 @@ public sealed class Pikalong : Component
     public bool isShoot = true;
     public bool isStart;
 
+    /// <summary>Clock time the flamethrower started counting its delay.</summary>
+    public double StartedAt { get; private set; }
+
     protected override void Start()
     {
+        StartedAt = Time.Now;
         anim ??= GetComponent<Animator>();
         flame?.SetActive(false);
         StartCoroutine(WaitThenOpen());

@@ -18,12 +18,15 @@ public sealed class SpringSwing : Component
     public float startSpring;
     public bool isStart;
 
-    /// <summary>Punches thrown so far (read by tests and the state of the level).</summary>
+    /// <summary>Punches thrown so far.</summary>
     public int Punches { get; private set; }
+
+    /// <summary>Clock time the punch started counting its delay.</summary>
+    public double StartedAt { get; private set; }
 
     protected override void Start()
     {
-        timeControl = Time.Now;
+        timeControl = StartedAt = Time.Now;
         startSpring = Transform.LocalScale.X;
         StartCoroutine(WaitThenPunch());
     }
