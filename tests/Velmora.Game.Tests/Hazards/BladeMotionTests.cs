@@ -14,19 +14,20 @@ public sealed class BladeMotionTests
     private static T Only<T>() where T : Component => GameObject.FindAll<T>().Single();
 
     [Theory]
-    [InlineData("LEFT", -0.5f)]
-    [InlineData("RIGHT", 0.5f)]
-    public void A_sliding_saw_heads_for_its_first_end_snaps_onto_it_turns_back_and_spins_at_minus_90_degrees_per_unit_of_speed(string type, float firstEnd)
+    [InlineData("LEFT", -0.5f, 3f)]
+    [InlineData("RIGHT", 0.5f, 3f)]
+    [InlineData("RIGHT", 0.5f, -3f)] // a negative speed spins the other way and still travels between the ends
+    public void A_sliding_saw_heads_for_its_first_end_snaps_onto_it_turns_back_and_spins_at_minus_90_degrees_per_unit_of_speed(string type, float firstEnd, float speed)
     {
         using var content = Fixture(2, """
             { "name": "Slider", "prefab": "SlidingSaw", "position": [0, -6],
               "components": [ { "type": "MoveSaw", "leftPosition": [-0.5, 0], "rightPosition": [0.5, 0],
-                                "startPosition": [0, 0], "speed": 3, "TYPE": "TYPE_HERE" } ] }
-            """.Replace("TYPE_HERE", type));
+                                "startPosition": [0, 0], "speed": SPEED, "TYPE": "TYPE_HERE" } ] }
+            """.Replace("TYPE_HERE", type).Replace("SPEED", F(speed)));
         using var h = new GameHarness().OpenLevel(0);
         var saw = Only<MoveSaw>();
         var blade = saw.Saw!;
-        float step = 3f * GameHarness.FrameTime;
+        float step = MathF.Abs(speed) * GameHarness.FrameTime;
 
         // Every frame moves the blade one step towards its first end; the frame that ends within a
         // step of it puts the blade exactly on it.
@@ -40,7 +41,7 @@ public sealed class BladeMotionTests
             float moved = MathF.Abs(blade.LocalPosition.X - before);
             bool landed = blade.LocalPosition.X == firstEnd;
             Assert.True(moved <= (landed ? 2 : 1) * step + 1e-5f, $"moved {moved} in one frame");
-            Assert.Equal(-270f * GameHarness.FrameTime, blade.LocalRotation - rotation, 3);
+            Assert.Equal(-90f * speed * GameHarness.FrameTime, blade.LocalRotation - rotation, 3);
             before = blade.LocalPosition.X;
         }
 

@@ -49,6 +49,19 @@ public sealed class PegTests
     }
 
     [Fact]
+    public void Dragging_the_end_back_unwinds_the_rope_from_the_peg()
+    {
+        var centre = OnRope(0.5f) + new Vector2(-0.2f, -0.15f);
+        using var content = Fixture(2, $$"""{ "name": "Peg", "prefab": "Peg", "position": {{At(centre)}} }""");
+        using var h = new GameHarness().OpenLevel(0);
+        var start = h.RopeEnd!.getPosition();
+        h.DragEnd(new[] { h.Target }, 0.05f, 0.4f);
+        Assert.True(h.Rope!.pointCount > 2);
+        h.DragEnd(new[] { start }, 0.05f, 0.4f);
+        Assert.Equal(2, h.Rope.pointCount);
+    }
+
+    [Fact]
     public void A_peg_clear_of_the_rope_leaves_it_straight()
     {
         using var content = Fixture(2, $$"""{ "name": "Peg", "prefab": "Peg", "position": {{At(OnRope(0.5f) + new Vector2(1.5f, 1.2f))}} }""");

@@ -1,6 +1,7 @@
 // A saw blade that slides back and forth between two points and spins as it goes.
 // The points are local positions of the blade (in its parent's coordinates); the blade
-// snaps onto a target once it is within one frame's travel of it and turns back.
+// snaps onto a target once it is within one frame's travel of it and turns back. A negative
+// speed spins the blade the other way.
 using System.Numerics;
 using Velmora.Platform;
 
@@ -33,7 +34,8 @@ public sealed class MoveSaw : Component
         float dt = Time.DeltaTime;
         if (rotate) Saw.Rotate(dt * speed * SpinPerSpeed);
         var target = isLeft ? leftPosition : rightPosition;
-        float step = speed * dt;
+        // The sign of the speed only chooses the spin: a negative speed must not send the blade away from its ends.
+        float step = MathF.Abs(speed) * dt;
         var here = new Vector2(Saw.LocalPosition.X, Saw.LocalPosition.Y);
         var moved = MoveTowards(here, target, step);
         if (Vector2.Distance(moved, target) <= step)
