@@ -26,5 +26,9 @@ public static class GameStatics
         Screens.PopupKeys.Reset();
         Level.Templates.TemplateLibrary.Clear();
         DATA_LEVEL.Reload();
+        Town.TestManager.ResetStatics();
+        Town.SimulationEvent.ResetStatics();
+        Town.TutorialManager.ResetStatics();
+        Town.TEST_UIController.ui = null;
     }
 }

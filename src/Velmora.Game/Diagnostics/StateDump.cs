@@ -27,6 +27,7 @@ public static class StateDump
             ["popup"] = gm?.ShownPopup,
             ["level"] = gc == null ? null : Level(gc),
             ["store"] = store,
+            ["town"] = Town.TownState.Build(),
         };
     }
 

@@ -31,6 +31,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         engine.Scenes.Register(SceneNames.MainPlay, MainPlayScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(SceneNames.Simulation, SimulationScene.Build);
         engine.Scenes.Register(DiagnosticScene.Name, DiagnosticScene.Build);
     }
 }

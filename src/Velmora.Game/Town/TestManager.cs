@@ -1,0 +1,207 @@
+// The town's manager: seeds the stored grid on the first visits, loads it into the in-memory
+// matrix, builds the houses, owns the carried house and the pause counter, and hands the release
+// of a drag to whatever lies under the pointer.
+using System.Numerics;
+using Velmora.Game.Progress;
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Town;
+
+public sealed class TestManager : Component
+{
+    public const string FinishTutorialKey = "FinishTutorial";
+    public const string SimulationGameKey = "SIMULATION GAME";
+    public const string PushEventKey = "PushEventSimulation";
+
+    /// <summary>The house being carried; a destroyed or removed house counts as none.</summary>
+    public static Test_House? currentChoosedHouse;
+    public static TestManager? instance;
+    /// <summary>Highest house level known this visit; it gates the buy buttons.</summary>
+    public static int CURRENTMAXHOUSE = 1;
+    private static int stack;
+    /// <summary>The pointer is over the bin.</summary>
+    public static bool isGarbage;
+
+    public Test_Database database = new();
+    /// <summary>The cells in flat-index order k = row x 3 + column.</summary>
+    public Test_Cell[] cells = Array.Empty<Test_Cell>();
+    public int[,] matrixObject = new int[GridSeeds.Rows, GridSeeds.Columns];
+    public TEST_UIController? ui;
+
+    /// <summary>The pause counter: 0 exactly when no town popup is open. Popups move it by -1 when
+    /// they open and by +1 when they close.</summary>
+    public static int STACK
+    {
+        get => stack;
+        set => stack = value;
+    }
+
+    /// <summary>While a popup is open the touch handlers of cells, houses, buy buttons and the bin do nothing.</summary>
+    public bool Pause => stack != 0;
+
+    public static bool Paused => instance is { IsDestroyed: false, Pause: true };
+
+    /// <summary>The carried house if it is still in the town.</summary>
+    public static Test_House? ChosenHouse =>
+        currentChoosedHouse is { IsDestroyed: false } h && h.GameObject.ActiveInHierarchy ? h : null;
+
+    public static bool TutorialFinished => Prefs.HasKey(FinishTutorialKey);
+
+    public static void ResetStatics()
+    {
+        currentChoosedHouse = null;
+        instance = null;
+        CURRENTMAXHOUSE = 1;
+        stack = 0;
+        isGarbage = false;
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        currentChoosedHouse = null;
+        // Every popup of a new visit starts closed, and the pointer starts away from the bin: a
+        // count left over from a visit that ended with a popup open would freeze the grid for good.
+        stack = 0;
+        isGarbage = false;
+        SoundManager.Instance?.PlaySimulationSound();
+        LoadFile();
+        LoadData();
+        if (!TutorialFinished) ui?.tutorialPopup?.OpenPanel();
+        if (!Prefs.HasKey(PushEventKey)) pushEvent();
+    }
+
+    /// <summary>The first visit is marked once.</summary>
+    private static void pushEvent() => Prefs.SetInt(PushEventKey, 0);
+
+    /// <summary>Seeds the stored grid while the tutorial runs and once after it, opens the ground
+    /// whose level milestone is reached, and copies the stored grid into the matrix.</summary>
+    public void LoadFile()
+    {
+        int[]? seed = null;
+        if (!TutorialFinished)
+        {
+            Utils.SetMaxHouse(GridSeeds.TutorialMaxHouse);
+            seed = GridSeeds.Tutorial;
+        }
+        else if (!Prefs.HasKey(SimulationGameKey))
+        {
+            Prefs.SetInt(SimulationGameKey, 1);
+            Utils.SetMaxHouse(GridSeeds.FirstGameMaxHouse);
+            seed = GridSeeds.FirstGame;
+        }
+        if (seed != null)
+            for (int k = 0; k < cells.Length; k++)
+            {
+                var (row, col) = GridLayout.ParseCellName(cells[k].GameObject.Name);
+                Utils.SetHouseOnGrid(row, col, seed[k]);
+            }
+
+        CURRENTMAXHOUSE = Utils.GetMaxHouse();
+
+        foreach (var cell in cells)
+        {
+            var (row, col) = GridLayout.ParseCellName(cell.GameObject.Name);
+            int value = Utils.GetHouseOnGrid(row, col);
+            int milestone = Utils.GetLevelUnlockGrid(row, col);
+            if (value == GridSeeds.Locked && milestone > 0 && Utils.LEVEL_UNLOCK + 1 >= milestone)
+            {
+                value = GridSeeds.Buyable;
+                Utils.SetHouseOnGrid(row, col, value);
+            }
+            matrixObject[row, col] = value;
+            cell.Row = row;
+            cell.Col = col;
+        }
+
+        Tweens.DelayedCall(0.05f, SimulationEvent.CallUpdateSlider, this);
+    }
+
+    /// <summary>Shows each cell's marker and builds the houses that stand on the grid.</summary>
+    public void LoadData()
+    {
+        for (int row = 0; row < GridSeeds.Rows; row++)
+            for (int col = 0; col < GridSeeds.Columns; col++)
+            {
+                int v = matrixObject[row, col];
+                var cell = cells[row * GridSeeds.Columns + col];
+                if (v == GridSeeds.Locked) cell.SetLockedGround();
+                else if (v == GridSeeds.Buyable) cell.SetUnLockedGround();
+                else if (v >= 0) cell.SetFreeGround();
+                if (v < 1) continue;
+                var house = CreateHouse(cell.Transform, v);
+                house.Row = row;
+                house.Col = col;
+                house.isExisted = true;
+                house.Transform.LocalPosition = Test_House.StandingOffset;
+                house.Transform.LocalScale = new Vector3(0, 0, 1);
+                Tweens.Scale(house.Transform, 1f, 0.1f).SetEase(Ease.InElastic);
+            }
+    }
+
+    /// <summary>A new house of the given level from the data asset's template.</summary>
+    public Test_House CreateHouse(Transform? parent, int level)
+    {
+        var go = database.houseTemplate.Instantiate(parent);
+        var house = go.GetComponent<Test_House>() ?? throw new InvalidOperationException("the house template has no Test_House");
+        house.level = level;
+        house.SetPicture(database.Picture(level));
+        return house;
+    }
+
+    /// <summary>The cell at (row, col), or null outside the grid.</summary>
+    public Test_Cell? CellAt(int row, int col) =>
+        row is >= 0 and < GridSeeds.Rows && col is >= 0 and < GridSeeds.Columns && cells.Length == GridSeeds.Cells
+            ? cells[row * GridSeeds.Columns + col] : null;
+
+    public bool CheckSafeToCreateHouse(int row, int col) => matrixObject[row, col] >= 0;
+    public bool CheckLocked(int row, int col) => matrixObject[row, col] == GridSeeds.Locked;
+    public bool CheckUnlocked(int row, int col) => matrixObject[row, col] == GridSeeds.Buyable;
+
+    /// <summary>Writes the in-memory value only; callers store the same value through <see cref="Utils.SetHouseOnGrid"/>.</summary>
+    public void SetValue(int row, int col, int value)
+    {
+        matrixObject[row, col] = value;
+        Log.Debug(row + " " + col + " : " + value);
+    }
+
+    /// <summary>Sets a cell in the matrix and in the settings store, so the two never differ.</summary>
+    public void SetCell(int row, int col, int value)
+    {
+        SetValue(row, col, value);
+        Utils.SetHouseOnGrid(row, col, value);
+    }
+
+    /// <summary>The release of a drag, every frame: a carried house released over a cell or a house
+    /// is handed to it; released over nothing it is sold in the bin or goes back where it came from.</summary>
+    protected override void Update()
+    {
+        var world = Input.PointerWorld;
+        if (!Input.GetMouseButtonUp(0)) return;
+        var chosen = ChosenHouse;
+        if (chosen == null) return;
+        var hit = Engine.Current.Physics.PickObject(world);
+        if (hit != null)
+        {
+            hit.GetComponent<IInteract>()?.Interact();
+            return;
+        }
+        Log.Debug("Not click anything!");
+        if (isGarbage)
+        {
+            if (TutorialManager.IsCurrentStep(TYPETUTORIAL.MOVE) && CellAt(chosen.Row, chosen.Col) is { } from
+                && TutorialManager.GetTUTORIAL()?.start is { } start && from.Transform.Position2 == start.Position2)
+                TutorialManager.NextTUT();
+            Test_Garbage.DESTROY();
+            SimulationEvent.CallUpdateToOld();
+        }
+        else chosen.MoveToOldPos();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        Tweens.KillAll();
+    }
+}
