@@ -115,7 +115,12 @@ public sealed class TestManager : Component
             cell.Col = col;
         }
 
-        Tweens.DelayedCall(0.05f, SimulationEvent.CallUpdateSlider, this);
+        Tweens.DelayedCall(0.05f, () =>
+        {
+            SimulationEvent.CallUpdateSlider();
+            // The buy buttons judged the highest house before the houses had started; judge again.
+            SimulationEvent.CallUpdateMenuChooseHouse();
+        }, this);
     }
 
     /// <summary>Shows each cell's marker and builds the houses that stand on the grid.</summary>

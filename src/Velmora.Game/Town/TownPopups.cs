@@ -70,7 +70,7 @@ public static class TownPopups
         Ui.Image(card, "Lock", "town/marker_locked", Ui.Top, new Vector2(0, 290), new Vector2(260, 220));
         Ui.Text(card, "Opens", "This ground opens at", 44, Ui.Ink, Ui.Top, new Vector2(0, 440), new Vector2(780, 70));
         popup.textInDescription = Ui.Text(card, "Milestone", "LEVEL 30", 70, Ui.Gold, Ui.Top, new Vector2(0, 520), new Vector2(780, 90), Ui.Ink);
-        var play = Ui.Button(card, "Play", "ui/btn_green", Ui.Bottom, new Vector2(0, -100), new Vector2(520, 150), popup.KeepPlayLevelXXX);
+        var play = Ui.Button(card, "PlayLevel", "ui/btn_green", Ui.Bottom, new Vector2(0, -100), new Vector2(520, 150), popup.KeepPlayLevelXXX);
         Ui.Image(play.GameObject, "Icon", "ui/icon_play", new Vector2(0.16f, 0.5f), new Vector2(0, -6), new Vector2(90, 90));
         popup.textInButton = Ui.Text(play.GameObject, "Label", "LEVEL 1", 56, Color.White, Ui.Center, new Vector2(40, -8), new Vector2(360, 120), Ui.Ink);
         CloseIcon(card, popup.ClosePanel);

@@ -1,0 +1,59 @@
+// The bin: a placed house is sold after a question, a new one is dropped at once, and a cancelled
+// sale changes nothing.
+using Velmora.Game.Progress;
+using Velmora.Game.Town;
+using Xunit;
+
+namespace Velmora.Game.Tests.Town;
+
+public sealed class BinTests : IDisposable
+{
+    private readonly TownFixture _town = new();
+
+    public void Dispose() => _town.Dispose();
+
+    [Theory]
+    [InlineData(true, 450, 0)]
+    [InlineData(false, 50, 8)]
+    public void SellingAPlacedLevel8HouseAsksFirst(bool confirm, int coins, int cell)
+    {
+        _town.WithGrid(new[] { 8, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, coins: 50).Open();
+        _town.DragToBin(0, 0);
+
+        // The question is open and the house still hangs under the finger.
+        Assert.Equal("NotifyPopup", _town.OpenPopup);
+        Assert.Equal("Destroy to get COIN?", _town.Screen.popupShowErr!.edit!.Content);
+        Assert.NotNull(TestManager.ChosenHouse);
+        Assert.Equal(-1, TestManager.STACK);
+
+        _town.Click(confirm ? "Ok" : "Close");
+
+        Assert.Equal(coins, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(coins.ToString(), _town.Screen.coinPlayText!.Content);
+        Assert.Equal(cell, _town.Cells()[0]);
+        Assert.Equal(cell, Utils.GetHouseOnGrid(0, 0));
+        Assert.Equal(confirm, _town.HouseOn(0, 0) == null);
+        Assert.Null(TestManager.ChosenHouse);
+        Assert.False(TestManager.isGarbage);
+        Assert.Equal(0, TestManager.STACK);
+        if (!confirm) Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
+    }
+
+    [Fact]
+    public void ANewHouseDroppedInTheBinGoesWithoutQuestionOrCharge()
+    {
+        _town.WithGrid(new[] { 8, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, coins: 50, monkeys: 30).Open();
+        _town.BuyAndDrop(1, _town.UiPoint("Bin"));
+        Assert.Equal("none", _town.OpenPopup);
+        Assert.Equal(30, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(50, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Null(TestManager.ChosenHouse);
+    }
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(4, 300)]
+    [InlineData(16, 500)]
+    [InlineData(1024, 1100)]
+    public void AHouseSellsForItsLevel(int level, int value) => Assert.Equal(value, HouseLevels.SaleValue(level));
+}
