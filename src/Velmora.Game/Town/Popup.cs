@@ -12,7 +12,7 @@ public class Popup : Component
 {
     public const float AnimationTime = 0.3f;
 
-    private static long _openings;
+    [ThreadStatic] private static long _openings;
 
     /// <summary>The animated rectangle: always the popup object's first child.</summary>
     public Transform? content;

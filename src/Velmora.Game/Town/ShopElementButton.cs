@@ -47,8 +47,11 @@ public sealed class ShopElementButton : Component
             NotSucessFull();
             return;
         }
-        screen.COIN = screen.coin - cost;
-        screen.MONKEY = screen.monkey + numberMonkeyToGet;
+        using (Prefs.Batch())
+        {
+            screen.COIN = screen.coin - cost;
+            screen.MONKEY = screen.monkey + numberMonkeyToGet;
+        }
         Log.Debug("Sub " + cost + ".0K Coin And Add " + numberMonkeyToGet + " Monkey");
         SucessFull();
     }

@@ -10,19 +10,19 @@ public delegate void GameEvent();
 public static class SimulationEvent
 {
     /// <summary>Balances or the highest house level changed: the buy buttons re-evaluate.</summary>
-    public static event GameEvent? UpdateMenuChooseHouse;
+    [field: ThreadStatic] public static event GameEvent? UpdateMenuChooseHouse;
     /// <summary>A house was created, merged or removed: every house raises the known maximum.</summary>
-    public static event GameEvent? UpdateMaxHouse;
+    [field: ThreadStatic] public static event GameEvent? UpdateMaxHouse;
     /// <summary>Ground was bought: cells refresh their markers.</summary>
-    public static event GameEvent? UpdateCell;
+    [field: ThreadStatic] public static event GameEvent? UpdateCell;
     /// <summary>The highest house level may have changed: the progress bar refreshes.</summary>
-    public static event GameEvent? UpdateSlider;
+    [field: ThreadStatic] public static event GameEvent? UpdateSlider;
     /// <summary>A house was picked up or bought: free cells show where it can go.</summary>
-    public static event GameEvent? UpdateCellMove;
+    [field: ThreadStatic] public static event GameEvent? UpdateCellMove;
     /// <summary>The carried house was put down: free cells drop that marker.</summary>
-    public static event GameEvent? UpdateCellToOld;
+    [field: ThreadStatic] public static event GameEvent? UpdateCellToOld;
     /// <summary>First half of a progress-bar refresh: every stage goes back to its inactive look.</summary>
-    public static event GameEvent? DisableTargetProcess;
+    [field: ThreadStatic] public static event GameEvent? DisableTargetProcess;
 
     public static void CallUpdateMenuChooseHouse()
     {

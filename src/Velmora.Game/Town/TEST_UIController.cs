@@ -13,7 +13,7 @@ namespace Velmora.Game.Town;
 
 public sealed class TEST_UIController : Component
 {
-    public static TEST_UIController? ui;
+    [ThreadStatic] public static TEST_UIController? ui;
 
     public LockedGround_Popup? groundLockedPopup;
     public Shop_Popup? ShopPopup;

@@ -15,13 +15,13 @@ public sealed class TestManager : Component
     public const string PushEventKey = "PushEventSimulation";
 
     /// <summary>The house being carried; a destroyed or removed house counts as none.</summary>
-    public static Test_House? currentChoosedHouse;
-    public static TestManager? instance;
-    /// <summary>Highest house level known this visit; it gates the buy buttons.</summary>
-    public static int CURRENTMAXHOUSE = 1;
-    private static int stack;
+    [ThreadStatic] public static Test_House? currentChoosedHouse;
+    [ThreadStatic] public static TestManager? instance;
+    /// <summary>Highest house level known this visit (1 before any visit); it gates the buy buttons.</summary>
+    [ThreadStatic] public static int CURRENTMAXHOUSE;
+    [ThreadStatic] private static int stack;
     /// <summary>The pointer is over the bin.</summary>
-    public static bool isGarbage;
+    [ThreadStatic] public static bool isGarbage;
 
     public Test_Database database = new();
     /// <summary>The cells in flat-index order k = row x 3 + column.</summary>
@@ -79,6 +79,9 @@ public sealed class TestManager : Component
     /// whose level milestone is reached, and copies the stored grid into the matrix.</summary>
     public void LoadFile()
     {
+        // The seed and the ground opened by milestones are written together: a visit cut short
+        // leaves the grid as it was, never half seeded.
+        using var write = Prefs.Batch();
         int[]? seed = null;
         if (!TutorialFinished)
         {

@@ -138,10 +138,13 @@ public sealed class Test_Cell : Component, IInteract
         {
             carried.SlideOnto(Transform);
             carried.PutDown();
-            manager.SetCell(carried.Row, carried.Col, GridSeeds.Free);
-            carried.Row = Row;
-            carried.Col = Col;
-            manager.SetCell(Row, Col, carried.level);
+            using (Prefs.Batch())
+            {
+                manager.SetCell(carried.Row, carried.Col, GridSeeds.Free);
+                carried.Row = Row;
+                carried.Col = Col;
+                manager.SetCell(Row, Col, carried.level);
+            }
             SimulationEvent.CallUpdateSlider();
             SoundManager.Instance?.MoveHouse_Sound();
             return;
@@ -179,13 +182,16 @@ public sealed class Test_Cell : Component, IInteract
             screen.NotEnoughMonkeys();
             return;
         }
-        if (screen != null) screen.MONKEY = screen.monkey - carried.GetCostHouse();
-        SimulationEvent.CallUpdateMaxHouse();
-        carried.SlideOnto(Transform);
-        carried.PutDown();
-        carried.Row = Row;
-        carried.Col = Col;
-        manager.SetCell(Row, Col, carried.level);
+        using (Prefs.Batch())
+        {
+            if (screen != null) screen.MONKEY = screen.monkey - carried.GetCostHouse();
+            SimulationEvent.CallUpdateMaxHouse();
+            carried.SlideOnto(Transform);
+            carried.PutDown();
+            carried.Row = Row;
+            carried.Col = Col;
+            manager.SetCell(Row, Col, carried.level);
+        }
         SoundManager.Instance?.MoveHouse_Sound();
         TestManager.currentChoosedHouse = null;
         SimulationEvent.CallUpdateMenuChooseHouse();

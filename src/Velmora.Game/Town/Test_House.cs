@@ -51,7 +51,7 @@ public sealed class Test_House : Component, IInteract
         if (!isDrag) return;
         // A carried house bobs gently under the finger.
         var p = ChangeToWorldPointFromCamera();
-        Transform.Position = p + new Vector3(0, 0.08f * MathF.Sin(Time.Now * 9f), 0);
+        Transform.Position = p + new Vector3(0, 0.08f * MathF.Sin((float)(Time.Now * 9.0)), 0);
     }
 
     public void SetMaxCurrentHouse()
@@ -74,12 +74,12 @@ public sealed class Test_House : Component, IInteract
     {
         if (!isExisted) return;
         Log.Debug("Add Coin");
-        if (Screen != null)
+        using (Prefs.Batch())
         {
-            Screen.COIN = Screen.coin + GetCostSell();
-            Screen.FlyCoins(Transform.Position2);
+            if (Screen != null) Screen.COIN = Screen.coin + GetCostSell();
+            Manager?.SetCell(Row, Col, GridSeeds.Free);
         }
-        Manager?.SetCell(Row, Col, GridSeeds.Free);
+        Screen?.FlyCoins(Transform.Position2);
         SoundManager.Instance?.PlaySound(SoundManager.Instance.destroyHouse);
     }
 
@@ -245,11 +245,15 @@ public sealed class Test_House : Component, IInteract
         Flash();
         TestManager.isGarbage = false;
         SoundManager.Instance?.PlaySound(SoundManager.Instance.upgradeHouse);
-        if (!carried.isExisted && Screen is { } screen) screen.MONKEY = screen.monkey - carried.GetCostHouse();
-        SimulationEvent.CallUpdateMaxHouse();
-        SetPicture(Manager?.database.Picture(level) ?? "");
-        if (carried.isExisted) Manager?.SetCell(carried.Row, carried.Col, GridSeeds.Free);
-        Manager?.SetCell(Row, Col, level);
+        // The charge and both cells are one change: all of it is saved or none.
+        using (Prefs.Batch())
+        {
+            if (!carried.isExisted && Screen is { } screen) screen.MONKEY = screen.monkey - carried.GetCostHouse();
+            SimulationEvent.CallUpdateMaxHouse();
+            SetPicture(Manager?.database.Picture(level) ?? "");
+            if (carried.isExisted) Manager?.SetCell(carried.Row, carried.Col, GridSeeds.Free);
+            Manager?.SetCell(Row, Col, level);
+        }
         carried.Remove();
         SimulationEvent.CallUpdateMenuChooseHouse();
         SimulationEvent.CallUpdateSlider();

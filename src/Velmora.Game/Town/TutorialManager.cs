@@ -8,9 +8,9 @@ namespace Velmora.Game.Town;
 
 public sealed class TutorialManager : Component
 {
-    public static TutorialManager? TUT;
+    [ThreadStatic] public static TutorialManager? TUT;
     /// <summary>The number of steps started so far; the current step is index - 1.</summary>
-    public static int index;
+    [ThreadStatic] public static int index;
 
     public List<Tutorial> listTutorials = new();
     public GameObject? handTutorial;

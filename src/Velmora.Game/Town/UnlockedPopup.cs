@@ -37,8 +37,11 @@ public sealed class UnlockedPopup : Popup
         }
         else
         {
-            screen.COIN = screen.coin - Cost;
-            manager.SetCell(Row, Col, GridSeeds.Free);
+            using (Prefs.Batch())
+            {
+                screen.COIN = screen.coin - Cost;
+                manager.SetCell(Row, Col, GridSeeds.Free);
+            }
             SimulationEvent.CallUpdateCell();
             manager.CellAt(Row, Col)?.Celebrate();
             Log.Debug("Buy this ground successfully!");
