@@ -94,6 +94,24 @@ public sealed class BladeMotionTests
     }
 
     [Theory]
+    [InlineData("CLOCKWISE", 1, -90f)]
+    [InlineData("NOT_CLOCKWISE", -1, 90f)]
+    [InlineData("NONE", 1, 0f)]
+    [InlineData("MOVE", -1, -90f)] // keeps the direction the level gives
+    public void A_spinning_saw_turns_by_its_type_at_its_speed(string rotateType, int dir, float perSecond)
+    {
+        using var content = Fixture(2, $$"""
+            { "name": "Spinner", "prefab": "Saw", "position": [3, -6],
+              "components": [ { "type": "Rotate", "rotateType": "{{rotateType}}", "speed": 90, "dir": {{dir}} } ] }
+            """);
+        using var h = new GameHarness().OpenLevel(0);
+        var saw = Only<Velmora.Game.Hazards.Blades.Rotate>().Transform;
+        float before = saw.LocalRotation;
+        h.Step(60);
+        Assert.Equal(perSecond, saw.LocalRotation - before, 2);
+    }
+
+    [Theory]
     [InlineData(0.5f, 60f)]     // sin 30 degrees
     [InlineData(0.2588f, 30f)]  // sin 15 degrees
     public void A_pendulum_turns_back_where_the_quaternion_z_of_its_angle_passes_its_limit(float limit, float degrees)
