@@ -69,7 +69,8 @@ public static class LevelSolver
     private sealed record LevelSurvey(int Monkeys, int AllowedDeaths, List<IReadOnlyList<Vector2>> Routes);
 
     /// <summary>Counts the level's monkeys and lists the routes to try: the plain route first, then routes
-    /// through a point above each ordering of the captives.</summary>
+    /// through a point above each ordering of the captives, then round each side of each peg (alone and
+    /// followed by the captives).</summary>
     private static LevelSurvey? Survey(int number, int seed)
     {
         using var h = new GameHarness(seed: seed);
@@ -77,9 +78,22 @@ public static class LevelSolver
         if (h.Controller is not { } gc) return null;
         var captives = LevelQueries.Captives().Select(c => c.Transform.Position2 + new Vector2(0, 0.45f)).ToList();
         int all = gc.origin + captives.Count;
+        var orders = Permutations(captives).ToList();
         var routes = new List<IReadOnlyList<Vector2>> { Array.Empty<Vector2>() };
-        routes.AddRange(Permutations(captives));
+        routes.AddRange(orders);
+        foreach (var side in LevelQueries.Pegs().SelectMany(PegSides))
+        {
+            routes.Add(new[] { side });
+            routes.AddRange(orders.Select(order => order.Prepend(side).ToList()));
+        }
         return new LevelSurvey(gc.origin, Math.Max(all - gc.targetThreeStar, 0), routes);
+    }
+
+    /// <summary>Points just clear of a peg on its right, left, lower and upper side.</summary>
+    private static IEnumerable<Vector2> PegSides((Vector2 Centre, float Radius) peg)
+    {
+        float d = peg.Radius + LevelBot.Clearance + 0.15f;
+        return new[] { Vector2.UnitX, -Vector2.UnitX, -Vector2.UnitY, Vector2.UnitY }.Select(u => peg.Centre + u * d);
     }
 
     private static IEnumerable<List<Vector2>> Permutations(List<Vector2> items)

@@ -15,14 +15,31 @@ public static class LevelQueries
         return GameObject.FindAll<Collider2D>().FirstOrDefault(c => c.GameObject.Layer == target)?.Transform.Position2;
     }
 
-    /// <summary>Every solid polygon the rope end must steer around, in world coordinates.</summary>
+    /// <summary>Every solid polygon the rope end must steer around, in world coordinates; round pegs
+    /// come as octagons drawn round them.</summary>
     public static List<Vector2[]> Obstacles()
     {
         int obstacle = Layers.NameToLayer(LevelLayers.Obstacle);
-        return GameObject.FindAll<PolygonCollider2D>()
-            .Where(p => p.GameObject.Layer == obstacle && !p.IsTrigger)
-            .Select(p => p.Points.Select(pt => Vector2.Transform(pt + p.Offset, p.Transform.LocalToWorld)).ToArray())
+        var polygons = GameObject.FindAll<PolygonCollider2D>()
+            .Where(p => p.GameObject.Layer == obstacle && !p.IsTrigger && p.IsActiveAndEnabled)
+            .Select(p => p.Points.Select(pt => Vector2.Transform(pt + p.Offset, p.Transform.LocalToWorld)).ToArray());
+        return polygons.Concat(Pegs().Select(p => Octagon(p.Centre, p.Radius))).ToList();
+    }
+
+    /// <summary>The round pegs the rope winds round: solid circles on the obstacle layer.</summary>
+    public static List<(Vector2 Centre, float Radius)> Pegs()
+    {
+        int obstacle = Layers.NameToLayer(LevelLayers.Obstacle);
+        return GameObject.FindAll<CircleCollider2D>()
+            .Where(c => c.GameObject.Layer == obstacle && !c.IsTrigger && c.IsActiveAndEnabled)
+            .Select(c => (c.Transform.TransformPoint(c.Offset), c.Radius * MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Abs(c.Transform.LossyScale.Y))))
             .ToList();
+    }
+
+    private static Vector2[] Octagon(Vector2 centre, float radius)
+    {
+        float r = radius / MathF.Cos(MathF.PI / 8); // the octagon's sides touch the circle
+        return Enumerable.Range(0, 8).Select(i => centre + r * new Vector2(MathF.Cos(i * MathF.PI / 4 + MathF.PI / 8), MathF.Sin(i * MathF.PI / 4 + MathF.PI / 8))).ToArray();
     }
 
     public static List<RescueMovement> Captives()
