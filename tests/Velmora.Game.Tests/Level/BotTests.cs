@@ -8,7 +8,7 @@ namespace Velmora.Game.Tests.Level;
 public sealed class BotTests
 {
     public static IEnumerable<object[]> ShippedLevels() =>
-        Enumerable.Range(1, 30).Where(n => DATA_LEVEL.Shared.HasLevel(n)).Select(n => new object[] { n });
+        Enumerable.Range(1, 30).Where(n => DATA_LEVEL.Shared.HasLevel(GameManager.TableNumber(n - 1))).Select(n => new object[] { n });
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
