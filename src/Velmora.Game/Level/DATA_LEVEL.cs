@@ -41,7 +41,10 @@ public sealed class DATA_LEVEL
             var stem = Path.GetFileNameWithoutExtension(file);
             if (!int.TryParse(stem.AsSpan(6), out int n) || n < 1) continue;
             while (data.levelJson.Count < n) data.levelJson.Add(null);
-            data.levelJson[n - 1] = (Path.Combine("levels", "records", Path.GetFileName(file)), File.ReadAllText(file));
+            string source = Path.Combine("levels", "records", Path.GetFileName(file));
+            // An oversized file is not read: its record is refused when the level is opened.
+            string text = new FileInfo(file).Length > Templates.TemplateLimits.MaxFileBytes ? "" : File.ReadAllText(file);
+            data.levelJson[n - 1] = (source, text);
         }
         return data;
     }

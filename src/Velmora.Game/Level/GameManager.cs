@@ -65,6 +65,9 @@ public sealed class GameManager : Component
         {
             levelGame = data.getLevelGame(n);
             levelCurrent = TemplateLibrary.Load("Level " + n);
+            var record = levelGame;
+            string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
+            levelCurrent.Inspect(copy => LevelStructure.Check(copy, record, levelCurrent.File, recordFile));
         }
         catch (MissingContentException e)
         {

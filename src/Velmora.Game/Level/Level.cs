@@ -19,16 +19,35 @@ public sealed class Level
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    /// <summary>Parses one record; a malformed text names its source and the problem.</summary>
+    /// <summary>Parses one record; a malformed text or a number out of range names its source,
+    /// the field and the problem.</summary>
     public static Level Parse(string json, string source)
     {
+        Level record;
         try
         {
-            return JsonSerializer.Deserialize<Level>(json, Options) ?? throw new FormatException($"{source}: the record is empty");
+            record = JsonSerializer.Deserialize<Level>(json, Options) ?? throw new FormatException($"{source}: the record is empty");
         }
         catch (JsonException e)
         {
             throw new FormatException($"{source}: {e.Message}", e);
         }
+        record.Check(source);
+        return record;
+    }
+
+    private void Check(string source)
+    {
+        void Range(string field, int value, int min, int max)
+        {
+            if (value < min || value > max) throw new FormatException($"{source}: field \"{field}\": {value} is outside {min} to {max}");
+        }
+        int most = Templates.TemplateLimits.MaxMonkeys;
+        Range(nameof(rescueOrigin), rescueOrigin, 1, most);
+        Range(nameof(rescue2), rescue2, 0, most - rescueOrigin);
+        // Two monkeys at least: three stars ask for all but one.
+        Range(nameof(rescueTarget), rescueTarget, 1, rescueOrigin + rescue2);
+        if (rescueOrigin + rescue2 < 2) throw new FormatException($"{source}: field \"rescueOrigin\": a level needs at least two monkeys in all");
+        Range(nameof(background), background, 1, Backgrounds.Sprites.Length);
     }
 }

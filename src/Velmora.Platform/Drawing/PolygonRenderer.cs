@@ -7,6 +7,7 @@ public sealed class PolygonRenderer : Component, IDrawable
 {
     private readonly PolygonCommand _command = new() { Points = Array.Empty<Vector2>() };
 
+    [Polygon]
     public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
     public Color Fill { get; set; } = Color.White;
     public Color? Outline { get; set; }

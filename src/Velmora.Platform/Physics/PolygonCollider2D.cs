@@ -13,6 +13,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     /// <summary>The outline in the object's local space, without the offset (the shape adds Offset
     /// to every point). Reading returns a copy; assign a new array to change the shape.</summary>
+    [Polygon]
     public Vector2[] Points
     {
         get => (Vector2[])_points.Clone();

@@ -28,6 +28,30 @@ public sealed class TemplateLoaderTests
     [InlineData("{\"name\": \"Pit\", \"prefab\": \"Hole\", \"components\": [{\"type\": \"TheHole\", \"hole\": \"Level/Nowhere\"}]}", "Level/Pit", "TheHole.hole")]
     [InlineData("{\"name\": \"Wind\", \"prefab\": \"Tornado\", \"components\": [{\"type\": \"TornadoMovement\", \"speed\": 2}]}", "Level/Wind", "TornadoMovement.speed")]
     [InlineData("{\"name\": \"Punch\", \"prefab\": \"SpringPunch\", \"children\": [{\"name\": \"Spring\", \"components\": [{\"type\": \"SpringSwing\", \"indexShoot\": 1.5}]}]}", "Level/Punch/Spring", "SpringSwing.indexShoot")]
+    // Shapes of JSON that are not objects where objects belong.
+    [InlineData("{\"objects\": [3]}", "(file)", "objects")]
+    [InlineData("{\"name\": \"Box\", \"children\": [\"Child\"]}", "Level/Box", "children")]
+    [InlineData("{\"name\": \"Box\", \"children\": [[1, 2]]}", "Level/Box", "children")]
+    [InlineData("{\"name\": \"Box\", \"components\": [7]}", "Level/Box", "components")]
+    [InlineData("{\"name\": \"Box\", \"tag\": 5}", "Level/Box", "tag")]
+    [InlineData("{\"name\": \"Box\", \"active\": \"no\"}", "Level/Box", "active")]
+    [InlineData("{\"name\": \"A/B\"}", "Level/A/B", "name")]
+    // Numbers beyond float range, out of the world, or sizes that would freeze the game.
+    [InlineData("{\"name\": \"Box\", \"position\": [1e39, 0]}", "Level/Box", "position")]
+    [InlineData("{\"name\": \"Box\", \"position\": [0, -500]}", "Level/Box", "position")]
+    [InlineData("{\"name\": \"Box\", \"rotation\": 1e400}", "Level/Box", "rotation")]
+    [InlineData("{\"name\": \"Box\", \"scale\": 100000}", "Level/Box", "scale")]
+    [InlineData("{\"name\": \"Box\", \"scale\": [1, 0]}", "Level/Box", "scale")]
+    [InlineData("{\"name\": \"GameController\", \"components\": [{\"type\": \"GameController\", \"timeBtwClick\": 3.5e38}]}", "Level/GameController", "GameController.timeBtwClick")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"style\": \"7\"}]}", "Level/Box", "ObstacleShape.style")]
+    // Outlines that make no solid.
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": []}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0]]}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 1]]}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 1], [2, 2]]}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 1], [1, 0], [0, 1]]}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 0], [1, 0], [0, 1]]}]}", "Level/Box", "ObstacleShape.points")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"PolygonCollider2D\", \"Points\": [[0, 0], [2, 0], [0, 2], [2, 2]]}]}", "Level/Box", "PolygonCollider2D.Points")]
     public void A_bad_template_names_file_object_and_field(string json, string objectPath, string? field)
     {
         using var engine = new Engine();
@@ -37,6 +61,29 @@ public sealed class TemplateLoaderTests
         Assert.Equal(objectPath, e.ObjectPath);
         if (field != null) Assert.Equal(field, e.Field);
         Assert.StartsWith("levels/templates/Level 99.json: object \"" + objectPath + "\"", e.Message);
+    }
+
+    [Theory]
+    [InlineData(TemplateLimits.MaxPoints + 1, "ObstacleShape.points")]
+    [InlineData(100_000, "ObstacleShape.points")]
+    public void An_outline_past_the_point_limit_is_refused(int count, string field)
+    {
+        using var engine = new Engine();
+        // A circle of many corners: a valid shape, only too large.
+        var corners = Enumerable.Range(0, count).Select(i =>
+            FormattableString.Invariant($"[{MathF.Cos(i * MathF.Tau / count) * 2:0.#######}, {MathF.Sin(i * MathF.Tau / count) * 2:0.#######}]"));
+        string json = Wrap("{\"name\": \"Disc\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [" + string.Join(",", corners) + "]}]}");
+        var e = Assert.Throws<TemplateException>(() => LevelTemplate.Parse("Level 99", "levels/templates/Level 99.json", json));
+        Assert.Equal(field, e.Field);
+    }
+
+    [Fact]
+    public void A_template_past_the_object_limit_is_refused()
+    {
+        using var engine = new Engine();
+        var boxes = Enumerable.Range(0, TemplateLimits.MaxObjects + 1).Select(i => $"{{\"name\": \"P{i}\", \"prefab\": \"Point\"}}");
+        var e = Assert.Throws<TemplateException>(() => LevelTemplate.Parse("Level 99", "levels/templates/Level 99.json", Wrap(string.Join(",", boxes))));
+        Assert.Contains("more than 500 objects", e.Message);
     }
 
     [Fact]

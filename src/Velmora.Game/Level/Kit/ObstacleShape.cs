@@ -9,6 +9,7 @@ public enum ObstacleStyle { Wood, Stone, Ice, Grass, Metal, Candy }
 
 public sealed class ObstacleShape : Component
 {
+    [Polygon]
     public Vector2[] points = Array.Empty<Vector2>();
     public ObstacleStyle style = ObstacleStyle.Wood;
 

@@ -74,6 +74,22 @@ public sealed class LevelTemplate : Prefab
 
     private readonly Dictionary<GameObject, bool> _active = new();
     private readonly HashSet<GameObject> _built = new();
+    private int _objectCount;
+
+    /// <summary>Builds a throwaway inactive copy and hands its first object to the check, which may
+    /// refuse the level by throwing; the copy is destroyed either way.</summary>
+    public void Inspect(Action<GameObject> check)
+    {
+        var holder = new GameObject("(template inspection)");
+        holder.SetActive(false);
+        try
+        {
+            var roots = Build(holder.Transform);
+            _active.Clear();
+            check(roots[0]);
+        }
+        finally { Engine.Current.Objects.DestroyNow(holder); }
+    }
 
     private List<GameObject> Build(Transform holder)
     {
@@ -81,6 +97,7 @@ public sealed class LevelTemplate : Prefab
         var roots = new List<GameObject>();
         var objects = _root.GetProperty("objects");
         if (objects.GetArrayLength() == 0) throw new TemplateException(_file, "(file)", "objects", "the template has no objects");
+        _objectCount = 0;
         foreach (var o in objects.EnumerateArray()) roots.Add(BuildObject(o, holder, "", pending));
         foreach (var p in pending) p.Resolve(roots, _file);
         _built.Clear();
@@ -89,11 +106,16 @@ public sealed class LevelTemplate : Prefab
 
     private GameObject BuildObject(JsonElement o, Transform parent, string parentPath, List<PendingReference> pending)
     {
+        if (o.ValueKind != JsonValueKind.Object)
+            throw new TemplateException(_file, parentPath.Length == 0 ? "(file)" : parentPath, parentPath.Length == 0 ? "objects" : "children",
+                $"an object must be a JSON object, got {ValueReader.Shown(o)}");
         string name = o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         string shown = name.Length == 0 ? "(unnamed)" : name;
         string path = parentPath.Length == 0 ? shown : parentPath + "/" + shown;
-        if (o.ValueKind != JsonValueKind.Object) throw new TemplateException(_file, path, null, "an object must be a JSON object");
         if (name.Length == 0) throw new TemplateException(_file, path, "name", "every object needs a name");
+        if (name.Contains('/')) throw new TemplateException(_file, path, "name", "a name cannot hold \"/\" (it separates the parts of a path)");
+        if (++_objectCount > TemplateLimits.MaxObjects)
+            throw new TemplateException(_file, path, null, $"more than {TemplateLimits.MaxObjects} objects in one template");
         GameObject obj;
         var existing = o.TryGetProperty("prefab", out _) ? null : parent.Children.FirstOrDefault(c => c.GameObject.Name == name && !_built.Contains(c.GameObject));
         if (existing != null) obj = existing.GameObject; // a part of a building block: the template adjusts it
@@ -114,18 +136,22 @@ public sealed class LevelTemplate : Prefab
                 switch (prop.Name)
                 {
                     case "name": case "prefab": case "components": case "children": break;
-                    case "tag": obj.Tag = prop.Value.GetString() ?? throw new FormatException("expected text"); break;
-                    case "layer": obj.Layer = Layers.NameToLayer(prop.Value.GetString() ?? throw new FormatException("expected a layer name")); break;
+                    case "tag": obj.Tag = prop.Value.ValueKind == JsonValueKind.String ? prop.Value.GetString()! : throw new FormatException("expected text"); break;
+                    case "layer": obj.Layer = Layers.NameToLayer(prop.Value.ValueKind == JsonValueKind.String ? prop.Value.GetString()! : throw new FormatException("expected a layer name")); break;
                     case "position":
                     {
-                        var v = ValueReader.Numbers(prop.Value, 2, 3);
+                        var v = ValueReader.Point(prop.Value, 2, 3);
                         obj.Transform.LocalPosition = new Vector3(v[0], v[1], v.Length > 2 ? v[2] : obj.Transform.LocalPosition.Z);
                         break;
                     }
-                    case "rotation": obj.Transform.LocalRotation = prop.Value.GetSingle(); break;
+                    case "rotation": obj.Transform.LocalRotation = ValueReader.Number(prop.Value, TemplateLimits.MaxNumber); break;
                     case "scale":
                     {
-                        var v = prop.Value.ValueKind == JsonValueKind.Number ? new[] { prop.Value.GetSingle(), prop.Value.GetSingle() } : ValueReader.Numbers(prop.Value, 2, 2);
+                        var v = prop.Value.ValueKind == JsonValueKind.Number
+                            ? Enumerable.Repeat(ValueReader.Number(prop.Value, TemplateLimits.MaxScale), 2).ToArray()
+                            : ValueReader.Numbers(prop.Value, 2, 2, TemplateLimits.MaxScale);
+                        if (v.Any(s => MathF.Abs(s) < TemplateLimits.MinScale))
+                            throw new FormatException($"a scale must be at least {TemplateLimits.MinScale} either way (negative mirrors), got {ValueReader.Shown(prop.Value)}");
                         obj.Transform.LocalScale = new Vector3(v[0], v[1], 1);
                         break;
                     }
@@ -144,6 +170,7 @@ public sealed class LevelTemplate : Prefab
         if (o.TryGetProperty("components", out var comps))
         {
             if (comps.ValueKind != JsonValueKind.Array) throw new TemplateException(_file, path, "components", "expected a list of components");
+            if (comps.GetArrayLength() > TemplateLimits.MaxListEntries) throw new TemplateException(_file, path, "components", "too many components");
             foreach (var c in comps.EnumerateArray()) ApplyComponent(obj, c, path, pending);
         }
         if (o.TryGetProperty("children", out var children))
@@ -180,11 +207,17 @@ public sealed class LevelTemplate : Prefab
             }
             try
             {
-                ComponentTypes.SetMember(component, member, ValueReader.Read(field.Value, memberType, field.Name));
+                bool polygon = member.IsDefined(typeof(PolygonAttribute), true);
+                ComponentTypes.SetMember(component, member, ValueReader.Read(field.Value, memberType, field.Name, polygon));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException)
             {
                 throw new TemplateException(_file, path, fieldPath, e.Message);
+            }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                // A property's own setter refused the value.
+                throw new TemplateException(_file, path, fieldPath, e.InnerException.Message);
             }
         }
     }
@@ -202,15 +235,20 @@ public sealed class LevelTemplate : Prefab
                     var itemType = Type.GetGenericArguments()[0];
                     var list = (System.Collections.IList)Activator.CreateInstance(Type)!;
                     if (Value.ValueKind != JsonValueKind.Array) throw new FormatException("expected a list of object paths");
+                    if (Value.GetArrayLength() > TemplateLimits.MaxListEntries) throw new FormatException($"more than {TemplateLimits.MaxListEntries} object paths");
                     foreach (var e in Value.EnumerateArray()) list.Add(Find(roots, e, itemType));
                     value = list;
                 }
                 else value = Value.ValueKind == JsonValueKind.Null ? null : Find(roots, Value, Type);
                 ComponentTypes.SetMember(Owner, Member, value);
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
             {
                 throw new TemplateException(file, ObjectPath, Field, e.Message);
+            }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                throw new TemplateException(file, ObjectPath, Field, e.InnerException.Message);
             }
         }
 

@@ -19,6 +19,8 @@ public static class TemplateLibrary
             if (Cache.TryGetValue(name, out var t)) return t;
             string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
             if (!File.Exists(full)) throw new MissingContentException(FileOf(name));
+            if (new FileInfo(full).Length > TemplateLimits.MaxFileBytes)
+                throw new TemplateException(FileOf(name), "(file)", null, $"larger than {TemplateLimits.MaxFileBytes} bytes");
             t = LevelTemplate.Parse(name, FileOf(name), File.ReadAllText(full));
             Cache[name] = t;
             return t;
