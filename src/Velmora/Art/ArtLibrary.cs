@@ -1,5 +1,7 @@
-// Every sprite's pixels for the desktop backend: parses all SVGs once at start (in parallel),
-// rasterises them for the window's pixel scale, and rasterises again when the window is resized.
+// Every sprite's pixels for the desktop backend: rasterises each SVG for the window's pixel scale
+// (in parallel) and rasterises again when the window is resized. With a cache, a sprite whose SVG
+// and pixel size are unchanged since an earlier start is read back instead, and its SVG is not
+// even parsed; only new or changed art is rasterised (and stored for the next start).
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Svg.Skia;
@@ -11,12 +13,46 @@ namespace Velmora.Art;
 
 public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
 {
-    /// <summary>A parsed sprite: its catalogue size and the SVG document that draws it (null when it failed).</summary>
-    private sealed record Source(string Name, string Path, float WidthPx, float HeightPx, SKSvg? Svg);
+    /// <summary>Changes whenever the rasteriser's output could change (its libraries, the edge bleed),
+    /// so pixels cached by an older build are made again.</summary>
+    private const string RasterVersion = "skia-4.155.0 svg-5.2.3 bleed-4 v1";
+
+    /// <summary>A sprite's source: its catalogue size, its file's hash, and the SVG, parsed on first need.</summary>
+    private sealed class Source(string name, string path, float widthPx, float heightPx, string fileHash, bool broken)
+    {
+        private SKSvg? _svg;
+        private bool _parsed = broken;
+
+        public string Name { get; } = name;
+        public string Path { get; } = path;
+        public float WidthPx { get; } = widthPx;
+        public float HeightPx { get; } = heightPx;
+        public string FileHash { get; } = fileHash;
+        public bool Broken { get; } = broken;
+
+        public SKSvg? Svg
+        {
+            get
+            {
+                lock (this)
+                {
+                    if (!_parsed) { _svg = Parse(Name, Path); _parsed = true; }
+                    return _svg;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            lock (this) _svg?.Dispose();
+        }
+    }
 
     private readonly Dictionary<string, Source> _sources;
+    private readonly AssetCache? _cache;
     private readonly ConcurrentDictionary<string, bool> _reportedUnknown = new(StringComparer.Ordinal);
     private Dictionary<string, RasterImage> _images = new(StringComparer.Ordinal);
+    private int _fromCache, _rasterised;
 
     /// <summary>Window pixels per view pixel: 0.5 in the 540 x 960 window, 1 at 1080 x 1920.</summary>
     public float Scale { get; private set; }
@@ -27,45 +63,43 @@ public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
     /// <summary>Time of the last load or re-rasterisation, in milliseconds (parse included on the first).</summary>
     public double LoadMilliseconds { get; private set; }
 
+    /// <summary>Of the last load or re-rasterisation: sprites read from the cache, and sprites rasterised.</summary>
+    public (int FromCache, int Rasterised) LastCounts => (_fromCache, _rasterised);
+
     public IReadOnlyCollection<string> Names => _sources.Keys;
 
-    private ArtLibrary(Dictionary<string, Source> sources) => _sources = sources;
+    private ArtLibrary(Dictionary<string, Source> sources, AssetCache? cache)
+    {
+        _sources = sources;
+        _cache = cache;
+    }
 
-    /// <summary>Loads and rasterises every SVG under the art folder; bad files become markers, never exceptions.</summary>
-    public static ArtLibrary Load(string artRoot, float scale)
+    /// <summary>Loads every sprite under the art folder (from the cache when given and current);
+    /// bad files become markers, never exceptions.</summary>
+    public static ArtLibrary Load(string artRoot, float scale, AssetCache? cache = null)
     {
         CheckScale(scale);
         var clock = Stopwatch.StartNew();
         var scan = ArtCatalog.Scan(artRoot);
         foreach (var entry in scan.Entries) Sprites.Register(entry.Info);
         var sources = new ConcurrentBag<Source>();
-        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
         // Broken files were named by the scan; they keep a 1 x 1 unit marker like any unknown sprite.
         foreach (var broken in scan.Broken)
-        {
-            var source = new Source(broken.Name, broken.Path, ArtCatalog.PixelsPerUnit, ArtCatalog.PixelsPerUnit, null);
-            sources.Add(source);
-            images[source.Name] = Rasterize(source, scale);
-        }
-        // Each sprite is parsed and rasterised in one go, biggest files first and handed out one at a
-        // time: the backgrounds sort together by name, and a range-partitioned loop would give them
-        // all to one thread.
-        var bySize = scan.Entries.OrderByDescending(e => new FileInfo(e.Path).Length).ToArray();
-        Parallel.ForEach(Partitioner.Create(bySize, EnumerablePartitionerOptions.NoBuffering), entry =>
+            sources.Add(new Source(broken.Name, broken.Path, ArtCatalog.PixelsPerUnit, ArtCatalog.PixelsPerUnit, "", broken: true));
+        Parallel.ForEach(scan.Entries, entry =>
         {
             var size = entry.Info.Size * ArtCatalog.PixelsPerUnit;
-            var source = new Source(entry.Name, entry.Path, size.X, size.Y, Parse(entry));
-            sources.Add(source);
-            images[source.Name] = Rasterize(source, scale);
+            sources.Add(new Source(entry.Name, entry.Path, size.X, size.Y, HashOf(entry.Path), broken: false));
         });
-        var library = new ArtLibrary(sources.ToDictionary(s => s.Name, StringComparer.Ordinal));
-        library.Publish(images, scale);
+        var library = new ArtLibrary(sources.ToDictionary(s => s.Name, StringComparer.Ordinal), cache);
+        library.MakeAll(scale);
         library.LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
         return library;
     }
 
-    /// <summary>Loads on a pool thread, so the boot screen (and the sound synthesis) run while the art is made.</summary>
-    public static Task<ArtLibrary> LoadInBackground(string artRoot, float scale) => Task.Run(() => Load(artRoot, scale));
+    /// <summary>Loads on a pool thread, so the window opens (and the sound is made) while the art is made.</summary>
+    public static Task<ArtLibrary> LoadInBackground(string artRoot, float scale, AssetCache? cache = null) =>
+        Task.Run(() => Load(artRoot, scale, cache));
 
     /// <summary>Rasterises everything again for a new window scale; the same scale is a no-op.</summary>
     public void SetScale(float scale)
@@ -73,11 +107,7 @@ public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
         CheckScale(scale);
         if (MathF.Abs(scale - Scale) < 1e-4f) return;
         var clock = Stopwatch.StartNew();
-        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
-        var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
-        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering),
-            source => images[source.Name] = Rasterize(source, scale));
-        Publish(images, scale);
+        MakeAll(scale);
         LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 
@@ -98,22 +128,77 @@ public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
 
     public void Dispose()
     {
-        foreach (var source in _sources.Values) source.Svg?.Dispose();
+        foreach (var source in _sources.Values) source.Dispose();
     }
 
-    private static SKSvg? Parse(ArtEntry entry)
+    /// <summary>Makes every image for the scale, biggest first and handed out one at a time (the
+    /// backgrounds sort together by name, and a range-partitioned loop would give them all to one
+    /// thread), then swaps the complete set in at once, so a reader never sees half of two scales.</summary>
+    private void MakeAll(float scale)
+    {
+        _fromCache = _rasterised = 0;
+        var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
+        var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
+        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering),
+            source => images[source.Name] = Make(source, scale));
+        _images = new Dictionary<string, RasterImage>(images, StringComparer.Ordinal);
+        Scale = scale;
+        Generation++;
+    }
+
+    private RasterImage Make(Source source, float scale)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
+        if (source.Broken) return SvgRasterizer.Marker(w, h);
+        string key = AssetCache.Key(source.FileHash, w, h, RasterVersion);
+        if (_cache?.TryRead("art", source.Name, key, w * h * 4) is { } cached)
+        {
+            Interlocked.Increment(ref _fromCache);
+            return new RasterImage(w, h, cached, EdgesBled: true);
+        }
+        if (source.Svg?.Picture is not { } picture) return SvgRasterizer.Marker(w, h);
+        RasterImage image;
+        try
+        {
+            image = SvgRasterizer.Rasterize(picture, w, h);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"art: {source.Path}: rasterising failed ({e.Message}); drawing the marker for \"{source.Name}\"");
+            return SvgRasterizer.Marker(w, h);
+        }
+        // The edge colours are carried out here, once, so uploads (and cached copies) need not.
+        AlphaBleed.Apply(image.Rgba, w, h);
+        Interlocked.Increment(ref _rasterised);
+        _cache?.Write("art", source.Name, key, image.Rgba);
+        return image with { EdgesBled = true };
+    }
+
+    private static string HashOf(string path)
+    {
+        try
+        {
+            return AssetCache.Key(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unreadable";
+        }
+    }
+
+    private static SKSvg? Parse(string name, string path)
     {
         var svg = new SKSvg();
         try
         {
-            var picture = svg.Load(entry.Path);
+            var picture = svg.Load(path);
             if (picture != null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0) return svg;
-            Log.Error($"art: {entry.Path}: the SVG draws nothing it can size; drawing the marker for \"{entry.Name}\"");
+            Log.Error($"art: {path}: the SVG draws nothing it can size; drawing the marker for \"{name}\"");
         }
         catch (Exception e)
         {
             // The SVG parser throws a wide range of types for bad content; any of them means "broken art", not a crash.
-            Log.Error($"art: {entry.Path}: {e.GetType().Name}: {e.Message}; drawing the marker for \"{entry.Name}\"");
+            Log.Error($"art: {path}: {e.GetType().Name}: {e.Message}; drawing the marker for \"{name}\"");
         }
         svg.Dispose();
         return null;
@@ -123,28 +208,5 @@ public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
     {
         if (!(scale > 0) || !float.IsFinite(scale))
             throw new ArgumentOutOfRangeException(nameof(scale), scale, "the window scale must be a positive number");
-    }
-
-    private static RasterImage Rasterize(Source source, float scale)
-    {
-        var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
-        if (source.Svg?.Picture is not { } picture) return SvgRasterizer.Marker(w, h);
-        try
-        {
-            return SvgRasterizer.Rasterize(picture, w, h);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"art: {source.Path}: rasterising failed ({e.Message}); drawing the marker for \"{source.Name}\"");
-            return SvgRasterizer.Marker(w, h);
-        }
-    }
-
-    /// <summary>Swaps in a complete set of images at once, so a reader never sees half of two scales.</summary>
-    private void Publish(ConcurrentDictionary<string, RasterImage> images, float scale)
-    {
-        _images = new Dictionary<string, RasterImage>(images, StringComparer.Ordinal);
-        Scale = scale;
-        Generation++;
     }
 }

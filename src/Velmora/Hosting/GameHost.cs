@@ -29,9 +29,9 @@ public static class GameHost
     public static HostSession? CreateServices(CommandLineOptions options, string dataDirectory, ScriptedInput? script, out string error)
     {
         error = "";
-        ISettingsStore store = SqliteSettingsStore.Open(dataDirectory);
         if (options.Windowless)
         {
+            ISettingsStore store = SqliteSettingsStore.Open(dataDirectory);
             // A windowless run draws and plays nothing: sprite sizes come from the art catalogue,
             // and the clips are silent ones of the same names.
             StartupAssets.Skip(Console.Error);
@@ -47,9 +47,22 @@ public static class GameHost
             return new HostSession(services, dataDirectory, null, null, script);
         }
 
+        // The art and the sound are already being made on worker threads (GameHost.Run began them);
+        // the settings store opens on another while this thread opens the window.
+        var opening = Task.Run(() => SqliteSettingsStore.Open(dataDirectory));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var window = DesktopWindow.TryOpen(out error);
-        if (window == null) return null;
-        var renderer = new RaylibRenderBackend(window, StartupAssets.Load(window.Letterbox.Scale, Console.Error));
+        var windowStore = opening.GetAwaiter().GetResult();
+        if (window == null)
+        {
+            windowStore.Dispose();
+            return null;
+        }
+        StartupAssets.WindowMilliseconds = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        var art = StartupAssets.Load(window.Letterbox.Scale);
+        StartupAssets.WaitMilliseconds = clock.Elapsed.TotalMilliseconds;
+        var renderer = new RaylibRenderBackend(window, art);
         LocalDevice? device = null;
         device = new LocalDevice
         {
@@ -60,7 +73,7 @@ public static class GameHost
         {
             Renderer = renderer,
             Audio = RaylibAudioBackend.CreateOrFallback(out string audioNote),
-            Store = store,
+            Store = windowStore,
             Device = device,
             WallClock = new SystemWallClock(),
             Input = script ?? (IInputSource)new RaylibInputSource(window),
@@ -71,6 +84,8 @@ public static class GameHost
 
     public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // A window's art and sound take longest of all the start; they begin before anything else.
+        if (!options.Windowless) StartupAssets.Begin();
         if (options.SolveLevels != null && GameScenes.Solver == null) return Usage(stderr, "--solve: no solver in this build");
         if (options.Level != null && GameScenes.OpenLevel == null) return Usage(stderr, "--level: no level play in this build");
         if (options.Scene != null && !KnownScenes().Contains(options.Scene))
@@ -132,7 +147,8 @@ public static class GameHost
             }
         }
 
-        Velmora.Game.Art.ArtCatalog.Load();
+        // A window's art library registers the sprite sizes itself, as it loads.
+        if (options.Windowless) Velmora.Game.Art.ArtCatalog.Load();
         // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
         Rand.Seed(options.Seed ?? (options.Windowless ? 1 : Environment.TickCount));
 
@@ -219,6 +235,7 @@ public static class GameHost
             dt = measured > 0 ? MathF.Min(measured, MaxFrameTime) : HeadlessFrameTime;
         }
         engine.RunFrame(dt);
+        if (session.Window != null) StartupAssets.ReportFirstFrame(Console.Error);
     }
 
     // Closing the window ends the run at once: every change is already saved.

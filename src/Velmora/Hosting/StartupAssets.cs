@@ -1,17 +1,74 @@
-// Everything the game loads at start: the art rasterised at the window's pixel scale and every
-// sound synthesised, in parallel; the time it took is printed so a slow start is visible.
+// Everything the game loads at start: the art for the window's pixel scale and every sound.
+// Both begin at process start on worker threads, while the main thread opens the window, and
+// come from the asset cache when an earlier start made them. The time it took, and where it
+// went, is printed as one "start:" line once the first frame is on screen.
 using System.Diagnostics;
 using Velmora.Art;
+using Velmora.Desktop;
 using Velmora.Game.Content;
 using Velmora.Game.Services.Sound;
 using Velmora.Platform;
+using Velmora.Rendering;
 
 namespace Velmora.Hosting;
 
 public static class StartupAssets
 {
     private static readonly object Gate = new();
+    private static Task<ArtLibrary>? _art;
     private static ArtLibrary? _loaded;
+    private static bool _reported;
+
+    /// <summary>Phases of this start, for the start-up line: opening the window, then waiting for the assets.</summary>
+    public static double WindowMilliseconds { get; set; }
+    public static double WaitMilliseconds { get; set; }
+
+    /// <summary>The window's scale before it exists: the view fitted into the window's first size.</summary>
+    public static float ExpectedScale => new Letterbox(DesktopWindow.StartWidth, DesktopWindow.StartHeight).Scale;
+
+    /// <summary>The cache of this user, or none when VELMORA_NO_CACHE is set (to measure a cold start).</summary>
+    public static AssetCache? UserCache =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("VELMORA_NO_CACHE")) ? new AssetCache(AssetCache.DefaultRoot()) : null;
+
+    /// <summary>Starts the art (at the expected scale) and the sound on worker threads; idempotent.</summary>
+    public static void Begin()
+    {
+        lock (Gate)
+        {
+            if (_art != null || _loaded != null) return;
+            var cache = UserCache;
+            if (cache != null) SoundLibrary.UseCache(cache);
+            SoundLibrary.Preload();
+            _art = ArtLibrary.LoadInBackground(ContentPaths.Art, ExpectedScale, cache);
+        }
+    }
+
+    /// <summary>The art library at the window's scale, with every clip ready; waits for Begin's work
+    /// (a different scale than expected is rasterised again).</summary>
+    public static ArtLibrary Load(float scale)
+    {
+        Begin();
+        lock (Gate)
+        {
+            _loaded ??= _art!.GetAwaiter().GetResult();
+            _art = null;
+        }
+        SoundLibrary.Preload().GetAwaiter().GetResult();
+        _loaded.SetScale(scale);
+        return _loaded;
+    }
+
+    /// <summary>The start-up line of a windowed run, once its first frame is drawn.</summary>
+    public static void ReportFirstFrame(TextWriter report)
+    {
+        var art = _loaded;
+        if (art == null || _reported) return;
+        _reported = true;
+        double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var (fromCache, rasterised) = art.LastCounts;
+        report.WriteLine(FormattableString.Invariant(
+            $"start: first frame {sinceLaunch:0} ms after launch; window {WindowMilliseconds:0} ms, then {WaitMilliseconds:0} ms waiting for assets; art {art.LoadMilliseconds:0} ms ({fromCache} sprites from the cache, {rasterised} rasterised at scale {art.Scale:0.##}), sound {SoundLibrary.Milliseconds:0} ms ({SoundLibrary.FromCache} of {SoundLibrary.Clips.Count} clips from the cache)"));
+    }
 
     /// <summary>A run without a window or audio device: nothing is rasterised or synthesised.</summary>
     public static void Skip(TextWriter report)
@@ -20,27 +77,5 @@ public static class StartupAssets
         SoundLibrary.UseSilence();
         report.WriteLine(FormattableString.Invariant(
             $"start: no window: sprite sizes from the art catalogue, no art rasterised and no sound synthesised, ready in {clock.Elapsed.TotalMilliseconds:0} ms"));
-    }
-
-    /// <summary>The art library at a pixel scale, with every clip ready; loaded once per process
-    /// (a later call only rasterises again when the scale differs).</summary>
-    public static ArtLibrary Load(float scale, TextWriter report)
-    {
-        lock (Gate)
-        {
-            if (_loaded != null)
-            {
-                _loaded.SetScale(scale);
-                return _loaded;
-            }
-            var clock = Stopwatch.StartNew();
-            var sound = SoundLibrary.Preload();
-            var art = ArtLibrary.Load(ContentPaths.Art, scale);
-            sound.GetAwaiter().GetResult();
-            report.WriteLine(FormattableString.Invariant(
-                $"start: {art.Names.Count} sprites rasterised at scale {scale:0.##} ({art.LoadMilliseconds:0} ms) and {SoundLibrary.Clips.Count} sounds synthesised ({SoundLibrary.Milliseconds:0} ms), ready in {clock.Elapsed.TotalMilliseconds:0} ms"));
-            _loaded = art;
-            return art;
-        }
     }
 }

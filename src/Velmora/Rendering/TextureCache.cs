@@ -59,9 +59,13 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Error($"sprite \"{sprite}\": image of {image.Width} x {image.Height} has {image.Rgba.Length} bytes; drawing its marker");
             return null;
         }
-        // The art library may keep its pixels, so the edge bleeding works on a copy.
-        var pixels = (byte[])image.Rgba.Clone();
-        AlphaBleed.Apply(pixels, image.Width, image.Height);
+        var pixels = image.Rgba;
+        if (!image.EdgesBled)
+        {
+            // The art library may keep its pixels, so the edge bleeding works on a copy.
+            pixels = (byte[])image.Rgba.Clone();
+            AlphaBleed.Apply(pixels, image.Width, image.Height);
+        }
         var texture = Load(pixels, image.Width, image.Height, mipmaps: true);
         // Mipmaps keep art clean while a tween shrinks it; trilinear blends between their levels.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -150,6 +150,41 @@ public class ArtLibraryTests : IClassFixture<ShippedArtFixture>
         return magenta && black;
     }
 
+    [Fact]
+    public void ACachedStartReadsTheSamePixelsBackAndOnlyChangedArtIsRasterisedAgain()
+    {
+        using var art = new TempArt();
+        art.Write("green.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"100\"><circle cx=\"100\" cy=\"50\" r=\"40\" fill=\"#0f0\"/></svg>");
+        art.Write("red.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"60\" fill=\"#f00\"/></svg>");
+        var cache = new AssetCache(art.PathOf("cache"));
+
+        using (var cold = ArtLibrary.Load(art.Root, 0.5f, cache))
+        {
+            Assert.Equal((0, 2), cold.LastCounts);
+            cold.TryGet("green", out var made);
+            using var warm = ArtLibrary.Load(art.Root, 0.5f, cache);
+            Assert.Equal((2, 0), warm.LastCounts);
+            warm.TryGet("green", out var read);
+            Assert.Equal(made.Rgba, read.Rgba);
+            Assert.True(read.EdgesBled);
+        }
+
+        // A changed file, a new scale and a damaged entry each miss; the rest still come from the cache.
+        art.Write("red.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"100\" fill=\"#f00\"/></svg>");
+        using (var changed = ArtLibrary.Load(art.Root, 0.5f, cache))
+        {
+            Assert.Equal((1, 1), changed.LastCounts);
+            changed.TryGet("red", out var red);
+            Assert.Equal(255, red.Rgba[^1]); // the bottom row is filled now
+            changed.SetScale(1f);
+            Assert.Equal((0, 2), changed.LastCounts);
+        }
+        foreach (var file in Directory.GetFiles(art.PathOf("cache"), "green-*", SearchOption.AllDirectories))
+            File.WriteAllBytes(file, new byte[10]);
+        using var damaged = ArtLibrary.Load(art.Root, 0.5f, cache);
+        Assert.Equal((1, 1), damaged.LastCounts);
+    }
+
     private sealed class TempArt : IDisposable
     {
         public string Root { get; } = Path.Combine(Path.GetTempPath(), "velmora-art-" + Guid.NewGuid().ToString("N"));

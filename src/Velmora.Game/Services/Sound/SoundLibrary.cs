@@ -11,10 +11,19 @@ public static class SoundLibrary
     private static readonly Lazy<Task<Dictionary<string, AudioClip>>> Work = new(() => Task.Run(() =>
     {
         var watch = Stopwatch.StartNew();
-        var clips = SoundBank.SynthesiseAll();
+        var clips = _cache is { } cache ? SoundCache.LoadAll(cache) : SoundBank.SynthesiseAll();
         Milliseconds = watch.Elapsed.TotalMilliseconds;
         return clips;
     }));
+
+    private static volatile AssetCache? _cache;
+
+    /// <summary>Clips made by this very build are read back from the cache, and the rest are
+    /// synthesised and stored there. Call before the first Preload or Clips.</summary>
+    public static void UseCache(AssetCache cache) => _cache = cache;
+
+    /// <summary>Of the last load: clips read from the cache (the rest were synthesised).</summary>
+    public static int FromCache => SoundCache.LastFromCache;
 
     // The clips of a run that plays no sound: every name, no samples.
     private static readonly Lazy<Dictionary<string, AudioClip>> Silent = new(() =>
