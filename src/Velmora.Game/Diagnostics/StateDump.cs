@@ -28,8 +28,30 @@ public static class StateDump
             ["level"] = gc == null ? null : Level(gc),
             ["store"] = store,
             ["town"] = Town.TownState.Build(),
+            ["skins"] = Skins(),
         };
     }
+
+    /// <summary>Each shop offer: the skin, whether it is owned and chosen, and its price (coins or an advert).</summary>
+    private static JsonArray Skins()
+    {
+        var list = new JsonArray();
+        foreach (var offer in Velmora.Game.Shop.SkinOffers.All)
+        {
+            string id = offer.IdSkin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(new JsonObject
+            {
+                ["id"] = offer.IdSkin,
+                ["owned"] = Utils.IsUnlockSkin(id),
+                ["chosen"] = Utils.SKIN == offer.IdSkin,
+                ["price"] = offer.IsUseAd ? "advert" : offer.Cost,
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The skin the level's monkeys wear: the chosen one, or the first when the stored id has no record.</summary>
+    public static int WornSkin() => Utils.skin >= 0 && Utils.skin < MonkeySkins.All.Count ? Utils.skin : 0;
 
 
     private static JsonObject Level(GameController gc)
@@ -53,6 +75,7 @@ public static class StateDump
             ["end"] = gc.end,
             ["rope"] = rope,
             ["target"] = target == null ? null : new JsonArray(Round(target.Value.X), Round(target.Value.Y)),
+            ["skin"] = WornSkin(),
         };
     }
 

@@ -34,6 +34,8 @@ public sealed class GameManager : Component
     public GameObject? commingSoon;
     /// <summary>Shown instead of the level when its content is missing.</summary>
     public MissingLevelPanel? missingLevel;
+    /// <summary>Offers a skin for an advert before the win screen, after some first clears.</summary>
+    public Velmora.Game.Shop.PopupGetNewSkin? popupGetNewSkin;
 
     /// <summary>The placed copy of the level template.</summary>
     public GameObject? LevelObject { get; private set; }
@@ -112,13 +114,17 @@ public sealed class GameManager : Component
         InGameCanvas?.SetActive(false);
         // The reward, the first clear's monkeys, the star, the level advance and the unlock are
         // saved as one write: a crash keeps all of them or none, so a win is never paid twice.
+        bool firstClear = !Utils.CheckHasLevel(level - 1);
         using (Prefs.Batch())
         {
             winPopup?.SetInformation(level, coinToGet, star);
             Utils.SetLevelStar(level - 1, star);
             winPopup?.SaveAdvance();
         }
-        winPopup?.GameObject.SetActive(true);
+        // Every tenth first clear, a skin not owned yet is offered first; closing the offer shows the win.
+        if (firstClear && popupGetNewSkin != null && Velmora.Game.Shop.SkinOffers.OfferAfterFirstClear(level - 1) is { } offer)
+            popupGetNewSkin.OnShow(offer);
+        else winPopup?.GameObject.SetActive(true);
     }
 
     public void OpenPopupLoseGame()
@@ -148,6 +154,8 @@ public sealed class GameManager : Component
         get
         {
             if (winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
+            // The skin offer stands in front of the win screen of a won level.
+            if (popupGetNewSkin is { } n && n.GameObject.ActiveInHierarchy) return "win";
             if (loseGame is { } l && l.GameObject.ActiveInHierarchy) return "lose";
             if (pauseGame is { } p && p.GameObject.ActiveInHierarchy) return "pause";
             return "none";

@@ -42,6 +42,7 @@ public static class MainPlayScene
         manager.pauseGame = PopupLayouts.Pause(popups);
         manager.commingSoon = PopupLayouts.ComingSoon(popups, manager.Home);
         manager.missingLevel = PopupLayouts.Missing(popups);
+        manager.popupGetNewSkin = Velmora.Game.Shop.ShopLayouts.NewSkin(popups, manager.winPopup);
 
         manager.data = DATA_LEVEL.Shared;
         manager.data.movementTemplates ??= MonkeyPrefab.Template;
