@@ -82,6 +82,10 @@ public static class MainMenuScene
         var free = Ui.Button(panel, "FreeCoins", "ui/icon_video", Ui.TopRight, new Vector2(-100, 230), new Vector2(130, 130), menu.WatchVideo);
         Ui.Text(free.GameObject, "Plus", "+50", 36, Ui.Gold, Ui.Bottom, new Vector2(0, 8), new Vector2(130, 44), Ui.Ink);
         // The shop's button takes the matching place on the left, under the monkeys.
+        Velmora.Game.Shop.ShopManager? shop = null;
+        shop = Velmora.Game.Shop.ShopLayouts.Panel(canvas, () => shop?.GameObject.SetActive(false));
+        var shopButton = Ui.Button(panel, "Shop", "ui/icon_shop", Ui.TopLeft, new Vector2(100, 230), new Vector2(130, 130), () => shop.GameObject.SetActive(true));
+        Ui.Text(shopButton.GameObject, "Label", "SKINS", 32, Color.White, Ui.Bottom, new Vector2(0, 8), new Vector2(150, 44), Ui.Ink);
 
         var logo = Ui.Image(panel, "Logo", "ui/logo", Ui.Top, new Vector2(0, 470), new Vector2(900, 318));
         Tweens.Scale(logo.Transform, 1.03f, 1.2f).SetLoops(-1, LoopType.Yoyo);

@@ -3,6 +3,7 @@
 using System.Globalization;
 using Velmora.Game.Progress;
 using Velmora.Game.Screens;
+using Velmora.Game.Screens.Menu;
 using Velmora.Game.Services;
 using Velmora.Platform;
 
