@@ -45,7 +45,7 @@ public static class LevelSolver
     public static BotResult Solve(int number, int seed = 1)
     {
         // A level that is not shipped or is refused by the loader has nothing to play: unsolved.
-        if (Survey(number, seed) is not { } level) return new BotResult(number, "missing", 0, 0, 0, 0);
+        if (Survey(number, seed) is not { } level) return new BotResult(number, "missing", 0, 0, 0, 0) { Candidates = 0 };
         BotResult? best = null;
         int candidates = 0;
         foreach (var via in level.Routes)
