@@ -239,9 +239,11 @@ public sealed class RescueMovement : Component
         }
         foreach (var c in GameObject.GetComponents<Collider2D>()) c.Enabled = false;
         die = true;
-        // The shrink is started first so it has finished when the move hides the monkey, and the
-        // move aims at where the hole is now, so a moving tornado carries the monkey along.
+        // The shrink (and a cartoon spin as it goes down the drain) start first so they have finished
+        // when the move hides the monkey; the move aims at where the hole is now, so a moving tornado
+        // carries the monkey along.
         Tweens.Scale(Transform, 0.5f, 0.5f);
+        Tweens.Rotate(Transform, Transform.LocalRotation + 540f, 0.5f);
         Tweens.To(Transform, 0.5f, () =>
         {
             var from = Transform.Position2;
