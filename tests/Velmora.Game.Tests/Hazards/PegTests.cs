@@ -14,6 +14,7 @@ public sealed class PegTests
     [Theory]
     [InlineData("Peg", 1f)]
     [InlineData("MetalPeg", 1.5f)]
+    [InlineData("Peg", -1f)] // mirrored
     public void The_rope_dragged_past_a_peg_bends_round_it_just_outside_its_rim(string prefab, float scale)
     {
         // Beside the middle of the straight rope, on the side the rope sweeps in from.
@@ -21,7 +22,7 @@ public sealed class PegTests
         using var content = Fixture(2, $$"""{ "name": "Peg", "prefab": "{{prefab}}", "position": {{At(centre)}}, "scale": {{F(scale)}} }""");
         using var h = new GameHarness().OpenLevel(0);
         var peg = GameObject.FindAll<Hock>().Single();
-        Assert.Equal(BladeKit.PegRadius * scale, peg.radius, 4);
+        Assert.Equal(BladeKit.PegRadius * MathF.Abs(scale), peg.radius, 4);
         var rope = h.Rope!;
         Assert.Equal(2, rope.pointCount);
 

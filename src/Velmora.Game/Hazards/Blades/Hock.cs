@@ -27,14 +27,15 @@ public sealed class Hock : Component
     {
         circle = GetComponent<CircleCollider2D>();
         float parentScale = Transform.Parent?.LocalScale.X ?? 1f;
-        radius = Transform.LocalScale.X * (circle?.Radius ?? 0f) * parentScale;
+        // A mirrored peg (a negative x scale) is as big as an unmirrored one.
+        radius = MathF.Abs(Transform.LocalScale.X * (circle?.Radius ?? 0f) * parentScale);
         if (ropeLayer == 0) ropeLayer = Layers.Mask(LevelLayers.Rope);
     }
 
     protected override void Update()
     {
         var rope = RopeSystem.rope;
-        if (rope == null) return;
+        if (rope == null || rope.pointCount < 2) return;
         var centre = Transform.Position2;
         var touching = Physics2D.OverlapCircle(centre, radius, ropeLayer);
         if (touching == null) return;
