@@ -70,7 +70,9 @@ public sealed class HostTests : IDisposable
 
     [Theory]
     [InlineData("--scene Nowhere --frames 1", "no scene named \"Nowhere\"")]
-    [InlineData("--headless --script /no/such/script.txt", "--script: cannot read /no/such/script.txt")]
+    [InlineData("--headless --script /no/such/script.txt", "--script: /no/such/script.txt does not exist")]
+    [InlineData("--headless --script /tmp", "--script: /tmp is a folder, not a script file")]
+    [InlineData("--headless --script /dev/zero", "--script: /dev/zero is a device, not a script file")]
     [InlineData("--scene Diagnostic --screenshot /no/such/folder/shot.png", "--screenshot: folder /no/such/folder does not exist")]
     [InlineData("--frames", "--frames needs a value")]
     public void UsageProblemsExitTwoWithOneLine(string args, string message)
@@ -90,6 +92,19 @@ public sealed class HostTests : IDisposable
         GameScenes.Solver = null;
         GameScenes.OpenLevel = null;
         UsageProblemsExitTwoWithOneLine(args, message);
+    }
+
+    [Fact]
+    public void A_pipe_or_an_oversized_file_as_script_exits_two_naming_it()
+    {
+        string pipe = Path.Combine(_dir, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        // Opening a pipe would wait for a writer for ever; it must be refused before that.
+        UsageProblemsExitTwoWithOneLine($"--headless --script {pipe}", $"--script: {pipe} is a pipe, not a script file");
+
+        string big = Write("big.txt", "");
+        File.WriteAllText(big, string.Concat(Enumerable.Repeat("0.5 down 1 1\n", 100_000)));
+        UsageProblemsExitTwoWithOneLine($"--headless --script {big}", $"--script: {big} is 1300000 bytes, more than");
     }
 
     [Fact]

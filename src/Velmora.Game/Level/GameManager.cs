@@ -85,21 +85,39 @@ public sealed class GameManager : Component
             return;
         }
         if (background != null) background.Sprite = data.GetSprite(levelGame.background);
-        LevelObject = levelCurrent.Instantiate(null, copy =>
+        try
         {
-            var lm = copy.GetComponent<LevelManager>() ?? copy.AddComponent<LevelManager>();
-            lm.origin = levelGame.rescueOrigin;
-            lm.TargetLevelThreeStar = levelGame.rescueOrigin + levelGame.rescue2 - 1;
-            lm.TargetLevelPass = levelGame.rescueTarget;
-            lm.Rescue2Person = levelGame.rescue2;
-            copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            copy.Transform.LocalRotation = 0;
-        });
+            PlaceLevel();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The checks above passed, yet the level could not be placed: the player still gets the panel.
+            Log.Error($"Level {i + 1} cannot be played: {levelCurrent.File}: {e.GetType().Name}: {e.Message}");
+            if (LevelObject != null) Engine.Current.Objects.DestroyNow(LevelObject);
+            LevelObject = null;
+            ShowMissing(i + 1);
+            return;
+        }
         if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
         if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.SetMusic(false);
         if (i == 12) tutorialSave?.SetActive(true);
         AnalyticsReporter.OnPlayingGame(GameName, i + 1);
+    }
+
+    private void PlaceLevel()
+    {
+        var record = levelGame!;
+        LevelObject = levelCurrent!.Instantiate(null, copy =>
+        {
+            var lm = copy.GetComponent<LevelManager>() ?? copy.AddComponent<LevelManager>();
+            lm.origin = record.rescueOrigin;
+            lm.TargetLevelThreeStar = record.rescueOrigin + record.rescue2 - 1;
+            lm.TargetLevelPass = record.rescueTarget;
+            lm.Rescue2Person = record.rescue2;
+            copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            copy.Transform.LocalRotation = 0;
+        });
     }
 
     private void ShowMissing(int levelNumber)

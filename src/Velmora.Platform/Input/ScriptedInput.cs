@@ -1,6 +1,7 @@
 // Pointer input read from a script, for headless runs and tests.
 // Lines: "T down X Y", "T move X Y", "T up", "T key NAME"; T is game time in seconds,
-// X Y are world units; '#' starts a comment.
+// X Y are world units; '#' starts a comment. Times are finite, from 0 to MaxTime, and never go
+// back; coordinates are finite and within MaxCoordinate, so a script always ends.
 using System.Globalization;
 using System.Numerics;
 
@@ -8,6 +9,13 @@ namespace Velmora.Platform;
 
 public sealed class ScriptedInput : IInputSource
 {
+    /// <summary>The latest time a script may name: an hour of game time.</summary>
+    public const double MaxTime = 3600;
+    /// <summary>Coordinates reach well past the view (10.8 × 19.2 world units) but stay finite.</summary>
+    public const float MaxCoordinate = 100;
+    /// <summary>The largest script file the game reads.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
     private bool _held;
@@ -23,6 +31,7 @@ public sealed class ScriptedInput : IInputSource
     public static List<ScriptEvent> ParseLines(string text, string source = "script")
     {
         var result = new List<ScriptEvent>();
+        double previous = 0;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -32,8 +41,11 @@ public sealed class ScriptedInput : IInputSource
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             string where = $"{source}:{i + 1}";
-            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
-                throw new FormatException($"{where}: time \"{parts[0]}\" is not a non-negative number");
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0 || t > MaxTime)
+                throw new FormatException($"{where}: time \"{parts[0]}\" is not a number of seconds from 0 to {MaxTime}");
+            if (t < previous)
+                throw new FormatException($"{where}: time {parts[0]} comes before the previous line's {previous.ToString(CultureInfo.InvariantCulture)}; times never go back");
+            previous = t;
             if (parts.Length < 2) throw new FormatException($"{where}: missing action after the time");
             string action = parts[1];
             switch (action)
@@ -49,7 +61,7 @@ public sealed class ScriptedInput : IInputSource
                     result.Add(new ScriptEvent(t, ScriptAction.Up, null, null));
                     break;
                 case "key":
-                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], true, out var key))
+                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], true, out var key) || !Enum.IsDefined(key))
                         throw new FormatException($"{where}: unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (known: {string.Join(", ", Enum.GetNames<Key>())})");
                     result.Add(new ScriptEvent(t, ScriptAction.Key, null, key));
                     break;
@@ -61,8 +73,8 @@ public sealed class ScriptedInput : IInputSource
     }
 
     private static float ParseCoord(string s, string where) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
-            ? v : throw new FormatException($"{where}: coordinate \"{s}\" is not a number");
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate
+            ? v : throw new FormatException($"{where}: coordinate \"{s}\" is not a number from -{MaxCoordinate} to {MaxCoordinate}");
 
 
     public bool Finished => _next >= _events.Count;

@@ -128,15 +128,7 @@ public static class GameHost
         ScriptedInput? script = null;
         if (options.ScriptPath != null)
         {
-            string text;
-            try
-            {
-                text = File.ReadAllText(options.ScriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                return Usage(stderr, $"--script: cannot read {options.ScriptPath}: {e.Message}");
-            }
+            if (ReadScript(options.ScriptPath, out string text) is { } problem) return Usage(stderr, "--script: " + problem);
             try
             {
                 script = ScriptedInput.Parse(text, options.ScriptPath);
@@ -222,6 +214,32 @@ public static class GameHost
         }
         if (options.DumpState) stdout.WriteLine(StateDump.Build());
         return ExitOk;
+    }
+
+    /// <summary>Reads a script file; null, or what is wrong with the path (a folder, a pipe or device,
+    /// a file past the size limit, one that cannot be read).</summary>
+    private static string? ReadScript(string path, out string text)
+    {
+        text = "";
+        switch (FileKind.Of(path))
+        {
+            case FileKindName.Missing: return $"{path} does not exist";
+            case FileKindName.Folder: return $"{path} is a folder, not a script file";
+            case FileKindName.Pipe: return $"{path} is a pipe, not a script file";
+            case FileKindName.Device: return $"{path} is a device, not a script file";
+            case FileKindName.Socket or FileKindName.Other: return $"{path} is not a regular file";
+        }
+        try
+        {
+            long size = new FileInfo(path).Length;
+            if (size > ScriptedInput.MaxFileBytes) return $"{path} is {size} bytes, more than the {ScriptedInput.MaxFileBytes} a script may have";
+            text = File.ReadAllText(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot read {path}: {e.Message}";
+        }
     }
 
     private static void Step(Engine engine, HostSession session)

@@ -13,6 +13,14 @@ public sealed class ScriptedInputTests
     [InlineData("# c\n1 down 1", "t.txt:2")]
     [InlineData("1 key Nope", "t.txt:1")]
     [InlineData("-1 up", "t.txt:1")]
+    [InlineData("NaN up", "t.txt:1")]
+    [InlineData("Infinity up", "t.txt:1")]
+    [InlineData("1e308 up", "t.txt:1")]
+    [InlineData("3601 up", "t.txt:1")]
+    [InlineData("1 down 0 0\n0.5 up", "t.txt:2")]
+    [InlineData("1 down 1e39 0", "t.txt:1")]
+    [InlineData("1 down 0 NaN", "t.txt:1")]
+    [InlineData("1 key 9999", "t.txt:1")]
     public void A_bad_line_names_its_file_and_line(string text, string where)
     {
         var ex = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "t.txt"));

@@ -61,7 +61,15 @@ public sealed class LevelTemplate : Prefab
     {
         var holder = new GameObject("(building " + Name + ")");
         holder.SetActive(false);
-        var roots = Build(holder.Transform);
+        List<GameObject> roots;
+        try { roots = Build(holder.Transform); }
+        catch
+        {
+            // Nothing half-built stays behind in the scene.
+            Engine.Current.Objects.DestroyNow(holder);
+            _active.Clear();
+            throw;
+        }
         var main = roots[0];
         prepare?.Invoke(main);
         foreach (var r in roots) r.Transform.SetParent(parent, false);
