@@ -14,7 +14,7 @@ public static class GridLayout
     public const float DepthStep = 0.1f;
 
     /// <summary>The centre of the grid's diamond in the world.</summary>
-    public static readonly Vector2 Centre = new(0f, -0.2f);
+    public static readonly Vector2 Centre = new(0f, -0.45f);
 
     /// <summary>The cell's centre in the grid's own space, with its depth in z.</summary>
     public static Vector3 CellPosition(int row, int col)

@@ -13,7 +13,8 @@ public static class TownScreen
     public static readonly int[] StageLevels = { 1, 4, 16, 32, 256 };
     public static readonly float[] StageFills = { 0.2f, 0.4f, 0.6f, 0.8f, 1f };
 
-    public const float BottomRow = 135;
+    /// <summary>Centre of the buy row above the bottom of the view: clear of a banner advert's 120 px strip.</summary>
+    public const float BottomRow = 255;
     public static readonly float[] BuyButtonX = { -385, -185, 15 };
     public const float BinX = 345;
 
@@ -84,7 +85,7 @@ public static class TownScreen
     public static void BottomBar(GameObject canvas, TEST_UIController screen)
     {
         Ui.Panel(canvas, "Shelf", Color.FromHex("#1F2547b3"), Ui.Bottom, new Vector2(0, -BottomRow), new Vector2(1050, 236), 44);
-        var play = Ui.Button(canvas, "Play", "ui/btn_green", Ui.Bottom, new Vector2(0, -355), new Vector2(560, 150), screen.GotoPlay);
+        var play = Ui.Button(canvas, "Play", "ui/btn_green", Ui.Bottom, new Vector2(0, -478), new Vector2(560, 150), screen.GotoPlay);
         Ui.Image(play.GameObject, "Icon", "ui/icon_play", new Vector2(0.14f, 0.5f), new Vector2(0, -6), new Vector2(92, 92));
         screen.playLevelText = Ui.Text(play.GameObject, "Label", "LEVEL 1", 58, Color.White, Ui.Center, new Vector2(40, -8), new Vector2(400, 120), Ui.Ink);
     }

@@ -1,7 +1,7 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
 // the main menu, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed),
 // the win, lose and pause popups, the coming-soon panel, a house advert and the developer's
-// diagnostic scene. It plays on a throwaway store, so the player's progress is untouched.
+// diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -106,8 +106,52 @@ public static class Gallery
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
             Shot(h, "10-diagnostic");
+
+            TownShots(h, name => Shot(h, name));
         }
         return failures == 0 ? GameHost.ExitOk : GameHost.ExitFailure;
+    }
+
+    /// <summary>The town: the tutorial's first step, the first game's grid, a grown town with a 64
+    /// house and a house in the hand, and the monkey shop open.</summary>
+    private static void TownShots(GameHarness h, Action<string> shot)
+    {
+        h.Engine.Scenes.Load(SceneNames.Simulation);
+        h.StepSeconds(0.6f);
+        h.Click("Go");
+        h.StepSeconds(1.4f);
+        shot("12-town-tutorial");
+
+        h.Store.SetInt(Game.Town.TestManager.FinishTutorialKey, 1);
+        h.Engine.Scenes.Load(SceneNames.Simulation);
+        h.StepSeconds(1f);
+        shot("13-town-first-game");
+
+        int[] grown = { 64, 32, 8, 4, 0, 16, 2, 1, 0, -1, -2, -2 };
+        for (int k = 0; k < grown.Length; k++) Utils.SetHouseOnGrid(k / 3, k % 3, grown[k]);
+        Utils.SaveCoin(1240);
+        Utils.SaveMonkey(85);
+        Utils.SetLevelIndexCurrent(44);
+        h.Store.SetInt(Utils.LEVEL_UNLOCK_KEY, 44);
+        Utils.LoadData();
+        h.Engine.Scenes.Load(SceneNames.Simulation);
+        h.StepSeconds(1f);
+        // Carry the level-4 house towards the free plot.
+        var cell = Game.Town.TestManager.instance!.CellAt(1, 0)!.Transform.Position2;
+        var to = Game.Town.TestManager.instance.CellAt(1, 1)!.Transform.Position2 + new Vector2(0.3f, 0.9f);
+        h.Press(cell + new Vector2(0, 0.5f));
+        h.Step();
+        for (int i = 1; i <= 20; i++) { h.Move(Vector2.Lerp(cell, to, i / 20f)); h.Step(); }
+        h.StepSeconds(0.3f);
+        shot("14-town-house-64");
+        h.Move(new Vector2(-4.8f, 7f));
+        h.Step();
+        h.Release();
+        h.StepSeconds(0.5f);
+
+        Game.Town.TEST_UIController.ui!.OpenShopFromCounter();
+        h.StepSeconds(0.8f);
+        shot("15-town-shop");
     }
 
     private static void DragAlongPlan(GameHarness h)
