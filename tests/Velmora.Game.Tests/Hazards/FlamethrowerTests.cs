@@ -32,11 +32,13 @@ public sealed class FlamethrowerTests
         Assert.True(h.StepUntil(() => fire.flame.ActiveSelf, FlamethrowerPrefab.OpenTime + 0.1f));
     }
 
-    [Fact]
-    public void It_burns_for_the_flame_phase_rests_and_opens_again_every_cycle()
+    [Theory]
+    [InlineData(1f, 1.5f)]
+    [InlineData(0.3f, 0.5f)] // a flame phase shorter than the opening
+    public void It_burns_for_the_flame_phase_rests_and_opens_again_every_cycle(float shoot, float rest)
     {
         using var content = new LevelFixture();
-        using var h = HazardLevel.Open(content, 2, new[] { Thrower(new(-2.4f, -5f), 0, 1f, 1.5f) });
+        using var h = HazardLevel.Open(content, 2, new[] { Thrower(new(-2.4f, -5f), 0, shoot, rest) });
         var fire = GameObject.FindFirst<Pikalong>()!;
         var burns = new List<(double on, double off)>();
         double? on = null;
@@ -48,10 +50,10 @@ public sealed class FlamethrowerTests
             if (!lit && on is { } since) { burns.Add((since, h.Now)); on = null; }
         }
         Assert.True(burns.Count >= 3, $"only {burns.Count} flame phases in 12 s");
-        foreach (var (start, end) in burns) Assert.InRange(end - start, 1f - Frame, 1f + 3 * Frame);
+        foreach (var (start, end) in burns) Assert.InRange(end - start, shoot - Frame, shoot + 3 * Frame);
         // Between flames: the rest, then the nozzle opening again.
         for (int i = 1; i < burns.Count; i++)
-            Assert.InRange(burns[i].on - burns[i - 1].off, 1.5f + FlamethrowerPrefab.OpenTime - 2 * Frame, 1.5f + FlamethrowerPrefab.OpenTime + 4 * Frame);
+            Assert.InRange(burns[i].on - burns[i - 1].off, rest + FlamethrowerPrefab.OpenTime - 2 * Frame, rest + FlamethrowerPrefab.OpenTime + 4 * Frame);
     }
 
     [Fact]

@@ -23,6 +23,10 @@ public sealed class Pikalong : Component
     /// <summary>Clock time the flamethrower started counting its delay.</summary>
     public double StartedAt { get; private set; }
 
+    // The flame is out. Until the first opening has finished there is nothing to put out, so a
+    // flame phase shorter than the opening cannot close the nozzle before it has ever burnt.
+    private bool _lit;
+
     protected override void Start()
     {
         StartedAt = Time.Now;
@@ -44,6 +48,7 @@ public sealed class Pikalong : Component
     public void ShootEvent()
     {
         isShoot = true;
+        _lit = true;
         timeControl = Time.Now;
         flame?.SetActive(true);
         SoundManager.Instance?.Flame_Sound();
@@ -54,7 +59,7 @@ public sealed class Pikalong : Component
         if (!isStart) return;
         if (isShoot)
         {
-            if (Time.Now - timeControl > durationShoot) Close();
+            if (_lit && Time.Now - timeControl > durationShoot) Close();
         }
         else if (Time.Now - timeControl > durationRest) Open();
     }
@@ -63,6 +68,7 @@ public sealed class Pikalong : Component
     {
         anim?.Play(CloseState);
         isShoot = false;
+        _lit = false;
         flame?.SetActive(false);
         timeControl = Time.Now;
     }
