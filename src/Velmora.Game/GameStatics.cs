@@ -24,6 +24,7 @@ public static class GameStatics
         LoadSceneBtwScene.nextScene = "";
         MenuController.isSelectMenu = false;
         Screens.PopupKeys.Reset();
+        Screens.Popups.SkipOfferRule.Reset();
         Level.Templates.TemplateLibrary.Clear();
         DATA_LEVEL.Reload();
         Town.TestManager.ResetStatics();

@@ -6,6 +6,7 @@ using Velmora.Game.Level.Templates;
 using Velmora.Game.Progress;
 using Velmora.Game.Screens.Boot;
 using Velmora.Game.Screens.Menu;
+using Velmora.Game.Screens.Popups;
 using Velmora.Game.Screens;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;
@@ -36,6 +37,9 @@ public sealed class GameManager : Component
     public MissingLevelPanel? missingLevel;
     /// <summary>Offers a skin for an advert before the win screen, after some first clears.</summary>
     public Velmora.Game.Shop.PopupGetNewSkin? popupGetNewSkin;
+    public Get3Stars? get3Stars;
+    /// <summary>The offer to skip a level the player keeps losing (hidden until then).</summary>
+    public GameObject? skipOffer;
 
     /// <summary>The placed copy of the level template.</summary>
     public GameObject? LevelObject { get; private set; }
@@ -102,6 +106,7 @@ public sealed class GameManager : Component
         if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.SetMusic(false);
         if (i == 12) tutorialSave?.SetActive(true);
+        if (SkipOfferRule.ShouldOffer(i)) skipOffer?.SetActive(true);
         AnalyticsReporter.OnPlayingGame(GameName, i + 1);
     }
 
@@ -128,6 +133,8 @@ public sealed class GameManager : Component
 
     public void OpenPopupWinGame(int level, int star, int coinToGet)
     {
+        SkipOfferRule.RecordWin(level - 1);
+        skipOffer?.SetActive(false);
         SoundManager.Instance?.SetMusic(false);
         InGameCanvas?.SetActive(false);
         // The reward, the first clear's monkeys, the star, the level advance and the unlock are
@@ -147,6 +154,7 @@ public sealed class GameManager : Component
 
     public void OpenPopupLoseGame()
     {
+        SkipOfferRule.RecordLoss(Utils.LEVEL_INDEX);
         SoundManager.Instance?.SetMusic(false);
         Tweens.DelayedCall(0.1f, () =>
         {
@@ -154,6 +162,20 @@ public sealed class GameManager : Component
             loseGame?.GameObject.SetActive(true);
         }, this);
         SoundManager.Instance?.Lose_Sound();
+    }
+
+    /// <summary>Offers three stars for an advertisement before the win screen; declining it, or letting
+    /// its countdown run out, opens the win screen with the stars earned.</summary>
+    public void OpenBox3Star(int level, int star, int coin)
+    {
+        if (get3Stars == null)
+        {
+            OpenPopupWinGame(level, star, coin);
+            return;
+        }
+        InGameCanvas?.SetActive(false);
+        get3Stars.SetInformation(star, () => OpenPopupWinGame(level, star, coin));
+        get3Stars.GameObject.SetActive(true);
     }
 
     public void OpenPopupPauseGame()
@@ -239,12 +261,12 @@ public sealed class GameManager : Component
         }, false, false), this);
     }
 
-    /// <summary>Esc is the desktop's back key: it pauses a running level and continues a paused one.</summary>
+    /// <summary>Esc is the desktop's back key and Enter presses a popup's main button: a shown popup
+    /// takes them (the pause screen continues on Esc); otherwise Esc pauses a running level.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || _leaving.Taken) return;
-        if (pauseGame is { } pause && pause.GameObject.ActiveInHierarchy) pause.Resume();
-        else if (GameController.ins is { end: false, pause: false }) OpenPopupPauseGame();
+        if (PopupKeys.Handle() || !Input.GetKeyDown(Key.Escape) || _leaving.Taken) return;
+        if (GameController.ins is { end: false, pause: false }) OpenPopupPauseGame();
     }
 
     protected override void OnDestroy()

@@ -58,6 +58,7 @@ public static class PopupLayouts
         win.NextLevelBtn = Ui.Button(card, "Next", "ui/btn_green", Ui.Top, new Vector2(0, 880), new Vector2(600, 160), win.NextLevel, "NEXT", 72);
         win.ReplayBtn = Ui.Button(card, "Replay", "ui/icon_replay", Ui.Top, new Vector2(-300, 1030), new Vector2(150, 150), win.ReplayGame);
         Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(300, 1030), new Vector2(150, 150), win.ButtonHome);
+        root.AddComponent(new PopupKeys { confirm = win.NextLevelBtn });
         var got = Ui.Panel(card, "Got", Color.FromHex("#2e7d32ee"), Ui.Top, new Vector2(0, 700), new Vector2(560, 120), 60).GameObject;
         Ui.Text(got, "Text", "You got 100 coins!", 50, Color.White, Ui.Center, Vector2.Zero, new Vector2(540, 100));
         got.SetActive(false);
@@ -90,6 +91,7 @@ public static class PopupLayouts
         Ui.Image(lose.WatchAds.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
         lose.ReplayBtn = Ui.Button(card, "Replay", "ui/btn_green", Ui.Top, new Vector2(0, 870), new Vector2(600, 160), lose.Replay, "RETRY", 72);
         Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(0, 1030), new Vector2(150, 150), lose.Home);
+        root.AddComponent(new PopupKeys { confirm = lose.ReplayBtn });
         return lose;
     }
 
@@ -103,6 +105,7 @@ public static class PopupLayouts
         pause.ContinueBtn = Ui.Button(card, "Continue", "ui/btn_green", Ui.Top, new Vector2(0, 380), new Vector2(600, 160), pause.Resume, "CONTINUE", 66).GetComponent<RectTransform>();
         pause.RestartBtn = Ui.Button(card, "Restart", "ui/btn_orange", Ui.Top, new Vector2(0, 570), new Vector2(600, 160), pause.Replay, "RESTART", 66).GetComponent<RectTransform>();
         pause.HomeBtn = Ui.Button(card, "Home", "ui/btn_blue", Ui.Top, new Vector2(0, 760), new Vector2(600, 160), pause.Home, "HOME", 66).GetComponent<RectTransform>();
+        root.AddComponent(new PopupKeys { back = pause.Resume, confirm = pause.ContinueBtn!.GetComponent<Button>() });
         return pause;
     }
 
@@ -112,7 +115,8 @@ public static class PopupLayouts
         backdrop.Sprite = "bg/menu";
         Ui.Image(card, "Monkey", "ui/monkey_head", Ui.Top, new Vector2(0, 330), new Vector2(220, 220));
         Ui.Text(card, "Message", "You rescued every monkey!\nNew levels are on their way.", 48, Ui.Ink, Ui.Top, new Vector2(0, 520), new Vector2(780, 140));
-        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), home, "HOME", 66);
+        var homeButton = Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), home, "HOME", 66);
+        root.AddComponent(new PopupKeys { confirm = homeButton });
         return root;
     }
 
@@ -122,7 +126,8 @@ public static class PopupLayouts
         backdrop.Sprite = "bg/menu";
         var panel = root.AddComponent<MissingLevelPanel>();
         panel.message = Ui.Text(card, "Message", "", 50, Ui.Ink, Ui.Top, new Vector2(0, 380), new Vector2(780, 220));
-        Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), panel.Home, "HOME", 66);
+        var homeButton = Ui.Button(card, "Home", "ui/btn_green", Ui.Bottom, new Vector2(0, -135), new Vector2(560, 150), panel.Home, "HOME", 66);
+        root.AddComponent(new PopupKeys { confirm = homeButton });
         root.SetActive(false);
         return panel;
     }

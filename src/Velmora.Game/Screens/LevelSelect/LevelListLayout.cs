@@ -10,25 +10,24 @@ public static class LevelListLayout
 {
     public const int Columns = 5;
     public const float ColumnStep = 160f;
-    public const float RowStep = 205f;
+    public const float RowStep = 186f;
     public static readonly Vector2 ButtonSize = new(136, 145);
 
     /// <summary>The level list panel (hidden), its carousel wired to the locked-level popup.</summary>
     public static NewLevelSelect Build(GameObject canvas, LevelLockedPopup lockedPopup, GameObject menuPanel)
     {
         var root = Ui.Fill(canvas, "LevelSelect");
-        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a66"), RaycastTarget = false });
+        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a99"), RaycastTarget = false });
         root.SetActive(false);
         var select = root.AddComponent(new NewLevelSelect { lockedPopup = lockedPopup, Menu = menuPanel });
 
         var sign = Ui.Image(root, "ChapterSign", "ui/chapter_header", Ui.Top, new Vector2(0, 200), new Vector2(820, 182));
         select.chapterName = Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 72, Color.White, Ui.Center, new Vector2(0, -8), new Vector2(700, 100), Ui.Ink);
-        var starPill = Ui.Image(root, "ChapterStars", "ui/counter", Ui.Top, new Vector2(0, 350), new Vector2(300, 90));
-        starPill.PreserveAspect = false;
-        Ui.Image(starPill.GameObject, "Star", "ui/star_gold_small", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(70, 70));
-        select.chapterStars = Ui.Text(starPill.GameObject, "Value", "0 / 90", 44, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(220, 70), Ui.Ink);
+        var starPill = Ui.Panel(root, "ChapterStars", Color.FromHex("#1f2547dd"), Ui.Top, new Vector2(0, 345), new Vector2(290, 86), 43);
+        Ui.Image(starPill.GameObject, "Star", "ui/star_gold_small", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
+        select.chapterStars = Ui.Text(starPill.GameObject, "Value", "0 / 90", 46, Color.White, Ui.Center, new Vector2(26, -2), new Vector2(220, 70), Ui.Ink);
 
-        var carousel = Ui.Node(root, "Carousel", Ui.Center, new Vector2(0, 110), new Vector2(Columns * ColumnStep, 6 * RowStep));
+        var carousel = Ui.Node(root, "Carousel", Ui.Center, new Vector2(0, 62), new Vector2(Columns * ColumnStep, 6 * RowStep));
         var grids = new RectTransform[3];
         for (int slot = 0; slot < 3; slot++)
         {
