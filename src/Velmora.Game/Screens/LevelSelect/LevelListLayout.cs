@@ -16,13 +16,9 @@ public static class LevelListLayout
     /// <summary>The level list panel (hidden), its carousel wired to the locked-level popup.</summary>
     public static NewLevelSelect Build(GameObject canvas, LevelLockedPopup lockedPopup, GameObject menuPanel)
     {
-        var root = Ui.Fill(canvas, "LevelSelect");
-        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a99"), RaycastTarget = false });
-        root.SetActive(false);
+        var root = Panel(canvas, "LevelSelect");
         var select = root.AddComponent(new NewLevelSelect { lockedPopup = lockedPopup, Menu = menuPanel });
-
-        var sign = Ui.Image(root, "ChapterSign", "ui/chapter_header", Ui.Top, new Vector2(0, 200), new Vector2(820, 182));
-        select.chapterName = Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 72, Color.White, Ui.Center, new Vector2(0, -8), new Vector2(700, 100), Ui.Ink);
+        select.chapterName = ChapterSign(root);
         var starPill = Ui.Panel(root, "ChapterStars", Color.FromHex("#1f2547dd"), Ui.Top, new Vector2(0, 345), new Vector2(290, 86), 43);
         Ui.Image(starPill.GameObject, "Star", "ui/star_gold_small", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
         select.chapterStars = Ui.Text(starPill.GameObject, "Value", "0 / 90", 46, Color.White, Ui.Center, new Vector2(26, -2), new Vector2(220, 70), Ui.Ink);
@@ -40,10 +36,43 @@ public static class LevelListLayout
         (select.left, select.center, select.right) = (grids[0], grids[1], grids[2]);
         select.swipe = root.AddComponent<SwipeManager>();
 
-        select.Back = Ui.Button(root, "PreviousChapter", "ui/icon_back", Ui.Bottom, new Vector2(-380, -240), new Vector2(150, 150), () => { });
-        select.Next = Ui.Button(root, "NextChapter", "ui/icon_next", Ui.Bottom, new Vector2(380, -240), new Vector2(150, 150), () => { });
-        Ui.Button(root, "BackToMenu", "ui/icon_home", Ui.Bottom, new Vector2(0, -240), new Vector2(150, 150), select.BackToMenu);
+        (select.Back, select.Next) = PageButtons(root, select.BackToMenu);
         return select;
+    }
+
+    /// <summary>The level list as one paged grid (hidden): the same sign, buttons and arrows, refilled per chapter.</summary>
+    public static LevelSelectedMenu BuildPaged(GameObject canvas, LevelLockedPopup lockedPopup, GameObject menuPanel)
+    {
+        var root = Panel(canvas, "PagedLevelSelect");
+        var paged = root.AddComponent(new LevelSelectedMenu { lockedLevel = lockedPopup, Menu = menuPanel });
+        paged.paperName = ChapterSign(root);
+        var grid = Ui.Node(root, "Grid", Ui.Center, new Vector2(0, 62), new Vector2(Columns * ColumnStep, 6 * RowStep));
+        for (int i = 0; i < LevelChapters.PerChapter; i++) paged.listLevelButton.Add(Button(grid, i));
+        (paged.BackButton, paged.NextButton) = PageButtons(root, paged.BackToMenu);
+        return paged;
+    }
+
+    private static GameObject Panel(GameObject canvas, string name)
+    {
+        var root = Ui.Fill(canvas, name);
+        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a99"), RaycastTarget = false });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static Text ChapterSign(GameObject root)
+    {
+        var sign = Ui.Image(root, "ChapterSign", "ui/chapter_header", Ui.Top, new Vector2(0, 200), new Vector2(820, 182));
+        return Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 72, Color.White, Ui.Center, new Vector2(0, -8), new Vector2(700, 100), Ui.Ink);
+    }
+
+    /// <summary>The previous and next chapter arrows with the way home between them.</summary>
+    private static (Button back, Button next) PageButtons(GameObject root, Action home)
+    {
+        var back = Ui.Button(root, "PreviousChapter", "ui/icon_back", Ui.Bottom, new Vector2(-380, -240), new Vector2(150, 150), () => { });
+        var next = Ui.Button(root, "NextChapter", "ui/icon_next", Ui.Bottom, new Vector2(380, -240), new Vector2(150, 150), () => { });
+        Ui.Button(root, "BackToMenu", "ui/icon_home", Ui.Bottom, new Vector2(0, -240), new Vector2(150, 150), home);
+        return (back, next);
     }
 
     private static LevelButton Button(GameObject grid, int i)
