@@ -39,7 +39,8 @@ public sealed class SwipeManager : Component
         {
             fingerEnd = Input.MousePosition;
             var d = fingerEnd - fingerStart;
-            strength = new Vector2(d.X, -d.Y);
+            // Flipped to y up; 0 - y (not -y) keeps a level drag at +0, so straight left is angle 1, not -1.
+            strength = new Vector2(d.X, 0f - d.Y);
             if (strength.Length() < minSwipeLength) direction = Swipes.None;
             else
             {

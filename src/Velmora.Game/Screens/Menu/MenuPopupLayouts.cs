@@ -75,7 +75,7 @@ public static class MenuPopupLayouts
             Tweens.Scale(star.Transform, 1.08f, 0.5f).SetDelay(0.1f * i).SetLoops(-1, LoopType.Yoyo);
         }
         Ui.Text(c, "Body", "Tell us with five stars\non the store page!", 48, Ui.Ink, Ui.Top, new Vector2(0, 490), new Vector2(780, 150));
-        var rate = Ui.Button(c, "Rate", "ui/btn_green", Ui.Top, new Vector2(0, 660), new Vector2(520, 150), rating.Rate, "RATE", 64);
+        var rate = Ui.Button(c, "RateNow", "ui/btn_green", Ui.Top, new Vector2(0, 660), new Vector2(520, 150), rating.Rate, "RATE", 64);
         Ui.Pulse(rate.Transform);
         var later = Ui.Button(c, "Later", "ui/btn_orange", Ui.Top, new Vector2(0, 820), new Vector2(360, 110), rating.Later, "LATER", 46);
         Keys(root, () => later.Click(), rate);
