@@ -1,5 +1,5 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
-// the main menu, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed),
+// the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed),
 // the win, lose and pause popups, the coming-soon panel, a house advert and the developer's
 // diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
@@ -10,6 +10,8 @@ using Velmora.Game.Level.Kit;
 using Velmora.Game.Progress;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
+using Velmora.Game.Screens.Components;
+using Velmora.Game.Screens.LevelSelect;
 using Velmora.Game.Services;
 using Velmora.Platform;
 using Velmora.Rendering;
@@ -44,6 +46,7 @@ public static class Gallery
             h.Engine.Scenes.Load(SceneNames.MainMenu);
             h.StepSeconds(1.2f);
             Shot(h, "01-main-menu");
+            MenuShots(h, Shot);
 
             h.OpenLevel(0);
             h.StepSeconds(1.5f);
@@ -152,6 +155,60 @@ public static class Gallery
         Game.Town.TEST_UIController.ui!.OpenShopFromCounter();
         h.StepSeconds(0.8f);
         shot("15-town-shop");
+    }
+
+    /// <summary>The level list (a chapter with stars, a locked chapter), the menu's popups and the level's offers.</summary>
+    private static void MenuShots(GameHarness h, Action<GameHarness, string> shot)
+    {
+        Prefs.SetInt(Utils.LEVEL_UNLOCK_KEY, 12);
+        Prefs.SetInt(CutScene.SeenKey, 1);
+        int[] stars = { 3, 3, 2, 3, 1, 3, 2, 3, 3, 2, 3, 3 };
+        for (int i = 0; i < stars.Length; i++) Utils.SetLevelStar(i, stars[i]);
+        h.Engine.Scenes.Load(SceneNames.MainMenu);
+        h.StepSeconds(0.5f);
+        h.Click("Levels");
+        h.StepSeconds(0.6f);
+        shot(h, "20-level-list");
+        h.Click("NextChapter");
+        h.StepSeconds(0.6f);
+        h.Click("NextChapter");
+        h.StepSeconds(0.6f);
+        shot(h, "21-level-list-locked");
+        var locked = GameObject.FindFirst<NewLevelSelect>()!;
+        var button = new[] { locked.l, locked.c, locked.r }.First(g => g!.index == 1)!.levelButtons[4];
+        h.Input.PressView(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        h.Step();
+        h.Input.Release();
+        h.StepSeconds(0.5f);
+        shot(h, "22-level-locked");
+
+        h.Engine.Scenes.Load(SceneNames.MainMenu);
+        h.StepSeconds(0.5f);
+        h.Click("Settings");
+        h.StepSeconds(0.6f);
+        shot(h, "23-settings");
+        h.Engine.Scenes.Load(SceneNames.MainMenu);
+        h.StepSeconds(0.5f);
+        h.Click("Rate");
+        h.StepSeconds(0.6f);
+        shot(h, "24-rating");
+        h.Input.Key(Key.Escape);
+        h.StepSeconds(0.5f);
+        h.Input.Key(Key.Escape);
+        h.StepSeconds(0.6f);
+        shot(h, "25-quit");
+
+        // A level lost twice offers the three-star skip.
+        h.OpenLevel(3);
+        h.Manager!.OpenPopupLoseGame();
+        h.OpenLevel(3);
+        h.Manager!.OpenPopupLoseGame();
+        h.OpenLevel(3);
+        h.StepSeconds(1f);
+        shot(h, "26-skip-offer");
+        h.Manager!.OpenBox3Star(4, 2, Utils.COINTOGET2STAR);
+        h.StepSeconds(1.2f);
+        shot(h, "27-three-stars");
     }
 
     private static void DragAlongPlan(GameHarness h)

@@ -30,7 +30,7 @@ public static class MenuPopupLayouts
         root.AddComponent(new PopupKeys { back = back, confirm = confirm });
 
     private static Button Close(GameObject card, Action close) =>
-        Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-40, 30), new Vector2(120, 120), close);
+        Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-20, 150), new Vector2(110, 110), close);
 
     public static SettingsPanel Settings(GameObject canvas)
     {
@@ -66,7 +66,7 @@ public static class MenuPopupLayouts
 
     public static RatingBoxPopup Rating(GameObject canvas)
     {
-        var (root, card) = Card(canvas, "RatingBox", "ENJOYING IT?", new Vector2(880, 900));
+        var (root, card) = Card(canvas, "RatingBox", "ENJOYING IT?", new Vector2(880, 980));
         var c = card.GameObject;
         var rating = root.AddComponent(new RatingBoxPopup { content = card });
         for (int i = 0; i < 5; i++)

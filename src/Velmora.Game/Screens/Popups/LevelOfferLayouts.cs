@@ -47,6 +47,7 @@ public static class LevelOfferLayouts
         Ui.Text(card, "Title", "STUCK? SKIP IT!", 48, Ui.Gold, new Vector2(0f, 0.5f), new Vector2(250, -28), new Vector2(440, 70), Ui.Ink);
         Ui.Text(card, "Body", "Win this level with 3 stars", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(250, 34), new Vector2(440, 50));
         var skip = card.AddComponent(new WatchAdsSkipLevel());
+        card.AddComponent<DismissOnPlay>();
         var button = Ui.Button(card, "WatchSkip", "ui/btn_purple", new Vector2(1f, 0.5f), new Vector2(-225, 0), new Vector2(300, 120), skip.SkipLevel, "    SKIP", 50);
         Ui.Image(button.GameObject, "Video", "ui/icon_video", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(80, 80));
         Ui.Pulse(button.Transform);
