@@ -6,7 +6,15 @@ namespace Velmora;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // A window is opened by a watched child process, so a native crash of the window system
+        // ends the game with status 1 and a message rather than a core dump.
+        if (!WindowSupervisor.IsChild && CommandLine.TryParse(args, out var options, out _) && !options.ShowHelp && !options.Windowless
+            && WindowSupervisor.RunWatched(args, Console.Error) is int watched)
+            return watched;
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole program with its output streams given, so tests can run it in-process.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)

@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         error = "";
+        DisplayLoss.Install();
         Raylib.SetWindowMinSize(StartWidth / 4, StartHeight / 4);
         // Esc is the game's back and pause key, not raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
