@@ -29,6 +29,11 @@ public static class SoundClips
         m.punch = c[SoundNames.Punch];
         m.sawCut = c[SoundNames.SawCut];
         m.pegCreak = c[SoundNames.PegCreak];
+        m.bowShot = c[SoundNames.BowShot];
+        m.stormZap = c[SoundNames.StormZap];
+        m.laserBurn = c[SoundNames.LaserBurn];
+        m.cannonShot = c[SoundNames.CannonShot];
+        m.clawStrike = c[SoundNames.ClawStrike];
         return m;
     }
 }

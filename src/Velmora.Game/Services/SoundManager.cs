@@ -36,6 +36,11 @@ public sealed class SoundManager : Component
     public AudioClip? punch;
     public AudioClip? sawCut;
     public AudioClip? pegCreak;
+    public AudioClip? bowShot;
+    public AudioClip? stormZap;
+    public AudioClip? laserBurn;
+    public AudioClip? cannonShot;
+    public AudioClip? clawStrike;
     /// <summary>The first-rope analytics event has not been sent yet in this run.</summary>
     public bool canFirstRope = true;
 
@@ -140,6 +145,17 @@ public sealed class SoundManager : Component
     public void SawCut_Sound() => LevelSound(sawCut);
 
     public void PegCreak_Sound() => LevelSound(pegCreak);
+
+    /// <summary>A bow looses an arrow; a storm gun fires; a laser sears a monkey; a cannon fires; claws lash out.</summary>
+    public void BowShot_Sound() => LevelSound(bowShot);
+
+    public void StormZap_Sound() => LevelSound(stormZap);
+
+    public void LaserBurn_Sound() => LevelSound(laserBurn);
+
+    public void CannonShot_Sound() => LevelSound(cannonShot);
+
+    public void ClawStrike_Sound() => LevelSound(clawStrike);
 
     private void LevelSound(AudioClip? clip)
     {

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Tests.Level;
+using Velmora.Platform;
 
 namespace Velmora.Game.Tests.Hazards;
 
@@ -36,6 +37,24 @@ public static class HazardLevel
     {
         content.Record(1, origin, captives, target: 1).Template(1, Json(hazards));
         return new GameHarness(seed: seed).OpenLevel(0);
+    }
+
+    /// <summary>Opens level file 1 holding this one hazard object and checks it is refused: the missing-level
+    /// panel shows, no level plays, and the logged error names the file, the object path and the field.</summary>
+    public static void AssertRefused(string hazard, string objectPath, string field)
+    {
+        using var content = new LevelFixture();
+        content.Record(1, 2, 0, 1).Template(1, Json(hazard));
+        var lines = new List<string>();
+        Log.Captured = lines;
+        try
+        {
+            using var h = new GameHarness().OpenLevel(0);
+            Xunit.Assert.True(h.Manager!.missingLevel!.GameObject.ActiveSelf);
+            Xunit.Assert.Null(h.Controller);
+            Xunit.Assert.Contains(lines, l => l.Contains("Level 1.json") && l.Contains($"\"{objectPath}\"") && l.Contains(field));
+        }
+        finally { Log.Captured = null; }
     }
 
     /// <summary>A content folder whose level file 1 holds these hazards, with this many monkeys waiting.</summary>

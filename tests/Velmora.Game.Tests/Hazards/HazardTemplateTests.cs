@@ -32,20 +32,8 @@ public sealed class FireAndPullSandboxTests
 public sealed class BadHazardLevelTests
 {
     [Fact]
-    public void A_level_whose_hazard_has_a_wrong_field_shows_the_missing_panel_and_names_the_field()
-    {
-        using var content = new LevelFixture();
-        content.Record(1, 2, 0, 1).Template(1, HazardLevel.Json(
-            "{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"indexShoot\": \"soon\"}]}"));
-        var lines = new List<string>();
-        Log.Captured = lines;
-        try
-        {
-            using var h = new GameHarness().OpenLevel(0);
-            Assert.True(h.Manager!.missingLevel!.GameObject.ActiveSelf);
-            Assert.Null(h.Controller);
-            Assert.Contains(lines, l => l.Contains("Level 1.json") && l.Contains("\"Level/Fire\"") && l.Contains("Pikalong.indexShoot"));
-        }
-        finally { Log.Captured = null; }
-    }
+    public void A_level_whose_hazard_has_a_wrong_field_shows_the_missing_panel_and_names_the_field() =>
+        HazardLevel.AssertRefused(
+            "{\"name\": \"Fire\", \"prefab\": \"Flamethrower\", \"components\": [{\"type\": \"Pikalong\", \"indexShoot\": \"soon\"}]}",
+            "Level/Fire", "Pikalong.indexShoot");
 }

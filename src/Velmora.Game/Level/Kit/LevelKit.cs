@@ -33,6 +33,7 @@ public static class LevelKit
         Hazards.Pulls.PullPrefabs.Register();
         Hazards.Punch.SpringPunchPrefab.Register();
         Hazards.Blades.BladeKit.Register();
+        Hazards.Guns.BowPrefab.Register();
     }
 
     private static int L(string name) => Layers.NameToLayer(name);

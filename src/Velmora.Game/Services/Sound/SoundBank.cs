@@ -42,6 +42,11 @@ public static class SoundBank
         new(SoundNames.Punch, false, EffectSampleRate, FireAndPullEffects.Punch),
         new(SoundNames.SawCut, false, EffectSampleRate, BladeEffects.SawCut),
         new(SoundNames.PegCreak, false, EffectSampleRate, BladeEffects.PegCreak),
+        new(SoundNames.BowShot, false, EffectSampleRate, GunEffects.BowShot),
+        new(SoundNames.StormZap, false, EffectSampleRate, GunEffects.StormZap),
+        new(SoundNames.LaserBurn, false, EffectSampleRate, GunEffects.LaserBurn),
+        new(SoundNames.CannonShot, false, EffectSampleRate, GunEffects.CannonShot),
+        new(SoundNames.ClawStrike, false, EffectSampleRate, GunEffects.ClawStrike),
     };
 
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();

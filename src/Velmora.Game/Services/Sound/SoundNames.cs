@@ -23,4 +23,9 @@ public static class SoundNames
     public const string Punch = "punch";
     public const string SawCut = "sawCut";
     public const string PegCreak = "pegCreak";
+    public const string BowShot = "bowShot";
+    public const string StormZap = "stormZap";
+    public const string LaserBurn = "laserBurn";
+    public const string CannonShot = "cannonShot";
+    public const string ClawStrike = "clawStrike";
 }
