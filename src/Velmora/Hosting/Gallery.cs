@@ -1,5 +1,5 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
-// the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed),
+// the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed, a saw sliding past them),
 // the win, lose and pause popups, the coming-soon panel, a house advert and the developer's
 // diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
@@ -105,6 +105,13 @@ public static class Gallery
             h.OpenLevel(12);
             h.StepSeconds(1f);
             Shot(h, "11-captive-hint");
+
+            // Level 15: a saw sliding along its track past the monkeys on the rope.
+            h.OpenLevel(14);
+            DragAlongPlan(h);
+            h.Tap(new Vector2(0, 4.5f));
+            h.StepSeconds(0.9f);
+            Shot(h, "13-level-sliding-saw");
 
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
