@@ -111,7 +111,7 @@ public static class Gallery
             DragAlongPlan(h);
             h.Tap(new Vector2(0, 4.5f));
             h.StepSeconds(0.9f);
-            Shot(h, "13-level-sliding-saw");
+            Shot(h, "30-level-sliding-saw");
 
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
