@@ -40,6 +40,9 @@ public sealed class LevelBot
     /// <summary>Frames the spot of a refused death is watched after it.</summary>
     public int WatchFrames { get; init; } = 240;
 
+    /// <summary>The spots of earlier deaths, watched through this play; the spot of a refused death joins them.</summary>
+    public DangerWatch Dangers { get; init; } = new();
+
     public BotResult Play(GameHarness h, int levelNumber) => Run(h, levelNumber).Result;
 
     public PlayOutcome Run(GameHarness h, int levelNumber)
@@ -65,11 +68,16 @@ public sealed class LevelBot
         var outcome = new PlayOutcome();
         int frame = 0;
         int maxFrames = (int)(MaxPlaySeconds / GameHarness.FrameTime);
-        while (end.canRescue && h.Popup == "none" && frame < maxFrames)
+        void Frame()
         {
             finger.BeforeFrame(frame);
             h.Step();
             finger.AfterFrame(frame);
+            Dangers.Note(frame);
+        }
+        while (end.canRescue && h.Popup == "none" && frame < maxFrames)
+        {
+            Frame();
             foreach (var death in watcher.NewDeaths(frame))
             {
                 outcome.Deaths.Add(death);
@@ -78,12 +86,19 @@ public sealed class LevelBot
             frame++;
             if (outcome.Refused != null) break;
         }
-        if (outcome.Refused is { } refused)
-            outcome.Sight = DangerWatch.Watch(refused.Position, WatchFrames, () => { finger.BeforeFrame(frame); h.Step(); finger.AfterFrame(frame); frame++; });
+        if (outcome.Refused is { } refused && refused.Release < finger.ReleaseFrames.Count)
+        {
+            // Watch the spot a while longer, so the search learns when it clears.
+            int anchor = watcher.AnchorFrames[refused.Release];
+            var spot = Dangers.SpotOf(refused.Position, refused.Frame - (anchor >= 0 ? anchor : finger.ReleaseFrames[refused.Release]));
+            spot.Note(frame - 1, true);
+            for (int i = 0; i < WatchFrames; i++, frame++) Frame();
+        }
         else if (h.Popup == "none")
             h.StepUntil(() => h.Popup != "none", 3f);
         finger.Lift(frame);
         outcome.ReleaseFrames = finger.ReleaseFrames;
+        outcome.AnchorFrames = watcher.AnchorFrames;
         string result = h.Popup == "win" ? "win" : "lose";
         outcome.Result = new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, h.Now - started)
         {
@@ -127,10 +142,13 @@ public sealed class PlayOutcome
     public List<MonkeyDeath> Deaths { get; } = new();
     /// <summary>The death that stopped the play, when the caller refused one.</summary>
     public MonkeyDeath? Refused { get; set; }
-    /// <summary>What watching the spot of the refused death showed.</summary>
-    public DangerWatch.Sight Sight { get; set; }
     /// <summary>The frame (after the rope connected) at which each released monkey went.</summary>
     public IReadOnlyList<int> ReleaseFrames { get; set; } = Array.Empty<int>();
+    /// <summary>The frame at which each released monkey reached the rope's start (-1: it did not).</summary>
+    public IReadOnlyList<int> AnchorFrames { get; set; } = Array.Empty<int>();
+
+    /// <summary>Frames monkey i walked from its release to the rope's start.</summary>
+    public int Walk(int i) => i < AnchorFrames.Count && AnchorFrames[i] >= 0 ? AnchorFrames[i] - ReleaseFrames[i] : 0;
 
     public static PlayOutcome Lost(int level) => new() { Result = new BotResult(level, "lose", 0, 0, 0, 0) };
 }

@@ -50,11 +50,11 @@ public static class LevelSolver
         int candidates = 0;
         foreach (var via in level.Routes)
         {
-            var found = new TimingSearch().Search(level.Monkeys, level.AllowedDeaths, (plan, accept) =>
+            var found = new TimingSearch().Search(level.Monkeys, level.AllowedDeaths, (plan, accept, dangers) =>
             {
                 using var h = new GameHarness(seed: seed);
                 h.OpenLevel(number - 1);
-                return new LevelBot { Via = via, Plan = plan, Accept = accept }.Run(h, number);
+                return new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
             });
             candidates += found.Candidates;
             var result = found.Outcome.Result with { Candidates = candidates };

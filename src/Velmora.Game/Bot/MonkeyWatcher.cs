@@ -28,8 +28,18 @@ public sealed class MonkeyWatcher
         _rescuer = Enumerable.Repeat(-1, _monkeys.Count).ToArray();
     }
 
+    private readonly List<int> _atAnchor = new();
+
+    /// <summary>The frame at which each released monkey reached the rope's start, -1 while it has not.</summary>
+    public IReadOnlyList<int> AnchorFrames => _atAnchor;
+
     public IEnumerable<MonkeyDeath> NewDeaths(int frame)
     {
+        for (int i = 0; i < _released; i++)
+        {
+            if (i == _atAnchor.Count) _atAnchor.Add(-1);
+            if (_atAnchor[i] < 0 && _monkeys[i].isStart && _monkeys[i].index >= 1) _atAnchor[i] = frame;
+        }
         for (int i = _released; i < _monkeys.Count; i++)
             if (!_freed[i] && _monkeys[i].isStart)
             {

@@ -40,16 +40,16 @@ public sealed class TimingSearchTests
         if (speed == 0) blade.Transform.Position2 = middle;
     }
 
-    private static PlayOutcome Play(ReleasePlan plan, Func<MonkeyDeath, bool> accept, float bladeSpeed)
+    private static PlayOutcome Play(ReleasePlan plan, Func<MonkeyDeath, bool> accept, float bladeSpeed, DangerWatch? dangers = null)
     {
         using var h = new GameHarness(seed: 1);
         h.OpenLevel(0);
         AddBlade(h, bladeSpeed);
-        return new LevelBot { Plan = plan, Accept = accept }.Run(h, 1);
+        return new LevelBot { Plan = plan, Accept = accept, Dangers = dangers ?? new DangerWatch() }.Run(h, 1);
     }
 
     private static TimingSearch.Found Search(float bladeSpeed) =>
-        new TimingSearch().Search(5, 1, (plan, accept) => Play(plan, accept, bladeSpeed));
+        new TimingSearch().Search(5, 1, (plan, accept, dangers) => Play(plan, accept, bladeSpeed, dangers));
 
     [Fact]
     public void A_crossing_blade_kills_a_held_stream_and_the_search_times_every_monkey_past_it()
