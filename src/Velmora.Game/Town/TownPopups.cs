@@ -55,7 +55,7 @@ public static class TownPopups
         var popup = root.AddComponent<UnlockedPopup>();
         Ui.Image(card, "Plot", "town/tile", Ui.Top, new Vector2(-40, 300), new Vector2(260, 160));
         Ui.Image(card, "Sign", "town/marker_buy", Ui.Top, new Vector2(-40, 270), new Vector2(260, 220));
-        Body(card, "Open this plot to build\non it!", 460, 130);
+        Body(card, "Open this plot\nand build on it!", 460, 130);
         var buy = Ui.Button(card, "Buy", "ui/btn_green", Ui.Bottom, new Vector2(0, -100), new Vector2(460, 150), popup.Buy);
         Ui.Image(buy.GameObject, "Coin", "ui/coin", new Vector2(0.22f, 0.5f), new Vector2(0, -6), new Vector2(86, 86));
         popup.CostText = Ui.Text(buy.GameObject, "Cost", "0", 62, Color.White, Ui.Center, new Vector2(40, -8), new Vector2(280, 120), Ui.Ink);

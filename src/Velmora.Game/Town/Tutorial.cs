@@ -10,6 +10,8 @@ public sealed class Tutorial
     public const float HandTravelTime = 1f;
     /// <summary>The finger tip of the hand picture, from its centre, in view pixels.</summary>
     public static readonly Vector2 FingerTip = new(-22, -90);
+    /// <summary>The hand points a little above a step's point, onto the body of a house standing there.</summary>
+    public static readonly Vector2 Lift = new(0, 0.45f);
 
     /// <summary>Where the hand starts, and the position the step is tested against.</summary>
     public Transform? start;
@@ -22,8 +24,8 @@ public sealed class Tutorial
     {
         hand.SetActive(true);
         if (hand.GetComponent<RectTransform>() is not { } rect || start == null) return;
-        var from = Camera.WorldToScreen(start.Position2) - FingerTip;
-        var to = Camera.WorldToScreen((endPos ?? start).Position2) - FingerTip;
+        var from = Camera.WorldToScreen(start.Position2 + Lift) - FingerTip;
+        var to = Camera.WorldToScreen((endPos ?? start).Position2 + Lift) - FingerTip;
         Tweens.Kill(hand.Transform);
         rect.AnchoredPosition = from;
         if (from == to)

@@ -14,9 +14,9 @@ public static class TutorialSteps
         return new List<Tutorial>
         {
             new() { type = TYPETUTORIAL.CLICKED, start = Cell(0, 1), endPos = Cell(0, 1),
-                description = "Press the little tent and hold it:\nyou have picked it up!" },
+                description = "Welcome, builder! Press the little\ntent to pick it up." },
             new() { type = TYPETUTORIAL.MOVE, start = Cell(0, 1), endPos = Cell(0, 0),
-                description = "Drag it onto the free plot\nand let go." },
+                description = "Keep holding: drag it onto\nthe free plot and let go." },
             new() { type = TYPETUTORIAL.UPGRADE, start = buyPoint, endPos = Cell(0, 0),
                 description = "Buy a tent with 10 monkeys and drop it\non your tent: two alike make a bigger house!" },
             new() { type = TYPETUTORIAL.UPGRADE, start = Cell(0, 0), endPos = Cell(0, 2),
