@@ -19,8 +19,9 @@ public static class ShopLayouts
         card.GetComponent<Image>()!.PreserveAspect = false;
         var popup = root.AddComponent(new SortBall_Popup { content = card.Transform });
         popup.notifyText = Ui.Text(card, "Notify", "", 52, Ui.Ink, Ui.Top, new Vector2(0, 200), new Vector2(700, 200));
-        Ui.Button(card, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -120), new Vector2(360, 140), popup.OnOKClick, "OK", 62);
+        var ok = Ui.Button(card, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -120), new Vector2(360, 140), popup.OnOKClick, "OK", 62);
         Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-70, 70), new Vector2(100, 100), popup.OnClose);
+        root.AddComponent(new PopupKeys { back = popup.OnClose, confirm = ok });
         root.SetActive(false);
         return popup;
     }
@@ -72,6 +73,7 @@ public static class ShopLayouts
         var free = Ui.Button(card, "FreeCoins", "ui/btn_purple", Ui.Bottom, new Vector2(0, -200), new Vector2(600, 140), shop.OnClickToGet300Coins, "+300", 60);
         Ui.Image(free.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
         Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-60, 60), new Vector2(110, 110), close);
+        root.AddComponent(new PopupKeys { back = close });
         shop.popup = Message(canvas);
         return shop;
     }
@@ -92,6 +94,7 @@ public static class ShopLayouts
         var get = Ui.Button(card, "Get", "ui/btn_purple", Ui.Top, new Vector2(0, 800), new Vector2(560, 150), popup.OnGetSkinClicked, "GET IT", 62);
         Ui.Image(get.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
         Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-70, 70), new Vector2(100, 100), popup.OnClose);
+        root.AddComponent(new PopupKeys { back = popup.OnClose, confirm = get });
         popup.popup = Message(canvas);
         root.SetActive(false);
         return popup;

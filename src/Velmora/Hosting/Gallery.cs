@@ -1,7 +1,7 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
 // the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed, a saw sliding past them),
-// the win, lose and pause popups, the coming-soon panel, a house advert and the developer's
-// diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
+// the win, lose and pause popups, the coming-soon panel, a house advert, the skin shop, a level in a
+// bought skin, the developer's diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -112,6 +112,23 @@ public static class Gallery
             h.Tap(new Vector2(0, 4.5f));
             h.StepSeconds(0.9f);
             Shot(h, "30-level-sliding-saw");
+
+            // The skin shop (owned, chosen, priced and advert offers), then a level in a bought skin.
+            Utils.SaveCoin(1200);
+            Utils.SKIN = 3;
+            Utils.SKIN = 0;
+            Prefs.SetInt(Velmora.Game.Screens.Components.CutScene.SeenKey, 1);
+            h.Engine.Scenes.Load(SceneNames.MainMenu);
+            h.StepSeconds(1.2f);
+            if (!h.Click("Shop")) stderr.WriteLine("gallery: the menu has no Shop button");
+            h.StepSeconds(0.8f);
+            Shot(h, "40-shop");
+            Utils.SKIN = 6;
+            h.OpenLevel(5);
+            DragAlongPlan(h);
+            h.Tap(new Vector2(0, 4.5f));
+            h.StepSeconds(1.1f);
+            Shot(h, "41-level-in-a-skin");
 
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
