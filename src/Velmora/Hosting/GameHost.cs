@@ -213,6 +213,7 @@ public static class GameHost
             }
         }
         if (options.DumpState) stdout.WriteLine(StateDump.Build());
+        if (session.Renderer?.Stats is { } stats) stderr.WriteLine(stats.Summary());
         return ExitOk;
     }
 

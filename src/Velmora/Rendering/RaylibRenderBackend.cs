@@ -41,6 +41,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Window pixels per view pixel of the current frame (0.5 in the 540 x 960 window).</summary>
     public float PixelScale => _box.Scale;
 
+    /// <summary>What was drawn, for the benchmark; null unless asked for.</summary>
+    public FrameStats? Stats { get; } = FrameStats.Requested ? new FrameStats() : null;
+
     /// <summary>Saves the next rendered frame as a PNG file; the result is reported in LastCaptureError.</summary>
     public void CaptureNextFrame(string path) => _captureTo = path;
 
@@ -67,6 +70,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         if (_captureTo != null) Capture(_captureTo);
         Raylib.EndDrawing();
+        Stats?.EndFrame();
     }
 
     private void UpdateTextureScale()
@@ -126,6 +130,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (s.Tint.A <= 0 || s.FillAmount <= 0) return;
         var quad = SpriteQuad.From(s, _box);
         if (!quad.IsDrawable) return;
+        if (Stats != null)
+        {
+            Stats.Sprites++;
+            var across = quad.TopRight - quad.TopLeft;
+            var down = quad.BottomLeft - quad.TopLeft;
+            Stats.SpritePixels += MathF.Abs(across.X * down.Y - across.Y * down.X);
+        }
         if (_textures.TryGet(s.Sprite, tiled: false, out var texture))
         {
             Quad(texture.Id, quad, s.Tint, Vector2.One);
@@ -154,6 +165,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawLine(LineCommand l)
     {
         if (l.Points.Length == 0) return;
+        if (Stats != null) { Stats.Lines++; Stats.LinePoints += l.Points.Length; }
         float unit = UnitScale(l.Space);
         var points = new Vector2[l.Points.Length];
         for (int i = 0; i < points.Length; i++) points[i] = ToWindow(l.Space, l.Points[i]);
@@ -254,6 +266,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float lineHeight = size * 1.15f;
         var anchor = ToWindow(t.Space, t.Position);
         string[] lines = t.Text.Replace("\r", "").Split('\n');
+        if (Stats != null)
+        {
+            Stats.Texts++;
+            Stats.TextChars += t.Text.Length;
+            Stats.TextPixelSize += pixelSize;
+            if (t.Outline is { A: > 0 }) Stats.OutlinedTexts++;
+        }
         float top = anchor.Y - (size + lineHeight * (lines.Length - 1)) / 2f;
         var color = RaylibColor.From(t.Color);
         var outline = t.Outline is { A: > 0 } o ? RaylibColor.From(o) : (Raylib_cs.Color?)null;
@@ -301,9 +320,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Draws a triangle list; without a texture it uses raylib's plain white shapes texture.</summary>
-    private static void Triangles(IReadOnlyList<MeshVertex> vertices, uint? textureId, Color tint)
+    private void Triangles(IReadOnlyList<MeshVertex> vertices, uint? textureId, Color tint)
     {
         if (vertices.Count < 3) return;
+        if (Stats != null) Stats.Triangles += vertices.Count / 3;
         var white = Raylib.GetShapesTexture();
         var whiteRect = Raylib.GetShapesTextureRectangle();
         var whiteUv = new Vector2((whiteRect.X + whiteRect.Width / 2) / MathF.Max(1, white.Width),
