@@ -132,7 +132,8 @@ public sealed class Engine : IDisposable
         if (ModalInput.Count > 0)
             foreach (var modal in ModalInput.ToArray())
                 if (modal(input)) return;
-        bool uiTook = Events.Route(input, Objects.FindAll<Canvas>());
+        // The canvases matter only to a press; a frame without one does not list them.
+        bool uiTook = Events.Route(input, input.Pressed ? Objects.FindAll<Canvas>() : Array.Empty<Canvas>());
         var world = Camera.ScreenToWorld(input.Position);
         var over = Physics.PickObject(world);
         if (over != _hovered)

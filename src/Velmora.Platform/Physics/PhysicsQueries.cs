@@ -71,24 +71,35 @@ internal sealed class PhysicsQueries
     /// the most recently created collider. Triggers count; layers do not matter.</summary>
     public GameObject? Pick(Vector2 point)
     {
-        Collider2D? best = null;
-        float bestDepth = float.PositiveInfinity;
-        var probe = ShapePiece.Point(point);
+        // Asked every frame for the pointer, so the search keeps its state in fields and allocates nothing.
+        _pickBest = null;
+        _pickDepth = float.PositiveInfinity;
+        _pickProbe = ShapePiece.Point(point);
         const float reach = 1e-4f;
         var box = new AABB(PhysicsConvert.ToPhysics(point - new Vector2(reach)), PhysicsConvert.ToPhysics(point + new Vector2(reach)));
-        _world.QueryAABB(fixture =>
+        _world.QueryAABB(_onPickCandidate ??= OnPickCandidate, ref box);
+        var found = _pickBest?.GameObject;
+        _pickBest = null;
+        return found;
+    }
+
+    private Collider2D? _pickBest;
+    private float _pickDepth;
+    private ShapePiece _pickProbe;
+    private QueryReportFixtureDelegate? _onPickCandidate;
+
+    private bool OnPickCandidate(Fixture fixture)
+    {
+        var collider = FixtureInfo.Of(fixture).Collider;
+        float depth = collider.Transform.Position.Z;
+        var best = _pickBest;
+        bool onTop = best == null || depth < _pickDepth || (depth == _pickDepth && collider.Order > best.Order);
+        if (onTop && collider != best && _pickProbe.Overlaps(ShapePiece.Of(fixture)))
         {
-            var collider = FixtureInfo.Of(fixture).Collider;
-            float depth = collider.Transform.Position.Z;
-            bool onTop = best == null || depth < bestDepth || (depth == bestDepth && collider.Order > best.Order);
-            if (onTop && collider != best && probe.Overlaps(ShapePiece.Of(fixture)))
-            {
-                best = collider;
-                bestDepth = depth;
-            }
-            return true;
-        }, ref box);
-        return best?.GameObject;
+            _pickBest = collider;
+            _pickDepth = depth;
+        }
+        return true;
     }
 
     private static bool Accepts(Fixture fixture, int layerMask, bool hitTriggers)

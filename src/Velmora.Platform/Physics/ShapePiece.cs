@@ -38,11 +38,11 @@ internal readonly struct ShapePiece
         new(new DistanceProxy(part.Shape, 0), ATransform.Identity, part.ExactRadius);
 
     /// <summary>A single point, for point and circle queries.</summary>
-    public static ShapePiece Point(Vector2 point, float radius = 0f)
-    {
-        var dot = new CircleShape(0f, 0f) { Position = PhysicsConvert.ToPhysics(point) };
-        return new ShapePiece(new DistanceProxy(dot, 0), ATransform.Identity, radius);
-    }
+    public static ShapePiece Point(Vector2 point, float radius = 0f) =>
+        new(OriginDot, new ATransform(PhysicsConvert.ToPhysics(point), 0f), radius);
+
+    // One dot at the origin, placed by each probe's transform: probes allocate nothing. Only ever read.
+    private static readonly DistanceProxy OriginDot = new(new CircleShape(0f, 0f), 0);
 
     /// <summary>Distance between the two core shapes (0 when they overlap) and the nearest points.</summary>
     private static float CoreDistance(in ShapePiece a, in ShapePiece b, out Vector2 onA, out Vector2 onB)

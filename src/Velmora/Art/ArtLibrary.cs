@@ -11,7 +11,7 @@ using Velmora.Rendering;
 
 namespace Velmora.Art;
 
-public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
+public sealed class ArtLibrary : IScalableSpriteImages, IReleasableSpriteImages, IDisposable
 {
     /// <summary>Changes whenever the rasteriser's output could change (its libraries, the edge bleed),
     /// so pixels cached by an older build are made again.</summary>
@@ -114,13 +114,28 @@ public sealed class ArtLibrary : IScalableSpriteImages, IDisposable
     public bool TryGet(string sprite, out RasterImage image)
     {
         var images = _images;
-        if (images.TryGetValue(sprite, out image!)) return true;
+        if (images.TryGetValue(sprite, out image!))
+        {
+            if (image.Rgba.Length > 0) return true;
+            // Released after its upload and asked for again (a second texture of it, a lost GL context).
+            image = Make(_sources[sprite], Scale);
+            return true;
+        }
         // Unknown names are drawn as the marker too, so missing art shows on screen; the log names the file once.
         if (_reportedUnknown.TryAdd(sprite, true))
             Log.Error($"art: no sprite \"{sprite}\" ({sprite}.svg is not in the art folder); drawing the marker");
         image = SvgRasterizer.Marker(Math.Max(2, (int)MathF.Round(ArtCatalog.PixelsPerUnit * Scale)),
             Math.Max(2, (int)MathF.Round(ArtCatalog.PixelsPerUnit * Scale)));
         return true;
+    }
+
+    /// <summary>Lets go of a sprite's pixels once the backend has them on the GPU. Only with a cache, which
+    /// gives them back quickly if they are wanted again; without one they stay.</summary>
+    public void Release(string sprite)
+    {
+        var images = _images;
+        if (_cache == null || !images.TryGetValue(sprite, out var image) || image.Rgba.Length == 0) return;
+        lock (images) images[sprite] = image with { Rgba = Array.Empty<byte>() };
     }
 
     /// <summary>True when the art folder has this sprite (even if its file is broken).</summary>

@@ -64,6 +64,10 @@ public static class StartupAssets
         var art = _loaded;
         if (art == null || _reported) return;
         _reported = true;
+        // Loading made garbage the game will never need again; it goes back to the system now, once,
+        // instead of staying committed to the heap for the whole session.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var (fromCache, rasterised) = art.LastCounts;
         report.WriteLine(FormattableString.Invariant(

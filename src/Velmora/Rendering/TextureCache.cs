@@ -67,6 +67,8 @@ internal sealed unsafe class TextureCache : IDisposable
             AlphaBleed.Apply(pixels, image.Width, image.Height);
         }
         var texture = Load(pixels, image.Width, image.Height, mipmaps: true);
+        // The GPU has its own copy now; memory holds the art once, not twice.
+        if (_images is IReleasableSpriteImages releasable) releasable.Release(sprite);
         // Mipmaps keep art clean while a tween shrinks it; trilinear blends between their levels.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, tiled ? TextureWrap.Repeat : TextureWrap.Clamp);
