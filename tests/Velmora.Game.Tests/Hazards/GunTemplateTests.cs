@@ -10,6 +10,9 @@ public sealed class GunTemplateTests
     [InlineData("Bow", "Bowl", "timeBtwShoot", "\"fast\"")]
     [InlineData("Bow", "Bowl", "arrow", "\"Spear\"")]
     [InlineData("Arrow", "Arrow", "speed", "[1, 2]")]
+    [InlineData("StormGun", "StormGun", "TYPE", "\"SOON\"")]
+    [InlineData("StormGun", "StormGun", "frames", "7")]
+    [InlineData("LaserGun", "LazerGun", "whatIsObject", "true")]
     public void A_wrong_gun_field_names_file_object_and_field(string prefab, string component, string field, string value)
         => HazardLevel.AssertRefused(
             $"{{\"name\": \"Gun\", \"prefab\": \"{prefab}\", \"components\": [{{\"type\": \"{component}\", \"{field}\": {value}}}]}}",

@@ -34,6 +34,7 @@ public static class LevelKit
         Hazards.Punch.SpringPunchPrefab.Register();
         Hazards.Blades.BladeKit.Register();
         Hazards.Guns.BowPrefab.Register();
+        Hazards.Guns.BeamGunPrefabs.Register();
     }
 
     private static int L(string name) => Layers.NameToLayer(name);
