@@ -25,6 +25,7 @@ public static class StateDump
             ["scene"] = engine.Scenes.ActiveScene,
             ["levelIndex"] = Utils.LEVEL_INDEX,
             ["popup"] = gm?.ShownPopup,
+            ["levelListPage"] = LevelListPage(),
             ["level"] = gc == null ? null : Level(gc),
             ["store"] = store,
             ["town"] = Town.TownState.Build(),
@@ -53,6 +54,12 @@ public static class StateDump
     /// <summary>The skin the level's monkeys wear: the chosen one, or the first when the stored id has no record.</summary>
     public static int WornSkin() => Utils.skin >= 0 && Utils.skin < MonkeySkins.All.Count ? Utils.skin : 0;
 
+
+    /// <summary>The chapter the level list shows, when the list is open.</summary>
+    private static int? LevelListPage() =>
+        Screens.Menu.MenuController.ins?.levelSelected is { ActiveInHierarchy: true } list
+            ? list.GetComponent<Screens.LevelSelect.NewLevelSelect>()?.chapterCenter
+            : null;
 
     private static JsonObject Level(GameController gc)
     {

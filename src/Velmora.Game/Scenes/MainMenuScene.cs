@@ -84,6 +84,7 @@ public static class MainMenuScene
         // The shop's button takes the matching place on the left, under the monkeys.
         Velmora.Game.Shop.ShopManager? shop = null;
         shop = Velmora.Game.Shop.ShopLayouts.Panel(canvas, () => shop?.GameObject.SetActive(false));
+        shop.GameObject.AddComponent(new PopupKeys { back = () => shop.GameObject.SetActive(false) });
         var shopButton = Ui.Button(panel, "Shop", "ui/icon_shop", Ui.TopLeft, new Vector2(100, 230), new Vector2(130, 130), () => shop.GameObject.SetActive(true));
         Ui.Text(shopButton.GameObject, "Label", "SKINS", 32, Color.White, Ui.Bottom, new Vector2(0, 8), new Vector2(150, 44), Ui.Ink);
 
