@@ -78,6 +78,10 @@ public static class MainMenuScene
         var coins = Ui.Image(panel, "Coins", "ui/counter", Ui.TopRight, new Vector2(-190, 90), new Vector2(300, 96)).GameObject;
         coins.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(coins, "Icon", "ui/coin", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 84));
+        // The counter's plus is the free coins.
+        coins.GetComponent<Image>()!.RaycastTarget = true;
+        coins.AddComponent<Button>().AddListener(menu.WatchVideo);
+        coins.AddComponent<AnimationButton>();
         menu.coinPlayerCurrent = Ui.Text(coins, "Value", "0", 54, Color.White, Ui.Center, new Vector2(36, -2), new Vector2(200, 80), Ui.Ink);
         var free = Ui.Button(panel, "FreeCoins", "ui/icon_video", Ui.TopRight, new Vector2(-100, 230), new Vector2(130, 130), menu.WatchVideo);
         Ui.Text(free.GameObject, "Plus", "+50", 36, Ui.Gold, Ui.Bottom, new Vector2(0, 8), new Vector2(130, 44), Ui.Ink);
@@ -105,7 +109,7 @@ public static class MainMenuScene
         town.AddComponent(new Image { Sprite = "ui/slot", RaycastTarget = true });
         menu.simulationBtn = town.AddComponent<Button>();
         menu.simulationImage = Ui.Image(town, "Picture", "ui/lock", Ui.Center, new Vector2(0, -4), new Vector2(110, 110));
-        Ui.Text(town, "Label", "TOWN", 34, Color.White, Ui.Bottom, new Vector2(0, 44), new Vector2(200, 50), Ui.Ink);
+        Ui.Text(town, "Label", "TOWN", 34, Color.White, Ui.Bottom, new Vector2(0, 34), new Vector2(200, 50), Ui.Ink);
         var badge = Ui.Image(town, "Badge", "ui/badge_new", Ui.TopRight, new Vector2(-10, 14), new Vector2(112, 61)).GameObject;
         Tweens.Scale(badge.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo);
         badge.SetActive(false);
