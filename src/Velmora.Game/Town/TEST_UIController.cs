@@ -68,6 +68,17 @@ public sealed class TEST_UIController : Component
         if (ui == this) ui = null;
     }
 
+    /// <summary>Esc is the desktop's back: it closes the popup on top (a question as its cancel
+    /// does), and with none open it leaves for the main menu.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        var top = GameObject.FindAll<Popup>().Where(p => p.IsOpen).OrderByDescending(p => p.OpenedOrder).FirstOrDefault();
+        if (top == null) Home();
+        else if (top is NotifyPopup notice) notice.CloseWithoutEvent();
+        else top.ClosePanel();
+    }
+
     /// <summary>Fills the notice and opens it.</summary>
     public void Notify(NotifyPopup.TYPE type, string? text = null, Action? action = null)
     {
