@@ -50,6 +50,20 @@ public sealed class AssetCache
         }
     }
 
+    /// <summary>Whether an entry of exactly this length is there (without reading it).</summary>
+    public bool Has(string kind, string name, string key, int expectedLength)
+    {
+        try
+        {
+            var info = new FileInfo(PathOf(kind, name, key));
+            return info.Exists && info.Length == expectedLength;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Stores the entry; a cache that cannot be written is logged once and otherwise ignored.</summary>
     public void Write(string kind, string name, string key, ReadOnlySpan<byte> data)
     {

@@ -117,8 +117,8 @@ public sealed class ArtLibrary : IScalableSpriteImages, IReleasableSpriteImages,
         if (images.TryGetValue(sprite, out image!))
         {
             if (image.Rgba.Length > 0) return true;
-            // Released after its upload and asked for again (a second texture of it, a lost GL context).
-            image = Make(_sources[sprite], Scale);
+            // Waiting in the cache (or released after its upload and asked for again): read it now.
+            image = Make(_sources[sprite], Scale, defer: false).Image;
             return true;
         }
         // Unknown names are drawn as the marker too, so missing art shows on screen; the log names the file once.
@@ -154,23 +154,34 @@ public sealed class ArtLibrary : IScalableSpriteImages, IReleasableSpriteImages,
         _fromCache = _rasterised = 0;
         var images = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
         var byArea = _sources.Values.OrderByDescending(s => s.WidthPx * s.HeightPx).ToArray();
-        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering),
-            source => images[source.Name] = Make(source, scale));
+        Parallel.ForEach(Partitioner.Create(byArea, EnumerablePartitionerOptions.NoBuffering), source =>
+        {
+            var (image, fromCache) = Make(source, scale, defer: true);
+            images[source.Name] = image;
+            Interlocked.Increment(ref fromCache ? ref _fromCache : ref _rasterised);
+        });
         _images = new Dictionary<string, RasterImage>(images, StringComparer.Ordinal);
         Scale = scale;
         Generation++;
     }
 
-    private RasterImage Make(Source source, float scale)
+    /// <summary>The sprite's image at the scale, and whether it came from the cache. Deferred, a cached
+    /// image is only checked for, and its pixels are read when the backend first asks (it uploads
+    /// and lets go of them), so the art is never held in memory all at once.</summary>
+    private (RasterImage Image, bool FromCache) Make(Source source, float scale, bool defer)
     {
         var (w, h) = SvgRasterizer.PixelSize(source.WidthPx, source.HeightPx, scale);
-        if (source.Broken) return SvgRasterizer.Marker(w, h);
+        if (source.Broken) return (SvgRasterizer.Marker(w, h), false);
         string key = AssetCache.Key(source.FileHash, w, h, RasterVersion);
+        if (defer && _cache != null && _cache.Has("art", source.Name, key, w * h * 4))
+            return (new RasterImage(w, h, Array.Empty<byte>(), EdgesBled: true), true);
         if (_cache?.TryRead("art", source.Name, key, w * h * 4) is { } cached)
-        {
-            Interlocked.Increment(ref _fromCache);
-            return new RasterImage(w, h, cached, EdgesBled: true);
-        }
+            return (new RasterImage(w, h, cached, EdgesBled: true), true);
+        return (Rasterize(source, w, h, key), false);
+    }
+
+    private RasterImage Rasterize(Source source, int w, int h, string key)
+    {
         if (source.Svg?.Picture is not { } picture) return SvgRasterizer.Marker(w, h);
         RasterImage image;
         try
@@ -184,7 +195,6 @@ public sealed class ArtLibrary : IScalableSpriteImages, IReleasableSpriteImages,
         }
         // The edge colours are carried out here, once, so uploads (and cached copies) need not.
         AlphaBleed.Apply(image.Rgba, w, h);
-        Interlocked.Increment(ref _rasterised);
         _cache?.Write("art", source.Name, key, image.Rgba);
         return image with { EdgesBled = true };
     }
