@@ -40,6 +40,9 @@ public sealed class LevelBot
     /// <summary>Frames the spot of a refused death is watched after it.</summary>
     public int WatchFrames { get; init; } = 240;
 
+    /// <summary>Stops the play this many frames after the rope connected (for a look at it mid-play).</summary>
+    public int? StopAfter { get; init; }
+
     /// <summary>The spots of earlier deaths, watched through this play; the spot of a refused death joins them.</summary>
     public DangerWatch Dangers { get; init; } = new();
 
@@ -77,6 +80,7 @@ public sealed class LevelBot
         }
         while (end.canRescue && h.Popup == "none" && frame < maxFrames)
         {
+            if (frame >= StopAfter) return outcome;
             Frame();
             foreach (var death in watcher.NewDeaths(frame))
             {

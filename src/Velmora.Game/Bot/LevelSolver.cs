@@ -42,11 +42,16 @@ public static class LevelSolver
     }
 
     /// <summary>The best of the bot's attempts at a level (1-based number as the player counts).</summary>
-    public static BotResult Solve(int number, int seed = 1)
+    public static BotResult Solve(int number, int seed = 1) => Find(number, seed).Result;
+
+    /// <summary>The bot's best attempt with the route and release plan that made it.</summary>
+    public sealed record Solution(BotResult Result, IReadOnlyList<Vector2> Via, ReleasePlan? Plan);
+
+    public static Solution Find(int number, int seed = 1)
     {
         // A level that is not shipped or is refused by the loader has nothing to play: unsolved.
-        if (Survey(number, seed) is not { } level) return new BotResult(number, "missing", 0, 0, 0, 0) { Candidates = 0 };
-        BotResult? best = null;
+        if (Survey(number, seed) is not { } level) return new Solution(new BotResult(number, "missing", 0, 0, 0, 0) { Candidates = 0 }, Array.Empty<Vector2>(), null);
+        Solution? best = null;
         int candidates = 0;
         foreach (var via in level.Routes)
         {
@@ -57,11 +62,11 @@ public static class LevelSolver
                 return new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
             });
             candidates += found.Candidates;
-            var result = found.Outcome.Result with { Candidates = candidates };
-            if (best == null || Score(result) > Score(best)) best = result;
+            var result = found.Outcome.Result;
+            if (best == null || Score(result) > Score(best.Result)) best = new Solution(result, via, found.Plan);
             if (result.Result == "win" && result.Stars == 3) break;
         }
-        return best! with { Candidates = candidates };
+        return best! with { Result = best.Result with { Candidates = candidates } };
     }
 
     private static int Score(BotResult r) => r.Result == "win" ? 10 + r.Stars : 0;

@@ -1,5 +1,6 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
 // the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed, a saw sliding past them),
+// hazard levels in motion as the bot solved them (a flamethrower, a black hole, the chapter finale),
 // the win, lose and pause popups, the coming-soon panel, a house advert, the skin shop, a level in a
 // bought skin, the developer's diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
@@ -130,6 +131,12 @@ public static class Gallery
             h.StepSeconds(1.1f);
             Shot(h, "41-level-in-a-skin");
 
+            // Hazard levels in motion, played by the bot's own solution: a flamethrower at its gap,
+            // a black hole beside the rope, and the chapter's last level with everything at once.
+            BotShot(h, 24, 200, () => Shot(h, "31-level-flamethrower"));
+            BotShot(h, 26, 170, () => Shot(h, "32-level-black-hole"));
+            BotShot(h, 30, 260, () => Shot(h, "33-level-finale"));
+
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);
             Shot(h, "10-diagnostic");
@@ -233,6 +240,18 @@ public static class Gallery
         h.Manager!.OpenBox3Star(4, 2, Utils.COINTOGET2STAR);
         h.StepSeconds(1.2f);
         shot(h, "27-three-stars");
+    }
+
+    /// <summary>Plays a level (as the player counts it) the way the bot solved it and shoots it that many
+    /// frames after the rope connected. The bot solves on a thread of its own: the game's state is per
+    /// thread, so its headless plays leave this window's game alone.</summary>
+    private static void BotShot(GameHarness h, int level, int frames, Action shot)
+    {
+        var solution = Task.Run(() => LevelSolver.Find(level)).Result;
+        h.OpenLevel(level - 1);
+        new LevelBot { Via = solution.Via, Plan = solution.Plan, StopAfter = frames }.Run(h, level);
+        shot();
+        h.Release();
     }
 
     private static void DragAlongPlan(GameHarness h)
