@@ -32,7 +32,7 @@ public static class MainPlayScene
         var free = Ui.Button(hud, "FreeCoins", "ui/icon_video", Ui.TopRight, new Vector2(-65, 66), new Vector2(104, 104), manager.GetCoinAds);
         Ui.Text(free.GameObject, "Plus", "+50", 34, Ui.Gold, Ui.Bottom, new Vector2(0, 4), new Vector2(110, 40), Ui.Ink);
         Ui.Button(hud, "Replay", "ui/icon_replay", Ui.TopLeft, new Vector2(85, 190), new Vector2(104, 104), manager.ReloadScene);
-        Ui.Button(hud, "BackToMenu", "ui/icon_levels", Ui.TopLeft, new Vector2(85, 312), new Vector2(104, 104), manager.BackToMenu);
+        Ui.Button(hud, "BackToMenu", "ui/icon_levels", Ui.TopLeft, new Vector2(203, 68), new Vector2(100, 100), manager.BackToMenu);
         var skip = Ui.Button(hud, "Skip", "ui/icon_skip", Ui.TopRight, new Vector2(-85, 190), new Vector2(104, 104), manager.SkipLevel);
         Ui.Text(skip.GameObject, "Label", "SKIP", 30, Color.White, Ui.Bottom, new Vector2(0, 12), new Vector2(110, 40), Ui.Ink);
 

@@ -144,7 +144,8 @@ public static class MenuPopupLayouts
         Ui.Text(root, "Title", "THE TOWN IS OPEN!", 84, Ui.Gold, Ui.Center, new Vector2(0, 250), new Vector2(1000, 120), Ui.Ink);
         Ui.Text(root, "Body", "Spend your rescued monkeys on\nhouses and merge them to grow!", 50, Color.White, Ui.Center, new Vector2(0, 400), new Vector2(1000, 160), Ui.Ink);
         Ui.Text(root, "Tap", "Tap to continue", 42, Ui.Cream, Ui.Center, new Vector2(0, 620), new Vector2(800, 80), Ui.Ink);
-        root.AddComponent<CutScene>();
+        var cut = root.AddComponent<CutScene>();
+        root.AddComponent(new PopupKeys { back = cut.CloseCutScene });
         root.SetActive(false);
         return root;
     }
