@@ -26,11 +26,13 @@ public sealed class Level
         Level record;
         try
         {
-            record = JsonSerializer.Deserialize<Level>(json, Options) ?? throw new FormatException($"{source}: the record is empty");
+            record = JsonSerializer.Deserialize<Level>(json, Options) ?? throw new FormatException($"{source}: field \"(record)\": the record is null, not an object");
         }
         catch (JsonException e)
         {
-            throw new FormatException($"{source}: {e.Message}", e);
+            // The reader's path ("$.rescueOrigin") says which field; the file as a whole is "$".
+            string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(record)" : e.Path.TrimStart('$', '.');
+            throw new FormatException($"{source}: field \"{field}\": {e.Message}", e);
         }
         record.Check(source);
         return record;

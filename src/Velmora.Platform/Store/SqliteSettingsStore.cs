@@ -281,7 +281,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection = Connect(path, SqliteOpenMode.ReadWrite);
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
-            string check = QuickCheck(connection);
+            string check = IntegrityCheck(connection);
             if (check != "ok")
             {
                 connection.Dispose();
@@ -358,7 +358,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             ? Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly)
             : Connect(path, SqliteOpenMode.ReadOnly);
         connection.Open();
-        string check = QuickCheck(connection);
+        string check = IntegrityCheck(connection);
         if (check != "ok") return Broken($"failed its integrity check ({check})");
         if (LayoutProblem(connection) is { } layoutProblem)
             return new Inspection(FileState.WrongLayout, null, ReadSettings(connection, out _), layoutProblem);
@@ -418,14 +418,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
     }
 
-    private static bool HasSettingsTable(SqliteConnection connection) =>
-        Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") != "0";
+    /// <summary>What the name "settings" is in the file: "table", "view", ... or "" when nothing.</summary>
+    private static string SettingsKind(SqliteConnection connection) =>
+        Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'settings' COLLATE NOCASE LIMIT 1");
+
+    private static bool HasSettingsTable(SqliteConnection connection) => SettingsKind(connection) is "table" or "view";
 
     /// <summary>Null when the settings table is missing (a new file) or has exactly the layout this
     /// game makes: key TEXT PRIMARY KEY, value INTEGER NOT NULL. Otherwise, what differs.</summary>
     private static string? LayoutProblem(SqliteConnection connection)
     {
-        if (!HasSettingsTable(connection)) return null;
+        string kind = SettingsKind(connection);
+        if (kind == "") return null;
+        if (kind != "table") return $"has a {kind} named settings, not the settings table";
         var columns = TableColumns(connection);
         bool keyOk = columns.TryGetValue("key", out var key) && key.Type == "TEXT" && key.PrimaryKey;
         bool valueOk = columns.TryGetValue("value", out var value) && value.Type == "INTEGER" && value.NotNull;
@@ -509,10 +514,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     /// <summary>"ok", or the problems SQLite found, joined on one line.</summary>
-    private static string QuickCheck(SqliteConnection connection)
+    private static string IntegrityCheck(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
+        // The full check (indexes against their tables too): a store is small, and damage the quick
+        // check misses shows up later as a write that fails for the rest of the run.
+        command.CommandText = "PRAGMA integrity_check";
         using var reader = command.ExecuteReader();
         var lines = new List<string>();
         while (reader.Read()) lines.Add(reader.GetString(0));

@@ -21,10 +21,10 @@ public static class LevelStructure
 
         Part(level, "Stand", StandParts, file, "StartStand");
         Part(level, "Car", CarParts, file, "Car");
-        One<GameController>(level, file, "the referee (GameController)");
-        One<RopeSystem>(level, file, "the rope (RopeSystem)");
-        One<RinkMovement>(level, file, "the rope end (prefab RopeEnd)");
-        One<Car>(level, file, "the car (prefab Car)");
+        One<GameController>(level, file, "GameController", "referee (GameController)");
+        One<RopeSystem>(level, file, "Rope", "rope (RopeSystem)");
+        One<RinkMovement>(level, file, "RopeEnd", "rope end (prefab RopeEnd)");
+        One<Car>(level, file, "Car", "car (prefab Car)");
         var landing = level.Find("Car/Landing")!;
         if (landing.Layer != Layers.NameToLayer(LevelLayers.Target) || landing.GetComponent<Collider2D>() == null)
             throw new TemplateException(file, root + "/Car/Landing", "layer", "the landing point must keep its collider on the Target layer");
@@ -34,17 +34,18 @@ public static class LevelStructure
             throw new TemplateException(recordFile, "(record)", "rescue2", $"the record says {record.rescue2} captives but {file} places {captives}");
     }
 
-    private static void One<T>(GameObject level, string file, string what) where T : Component
+    /// <summary>The field named in the error is the part: the building block or component at fault.</summary>
+    private static void One<T>(GameObject level, string file, string part, string what) where T : Component
     {
         int found = level.GetComponentsInChildren<T>().Count();
-        if (found != 1) throw new TemplateException(file, level.Name, null, $"a level needs exactly one {what}, found {found}");
+        if (found != 1) throw new TemplateException(file, level.Name, part, $"a level needs exactly one {what}, found {found}");
     }
 
     private static void Part(GameObject level, string name, string[] parts, string file, string prefab)
     {
         var matches = level.Transform.Children.Where(c => c.GameObject.Name == name).ToList();
         if (matches.Count != 1)
-            throw new TemplateException(file, level.Name + "/" + name, null,
+            throw new TemplateException(file, level.Name + "/" + name, "name",
                 matches.Count == 0 ? $"a level needs a \"{name}\" (prefab {prefab})" : $"\"{name}\" is there {matches.Count} times; a level has one");
         foreach (string part in parts)
             if (matches[0].GameObject.Find(part) == null)

@@ -123,7 +123,7 @@ public sealed class LevelTemplate : Prefab
         if (name.Length == 0) throw new TemplateException(_file, path, "name", "every object needs a name");
         if (name.Contains('/')) throw new TemplateException(_file, path, "name", "a name cannot hold \"/\" (it separates the parts of a path)");
         if (++_objectCount > TemplateLimits.MaxObjects)
-            throw new TemplateException(_file, path, null, $"more than {TemplateLimits.MaxObjects} objects in one template");
+            throw new TemplateException(_file, path, "children", $"more than {TemplateLimits.MaxObjects} objects in one template");
         GameObject obj;
         var existing = o.TryGetProperty("prefab", out _) ? null : parent.Children.FirstOrDefault(c => c.GameObject.Name == name && !_built.Contains(c.GameObject));
         if (existing != null) obj = existing.GameObject; // a part of a building block: the template adjusts it
