@@ -29,8 +29,8 @@ public static class HousePrefab
         });
         var sparkle = go.AddComponent(new ParticleBurst
         {
-            Sprites = new() { "fx/sparkle", "fx/spark" }, Count = 14, SpeedMin = 1.5f, SpeedMax = 3.5f,
-            Gravity = -1f, Drag = 1.5f, LifeMin = 0.35f, LifeMax = 0.7f, SizeMin = 0.2f, SizeMax = 0.4f, EndScale = 0.2f,
+            Sprites = new() { "fx/sparkle", "fx/spark" }, Count = 18, SpeedMin = 2f, SpeedMax = 4.5f,
+            Gravity = -1f, Drag = 1.5f, LifeMin = 0.45f, LifeMax = 0.8f, SizeMin = 0.35f, SizeMax = 0.6f, EndScale = 0.3f,
             SortingOrder = Test_House.PlacedOrder + 5,
         });
         go.AddComponent(new Test_House { sr = sr, col = col, smoke = smoke, sparkle = sparkle, flash = flash });

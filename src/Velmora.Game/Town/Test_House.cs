@@ -268,9 +268,9 @@ public sealed class Test_House : Component, IInteract
         var t = flash.Transform;
         Tweens.Kill(t);
         t.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        flash.Color = flash.Color with { A = 0.9f };
-        Tweens.Scale(t, 2.6f, 0.35f).SetEase(Ease.OutQuad);
-        Tweens.Value(0.9f, 0f, 0.35f, a => flash.Color = flash.Color with { A = a }, flash);
+        flash.Color = flash.Color with { A = 1f };
+        Tweens.Scale(t, 3.2f, 0.4f).SetEase(Ease.OutQuad);
+        Tweens.Value(1f, 0f, 0.4f, a => flash.Color = flash.Color with { A = a }, flash);
     }
 
     /// <summary>Sends the carried house back: a placed one to its cell, a new one out of the town.</summary>
