@@ -29,13 +29,7 @@ public static class ShopLayouts
     /// <summary>The skin panel, hidden until the menu's shop button opens it.</summary>
     public static ShopManager Panel(GameObject canvas, Action close)
     {
-        var root = Ui.Fill(canvas, "ShopPanel");
-        root.AddComponent(new Image { Color = Ui.Shade, RaycastTarget = true });
-        var card = Ui.Image(root, "Card", "ui/panel", Ui.Center, new Vector2(0, 20), new Vector2(960, 1500)).GameObject;
-        card.GetComponent<Image>()!.PreserveAspect = false;
-        var rib = Ui.Image(card, "Ribbon", "ui/ribbon", Ui.Top, new Vector2(0, 10), new Vector2(820, 190));
-        rib.PreserveAspect = false;
-        Ui.Text(rib.GameObject, "Title", "SKINS", 72, Color.White, Ui.Center, new Vector2(0, -18), new Vector2(760, 120), Ui.Ink);
+        var (root, card) = TitledCard(canvas, "ShopPanel", "Card", "SKINS", new Vector2(0, 20), new Vector2(960, 1500));
         root.SetActive(false);
         var shop = root.AddComponent<ShopManager>();
 
@@ -81,13 +75,7 @@ public static class ShopLayouts
     /// <summary>The new-skin offer over the win screen.</summary>
     public static PopupGetNewSkin NewSkin(GameObject canvas, WinPopUp win)
     {
-        var root = Ui.Fill(canvas, "PopupGetNewSkin");
-        root.AddComponent(new Image { Color = Ui.Shade, RaycastTarget = true });
-        var card = Ui.Image(root, "Content", "ui/panel", Ui.Center, new Vector2(0, 0), new Vector2(860, 980)).GameObject;
-        card.GetComponent<Image>()!.PreserveAspect = false;
-        var rib = Ui.Image(card, "Ribbon", "ui/ribbon", Ui.Top, new Vector2(0, 10), new Vector2(820, 190));
-        rib.PreserveAspect = false;
-        Ui.Text(rib.GameObject, "Title", "NEW SKIN!", 70, Color.White, Ui.Center, new Vector2(0, -18), new Vector2(760, 120), Ui.Ink);
+        var (root, card) = TitledCard(canvas, "PopupGetNewSkin", "Content", "NEW SKIN!", Vector2.Zero, new Vector2(860, 980));
         var popup = root.AddComponent(new PopupGetNewSkin { content = card.Transform, winPop = win });
         popup.iconSkin = Ui.Image(card, "Icon", "characters/monkey_icon_1", Ui.Top, new Vector2(0, 400), new Vector2(320, 320));
         Ui.Text(card, "Body", "Watch a short video\nto dress your monkeys!", 46, Ui.Ink, Ui.Top, new Vector2(0, 630), new Vector2(760, 130));
@@ -98,5 +86,18 @@ public static class ShopLayouts
         popup.popup = Message(canvas);
         root.SetActive(false);
         return popup;
+    }
+
+    /// <summary>A full-screen dimmed layer holding a card with a ribbon title.</summary>
+    private static (GameObject root, GameObject card) TitledCard(GameObject canvas, string name, string cardName, string title, Vector2 pos, Vector2 size)
+    {
+        var root = Ui.Fill(canvas, name);
+        root.AddComponent(new Image { Color = Ui.Shade, RaycastTarget = true });
+        var card = Ui.Image(root, cardName, "ui/panel", Ui.Center, pos, size).GameObject;
+        card.GetComponent<Image>()!.PreserveAspect = false;
+        var rib = Ui.Image(card, "Ribbon", "ui/ribbon", Ui.Top, new Vector2(0, 10), new Vector2(820, 190));
+        rib.PreserveAspect = false;
+        Ui.Text(rib.GameObject, "Title", title, 72, Color.White, Ui.Center, new Vector2(0, -18), new Vector2(760, 120), Ui.Ink);
+        return (root, card);
     }
 }
