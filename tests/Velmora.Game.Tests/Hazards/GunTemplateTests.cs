@@ -13,6 +13,9 @@ public sealed class GunTemplateTests
     [InlineData("StormGun", "StormGun", "TYPE", "\"SOON\"")]
     [InlineData("StormGun", "StormGun", "frames", "7")]
     [InlineData("LaserGun", "LazerGun", "whatIsObject", "true")]
+    [InlineData("Cannon", "Phao", "durationBtwShoot", "null")]
+    [InlineData("Bomb", "Boomb", "radiusEffectBomb", "\"big\"")]
+    [InlineData("ClawGun", "TalonGun", "listRotate", "[\"Level/Gun/Claw9\"]")]
     public void A_wrong_gun_field_names_file_object_and_field(string prefab, string component, string field, string value)
         => HazardLevel.AssertRefused(
             $"{{\"name\": \"Gun\", \"prefab\": \"{prefab}\", \"components\": [{{\"type\": \"{component}\", \"{field}\": {value}}}]}}",

@@ -57,6 +57,20 @@ public static class HazardLevel
         finally { Log.Captured = null; }
     }
 
+    /// <summary>A content folder whose level file 1 is the sandbox level of that name (Sandbox/NAME.json), three monkeys waiting.</summary>
+    public static LevelFixture Sandbox(string name)
+    {
+        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Hazards", "Sandbox", name + ".json"));
+        return new LevelFixture().Record(1, origin: 3, captives: 0, target: 1).Template(1, json);
+    }
+
+    /// <summary>Checks the running level holds a component of each of these types.</summary>
+    public static void AssertPresent(params Type[] types)
+    {
+        foreach (var type in types)
+            Xunit.Assert.Contains(Engine.Current.Objects.All, o => o.GetComponents<Component>().Any(c => c.GetType() == type));
+    }
+
     /// <summary>A content folder whose level file 1 holds these hazards, with this many monkeys waiting.</summary>
     public static LevelFixture Fixture(int monkeys, params string[] hazards) =>
         new LevelFixture().Record(1, origin: monkeys, captives: 0, target: 1).Template(1, Json(hazards));

@@ -4,7 +4,6 @@ using Velmora.Game.Harness;
 using Velmora.Game.Hazards.Fire;
 using Velmora.Game.Hazards.Pulls;
 using Velmora.Game.Hazards.Punch;
-using Velmora.Game.Tests.Level;
 using Velmora.Platform;
 using Xunit;
 
@@ -16,12 +15,10 @@ public sealed class FireAndPullSandboxTests
     [Fact]
     public void The_sandbox_builds_every_block_with_its_parts_and_runs()
     {
-        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Hazards", "Sandbox", "FireAndPulls.json"));
-        using var content = new LevelFixture().Record(1, origin: 3, captives: 0, target: 1).Template(1, json);
+        using var content = HazardLevel.Sandbox("FireAndPulls");
         using var h = new GameHarness().OpenLevel(0);
         Assert.NotNull(h.Controller);
-        foreach (var type in new[] { typeof(Pikalong), typeof(Flame), typeof(BlackHole), typeof(TheHole), typeof(TornadoMovement), typeof(SpringSwing), typeof(ThePunch) })
-            Assert.Contains(Engine.Current.Objects.All, o => o.GetComponents<Component>().Any(c => c.GetType() == type));
+        HazardLevel.AssertPresent(typeof(Pikalong), typeof(Flame), typeof(BlackHole), typeof(TheHole), typeof(TornadoMovement), typeof(SpringSwing), typeof(ThePunch));
         Assert.Equal(2, GameObject.FindAll<Pikalong>().Count(p => p.flame != null));
         var hole = GameObject.FindFirst<TheHole>()!;
         Assert.Same(hole.GameObject.Find("Pit")!.Transform, hole.hole);

@@ -35,6 +35,9 @@ public static class LevelKit
         Hazards.Blades.BladeKit.Register();
         Hazards.Guns.BowPrefab.Register();
         Hazards.Guns.BeamGunPrefabs.Register();
+        Hazards.Guns.CannonPrefab.Register();
+        Hazards.Guns.ClawGunPrefab.Register();
+        Hazards.Bombs.BombPrefabs.Register();
     }
 
     private static int L(string name) => Layers.NameToLayer(name);
