@@ -1,5 +1,6 @@
 // Measures whole frames of real levels, headless: the rope wrapped, every monkey on its way.
-// Prints the mean and slowest frame and the memory each frame allocates. Run in Release:
+// Prints the mean and slowest frame and the memory each frame allocates, then the simulated frames
+// per second of each hazard level of the first chapter played as the bot solved it. Run in Release:
 //   dotnet run -c Release --project tools/LevelBench
 using System.Diagnostics;
 using System.Numerics;
@@ -31,3 +32,32 @@ foreach (int index in new[] { 0, 10, 12 })
     Console.WriteLine(FormattableString.Invariant(
         $"level {index + 1,2}: {h.Controller!.countRescue} arrived, mean {measured.Average():0.000} ms, slowest {measured.Max():0.000} ms, {allocated / frames.Count / 1024.0:0.0} KiB allocated per frame"));
 }
+
+// The chapter's hazard levels, each played headless the way the bot solved it: simulated frames
+// per second of the whole play (drag, releases, hazards, verdict), and the heaviest of them.
+// Solving them all first also gets the code fully compiled before anything is timed.
+var solutions = Enumerable.Range(14, 17).Select(level => LevelSolver.Find(level)).Where(s => s.Result.Result != "missing").ToList();
+var hazardLevels = new List<(int Level, double FramesPerSecond, int Frames)>();
+foreach (var solution in solutions)
+{
+    int level = solution.Result.Level;
+    // The first play warms the code up; the best of the next three is kept, the others being
+    // slowed by whatever else the machine did meanwhile.
+    double best = 0;
+    int played = 0;
+    for (int run = 0; run < 4; run++)
+    {
+        using var h = new GameHarness().OpenLevel(level - 1);
+        int firstFrame = Time.FrameCount;
+        var clock = Stopwatch.StartNew();
+        new LevelBot { Via = solution.Via, Plan = solution.Plan }.Run(h, level);
+        int frames = Time.FrameCount - firstFrame;
+        if (run > 0) best = Math.Max(best, frames / clock.Elapsed.TotalSeconds);
+        played = frames;
+    }
+    hazardLevels.Add((level, best, played));
+}
+foreach (var (level, fps, frames) in hazardLevels)
+    Console.WriteLine(FormattableString.Invariant($"level {level,2}: {frames} frames played at {fps:0} simulated frames per second"));
+var heaviest = hazardLevels.MinBy(l => l.FramesPerSecond);
+Console.WriteLine(FormattableString.Invariant($"heaviest new level: {heaviest.Level}, {heaviest.FramesPerSecond:0} simulated frames per second headless"));
