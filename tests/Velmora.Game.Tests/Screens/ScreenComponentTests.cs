@@ -82,26 +82,23 @@ public sealed class ScreenComponentTests
     }
 
     [Fact]
-    public void A_line_is_laid_through_its_points_when_built_and_stays_while_the_game_runs()
+    public void A_level_template_draws_a_line_through_placed_points_when_it_is_built()
     {
         using var h = new GameHarness().Boot();
-        var root = new GameObject("Line");
-        root.SetActive(false);
-        var points = new List<Transform>();
-        foreach (var p in new[] { new Vector3(-1, 2, 0), new Vector3(0, 0, 0), new Vector3(3, 1, 0) })
-        {
-            var pt = new GameObject("P", root.Transform);
-            pt.Transform.LocalPosition = p;
-            points.Add(pt.Transform);
-        }
-        root.Transform.LocalPosition = new Vector3(1, 1, 0);
-        var line = root.AddComponent<LineRenderer>();
-        root.AddComponent(new LineOnChange { pos = points, line = line });
-        root.SetActive(true);
+        const string json = """
+            {"objects": [{"name": "Guide", "position": [1, 1], "children": [
+              {"name": "P0", "position": [-1, 2]}, {"name": "P1", "position": [0, 0]}, {"name": "P2", "position": [3, 1]},
+              {"name": "Line", "components": [
+                {"type": "LineRenderer", "StartWidth": 0.2, "EndWidth": 0.2},
+                {"type": "LineOnChange", "pos": ["Guide/P0", "Guide/P1", "Guide/P2"], "line": "Guide/Line"}]}]}]}
+            """;
+        var guide = Velmora.Game.Level.Templates.LevelTemplate.Parse("Guide", "guide.json", json).Instantiate();
+        var line = guide.Find("Line")!.GetComponent<LineRenderer>()!;
         Assert.Equal(3, line.PositionCount);
         Assert.Equal(new Vector2(0, 3), line.GetPosition(0));
         Assert.Equal(new Vector2(4, 2), line.GetPosition(2));
-        points[0].LocalPosition = new Vector3(5, 5, 0);
+        // While the game runs the line stays where the layout put it.
+        guide.Find("P0")!.Transform.LocalPosition = new Vector3(5, 5, 0);
         h.Step(3);
         Assert.Equal(new Vector2(0, 3), line.GetPosition(0));
     }
