@@ -200,4 +200,40 @@ public sealed class LevelListTests
         h.StepSeconds(0.4f);
         Assert.True(menu.Menu.ActiveSelf);
     }
+
+    [Fact]
+    public void The_paged_list_opens_on_the_unlocked_chapter_wraps_both_ways_and_hides_the_last_ten()
+    {
+        using var h = new Velmora.Game.Harness.GameHarness().Boot();
+        h.Engine.Scenes.Load(Velmora.Game.Screens.DiagnosticScene.Name);
+        h.Step();
+        Prefs.SetInt(Utils.LEVEL_UNLOCK_KEY, 30);
+        var canvas = Velmora.Game.Screens.Ui.Canvas("Fixture", 0);
+        var menu = new GameObject("Menu");
+        var locked = Velmora.Game.Screens.Menu.MenuPopupLayouts.LevelLocked(canvas);
+        var paged = LevelListLayout.BuildPaged(canvas, locked, menu);
+        paged.GameObject.SetActive(true);
+        h.Step(2);
+        Assert.Equal(2, paged.currentPaper);
+        Assert.Equal("CHAPTER 2", paged.paperName!.Content);
+        Assert.Equal(30, paged.listLevelButton[0].LEVEL);
+        Assert.False(paged.listLevelButton[0].imageLocked!.GameObject.ActiveSelf);
+        Assert.True(paged.listLevelButton[1].imageLocked!.GameObject.ActiveSelf);
+
+        MenuRig.Click(h, "PreviousChapter");
+        MenuRig.Click(h, "PreviousChapter");
+        Assert.Equal(12, paged.currentPaper);
+        Assert.Equal(20, paged.listLevelButton.Count(b => b.GameObject.ActiveSelf));
+        MenuRig.Click(h, "NextChapter");
+        Assert.Equal(1, paged.currentPaper);
+        Assert.Equal(30, paged.listLevelButton.Count(b => b.GameObject.ActiveSelf));
+
+        // Shown again, it opens on the unlocked chapter, and each arrow press still turns one page.
+        paged.GameObject.SetActive(false);
+        paged.GameObject.SetActive(true);
+        h.Step();
+        Assert.Equal(2, paged.currentPaper);
+        MenuRig.Click(h, "NextChapter");
+        Assert.Equal(3, paged.currentPaper);
+    }
 }
