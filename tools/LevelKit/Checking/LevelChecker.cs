@@ -1,0 +1,69 @@
+// Checks shipped levels: the numbering of the tables, each level as the loader reads it (record
+// and template agree), each placed level's geometry, and near-duplicate layouts across levels.
+using System.Collections.Concurrent;
+using Velmora.Game.Content;
+using Velmora.Game.Harness;
+using Velmora.Game.Level;
+using Velmora.Game.Level.Templates;
+
+namespace LevelDesign.Checking;
+
+public static class LevelChecker
+{
+    /// <summary>Every problem of these player levels; the numbering rule covers the whole table
+    /// when wholeTable is set, else only the levels asked for.</summary>
+    public static List<Problem> Check(string contentRoot, IReadOnlyList<int> playerLevels, bool wholeTable)
+    {
+        Toolkit.Prepare(contentRoot);
+        var files = playerLevels.Select(LevelFiles.FileOf).ToList();
+        var problems = Numbering.Check(contentRoot, wholeTable ? LevelFiles.AllFileNumbers().ToList() : files);
+        var found = new ConcurrentDictionary<int, List<Problem>>();
+        var prints = new ConcurrentDictionary<int, LayoutFingerprint>();
+        Parallel.ForEach(playerLevels, level =>
+        {
+            int file = LevelFiles.FileOf(level);
+            found[level] = CheckOne(contentRoot, level, out var print);
+            if (print != null) prints[file] = print;
+        });
+        foreach (var level in playerLevels) problems.AddRange(found[level]);
+        problems.AddRange(Duplicates(prints.Values.OrderBy(p => p.File).ToList()));
+        return problems;
+    }
+
+    /// <summary>One level: read as the game reads it, then placed and measured.</summary>
+    public static List<Problem> CheckOne(string contentRoot, int level, out LayoutFingerprint? print)
+    {
+        int file = LevelFiles.FileOf(level);
+        print = null;
+        string recordPath = LevelFiles.RecordPath(contentRoot, file), templatePath = LevelFiles.TemplatePath(contentRoot, file);
+        if (!File.Exists(recordPath) || !File.Exists(templatePath)) return new List<Problem>();
+        string recordName = LevelFiles.RecordName(file), templateName = LevelFiles.TemplateName(file);
+        // Reading builds an inactive copy, which needs an engine of this thread's own.
+        using var h = new GameHarness(seed: 1);
+        try
+        {
+            var record = Velmora.Game.Level.Level.Parse(File.ReadAllText(recordPath), recordName);
+            string json = File.ReadAllText(templatePath);
+            var template = LevelTemplate.Parse("Level " + file, templateName, json);
+            template.Inspect(copy => LevelStructure.Check(copy, record, templateName, recordName));
+            print = LayoutFingerprint.Read(file, json);
+        }
+        catch (TemplateException e) { return new List<Problem> { Problem.FromLoader(e.File, e.Message) }; }
+        catch (FormatException e) { return new List<Problem> { Problem.FromLoader(recordName, e.Message) }; }
+
+        h.OpenLevel(level - 1);
+        return LevelGeometry.Check(h, templateName);
+    }
+
+    public static IEnumerable<Problem> Duplicates(IReadOnlyList<LayoutFingerprint> prints)
+    {
+        for (int i = 0; i < prints.Count; i++)
+            for (int j = 0; j < i; j++)
+                if (prints[i].SameLayout(prints[j]))
+                {
+                    yield return new Problem(LevelFiles.TemplateName(prints[i].File), "Level", "layout",
+                        $"the same layout as {LevelFiles.TemplateName(prints[j].File)}: every object within {LayoutFingerprint.Nearby} of one of its kind there");
+                    break;
+                }
+    }
+}

@@ -1,0 +1,279 @@
+// Composes one level in two steps. The layout: the stand, the car, the rope end and the
+// obstacles and pegs of the chapter's motifs, set across the straight line from the anchor to
+// the landing point so the rope has to bend. Then, once the rope's resting line is known (the
+// generator drags it in a real play), the hazards and captives are set along that line: a saw
+// lane across it, an axe swinging through it, a flamethrower aimed at it, a captive just below.
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace LevelDesign.Generating;
+
+public sealed class Composer
+{
+    private readonly ChapterPalette _palette;
+    private readonly int _index; // 0-based place in the chapter
+    private readonly int _count; // levels in the chapter
+    private readonly Random _rng;
+
+    public Composer(ChapterPalette palette, int index, int count, int seed)
+    {
+        _palette = palette;
+        _index = index;
+        _count = count;
+        _rng = new Random(seed);
+    }
+
+    private bool Showpiece => _index == _count - 1;
+    private bool Introduction => _palette.NewKinds.Length > 0 && _index < 3;
+    /// <summary>Every fifth level is a breather: one hazard fewer, slower.</summary>
+    private bool Breather => _index % 5 == 4 && !Showpiece;
+
+    /// <summary>How hard the chapter pushes at this level: rises through the chapter and from chapter to chapter.</summary>
+    public float Pressure => 1f + 0.06f * (_palette.Chapter - 2) + 0.012f * _index - (Breather ? 0.1f : 0);
+
+    public int HazardCount
+    {
+        get
+        {
+            if (Introduction) return 1;
+            int n = 1 + (_palette.Chapter - 1) / 3 + (_index >= _count / 2 ? 1 : 0);
+            if (Breather) n--;
+            if (Showpiece) n += 2;
+            return Math.Clamp(n, 1, 5);
+        }
+    }
+
+    private float Range(float a, float b) => a + (float)_rng.NextDouble() * (b - a);
+    private T Pick<T>(IReadOnlyList<T> items) => items[_rng.Next(items.Count)];
+
+    public bool Mirrored { get; private set; }
+    public Vector2 Anchor { get; private set; }
+    public Vector2 Landing { get; private set; }
+
+    /// <summary>The layout in the stand-on-the-left frame, mirrored to the right half the time.</summary>
+    public Draft Layout()
+    {
+        var d = new Draft();
+        Mirrored = _rng.Next(2) == 1;
+        float standY = Pick(new[] { 4.6f, 4.6f, 3.8f, 3.0f });
+        float carX = Pick(new[] { 2.6f, 2.6f, 1.0f, -0.8f });
+        float carY = Pick(new[] { -6.6f, -6.6f, -5.8f });
+        d.Add("Stand", "StartStand", new Vector2(-3.4f, standY));
+        d.Add("Car", "Car", new Vector2(carX, carY));
+        d.Add("RopeEnd", "RopeEnd", new Vector2(-1.6f, standY + 0.4f));
+        Anchor = new Vector2(-2.25f, standY + 1.1f);
+        Landing = new Vector2(carX - 0.9f, carY + 0.35f);
+
+        string motif = Showpiece ? "zigzag" : Pick(_palette.Motifs);
+        switch (motif)
+        {
+            case "shelf": Shelf(d, Range(-2.6f, 1.6f), _rng.Next(2) == 0); break;
+            case "funnel": Funnel(d, Range(-2.4f, 1.2f)); break;
+            case "zigzag":
+            {
+                float y1 = Range(0.6f, 2.0f);
+                bool left = _rng.Next(2) == 0;
+                Shelf(d, y1, left);
+                Shelf(d, y1 - Range(3.0f, 3.8f), !left);
+                break;
+            }
+            case "block": Block(d); break;
+            case "pegs": break;
+        }
+        int pegs = _palette.NewKinds.Contains("Peg") && _index < 3 ? 1
+            : motif == "pegs" ? 1 + _rng.Next(2)
+            : _palette.OldKinds.Contains("Peg") || _palette.NewKinds.Contains("MetalPeg") ? (_rng.Next(3) == 0 ? 1 : 0) : 0;
+        for (int i = 0; i < pegs; i++) PegOnLine(d, i, pegs);
+        if (Mirrored) Mirror(d);
+        return d;
+    }
+
+    private float LineX(float y) => Anchor.X + (Landing.X - Anchor.X) * (y - Anchor.Y) / (Landing.Y - Anchor.Y);
+
+    /// <summary>A shelf from one wall whose free end reaches past the straight line, leaving a way round it.</summary>
+    private void Shelf(Draft d, float y, bool fromLeft)
+    {
+        float x = LineX(y);
+        float over = Range(0.8f, 1.8f);
+        float inner = fromLeft ? Math.Min(x + over, 3.6f) : Math.Max(x - over, -3.6f);
+        float outer = fromLeft ? -5.4f : 5.4f;
+        float width = Math.Abs(inner - outer);
+        if (width < 1.2f) return;
+        d.Box(fromLeft ? "ShelfLeft" : "ShelfRight", new Vector2((inner + outer) / 2, y), width, 0.7f, _palette.Style);
+    }
+
+    /// <summary>Two shelves from both walls with a gap the rope end passes through.</summary>
+    private void Funnel(Draft d, float y)
+    {
+        float gap = Range(2.0f, 2.6f);
+        float centre = Math.Clamp(LineX(y) + Range(-1.6f, 1.6f), -3.0f, 3.0f);
+        float a = centre - gap / 2, b = centre + gap / 2;
+        if (a + 5.4f > 0.8f) d.Box("FunnelLeft", new Vector2((a - 5.4f) / 2, y), a + 5.4f, 0.6f, _palette.Style, fromAngle(-1));
+        if (5.4f - b > 0.8f) d.Box("FunnelRight", new Vector2((b + 5.4f) / 2, y), 5.4f - b, 0.6f, _palette.Style, fromAngle(1));
+        float fromAngle(int side) => _rng.Next(3) == 0 ? side * Range(6f, 12f) : 0;
+    }
+
+    /// <summary>A block standing on the straight line, a little to one side.</summary>
+    private void Block(Draft d)
+    {
+        float t = Range(0.38f, 0.6f);
+        var at = Vector2.Lerp(Anchor, Landing, t) + new Vector2(Range(-0.6f, 0.6f), 0);
+        d.Box("Block", at, Range(1.6f, 2.6f), Range(1.0f, 1.6f), _palette.Style, _rng.Next(3) == 0 ? Range(-20f, 20f) : 0);
+    }
+
+    private void PegOnLine(Draft d, int i, int of)
+    {
+        float t = of == 1 ? Range(0.4f, 0.6f) : 0.32f + 0.34f * i + Range(-0.05f, 0.05f);
+        var at = Vector2.Lerp(Anchor, Landing, t) + new Vector2(Range(-0.35f, 0.35f), Range(-0.2f, 0.2f));
+        if (d.Solids.Any(s => s.Any(p => Vector2.Distance(p, at) < 1.6f))) return;
+        string kind = _palette.NewKinds.Contains("MetalPeg") || _rng.Next(2) == 0 ? "MetalPeg" : "Peg";
+        d.Add("Peg", kind, at, ("scale", Draft.Round(Range(1.3f, 1.6f))));
+    }
+
+    private static void Mirror(Draft d)
+    {
+        foreach (var o in d.Objects)
+        {
+            var p = o["position"]!.AsArray();
+            p[0] = Draft.Round(-(float)p[0]!.GetValue<double>());
+            if (o["rotation"] is JsonNode r) o["rotation"] = Draft.Round(-(float)r.GetValue<double>());
+            string prefab = o["prefab"]?.GetValue<string>() ?? "";
+            if (prefab is "StartStand" or "Car") o["scale"] = new JsonArray(-1, 1);
+            if (o["components"]?[0]?["points"] is JsonArray points)
+            {
+                var flipped = points.Select(q => new Vector2(-(float)q![0]!.GetValue<double>(), (float)q[1]!.GetValue<double>())).Reverse().ToList();
+                o["components"]![0]!["points"] = new JsonArray(flipped.Select(q => (JsonNode)Draft.Point(q)).ToArray());
+            }
+        }
+        for (int i = 0; i < d.Solids.Count; i++) d.Solids[i] = d.Solids[i].Select(q => new Vector2(-q.X, q.Y)).Reverse().ToArray();
+    }
+
+    /// <summary>The hazards and captives along the rope's resting line (world points from the anchor to the end).</summary>
+    public void Dress(Draft d, IReadOnlyList<Vector2> rope, int file)
+    {
+        var line = new RopeLine(rope);
+        var kinds = Introduction ? new List<string> { _palette.NewKinds[Math.Min(_index, _palette.NewKinds.Length - 1) % _palette.NewKinds.Length] } : ChooseKinds();
+        var used = new List<float>();
+        foreach (var kind in kinds)
+        {
+            float t = FreeSpot(used, line);
+            if (t < 0) break;
+            used.Add(t);
+            Hazard(d, kind, line, t, used.Count - 1);
+        }
+        int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(10) < 3 + _palette.Chapter / 3 ? 1 + (_rng.Next(4) == 0 ? 1 : 0) : 0;
+        for (int i = 0; i < captives; i++)
+        {
+            float t = FreeSpot(used, line, 0.2f);
+            if (t < 0) break;
+            used.Add(t);
+            var (p, _, _) = line.At(t);
+            d.Add("Captive", "Captive", p + new Vector2(0, -0.42f + 1.25f));
+        }
+        d.Background = _palette.Backgrounds[(_index / 6 + (file % 2)) % _palette.Backgrounds.Length];
+        d.Origin = Math.Clamp(6 + _palette.Chapter / 4 + (_index * 3) / _count + (Showpiece ? 1 : 0) - (Breather ? 1 : 0), 5, 10);
+        int all = d.Origin + d.Captives;
+        d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
+        if (_index == 0 && _palette.Hint.Length > 0)
+            d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
+    }
+
+    private List<string> ChooseKinds()
+    {
+        var kinds = new List<string>();
+        var pool = _palette.NewKinds.Where(k => k is not ("Peg" or "MetalPeg")).Concat(_palette.OldKinds.Where(k => k is not ("Peg" or "MetalPeg"))).ToList();
+        // A chapter's own kinds come first, so every level of it shows them.
+        var own = _palette.NewKinds.Where(k => k is not ("Peg" or "MetalPeg")).ToList();
+        if (own.Count > 0) kinds.Add(Pick(own));
+        while (kinds.Count < HazardCount) kinds.Add(Pick(pool));
+        return kinds;
+    }
+
+    /// <summary>A place along the rope away from the ends and from what is already there; -1 when none is left.</summary>
+    private float FreeSpot(List<float> used, RopeLine line, float spacing = 0.22f)
+    {
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            float t = Range(0.22f, 0.82f);
+            if (used.All(u => Math.Abs(u - t) * line.Length > Math.Max(2.2f, spacing * line.Length))) return t;
+        }
+        return -1;
+    }
+
+    private void Hazard(Draft d, string kind, RopeLine line, float t, int order)
+    {
+        var (p, along, up) = line.At(t);
+        float pace = Pressure;
+        float angle(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180 / MathF.PI;
+        switch (kind)
+        {
+            case "Saw":
+            {
+                var at = p + up * Range(1.25f, 1.5f);
+                d.Add("Spinner", "Saw", at, ("components", new JsonArray(Draft.Component("Rotate", ("speed", Draft.Round(240 * pace))))));
+                break;
+            }
+            case "SlidingSaw":
+            {
+                float reach = Range(1.5f, 2.2f);
+                d.Add("Slider", "SlidingSaw", p, ("rotation", Draft.Round(angle(up))),
+                    ("components", new JsonArray(Draft.Component("MoveSaw", ("leftPosition", Draft.Point(new Vector2(-reach, 0))), ("rightPosition", Draft.Point(new Vector2(reach, 0))),
+                        ("speed", Draft.Round(Range(1.6f, 2.3f) * pace)), ("TYPE", _rng.Next(2) == 0 ? "LEFT" : "RIGHT")))));
+                break;
+            }
+            case "OrbitSaw":
+            {
+                float w = Range(1.5f, 2.0f), h = Range(0.9f, 1.2f);
+                d.Add("Orbit", "OrbitSaw", p, ("children", new JsonArray(
+                        new JsonObject { ["name"] = "Left", ["position"] = Draft.Point(new Vector2(-w, 0)) },
+                        new JsonObject { ["name"] = "Right", ["position"] = Draft.Point(new Vector2(w, 0)) },
+                        new JsonObject { ["name"] = "Up", ["position"] = Draft.Point(new Vector2(0, h)) })),
+                    ("components", new JsonArray(Draft.Component("ElipCycle", ("speedCycle", Draft.Round(Range(1.2f, 1.6f) * pace))))));
+                break;
+            }
+            case "SawBar":
+                d.Add("Rotor", "SawBar", p + up * Range(0.1f, 0.4f),
+                    ("components", new JsonArray(Draft.Component("SawBar", ("speedRotate", Draft.Round(Range(50f, 70f) * pace)), ("isClockWise", _rng.Next(2) == 0), ("isHalf", _rng.Next(3) == 0)))));
+                break;
+            case "Pendulum":
+                d.Add("Axe", "Pendulum", p + new Vector2(0, 2.25f),
+                    ("components", new JsonArray(Draft.Component("Pendulum", ("moveSpeed", Draft.Round(Range(55f, 75f) * pace)), ("leftAngle", -0.42), ("rightAngle", 0.42)))));
+                break;
+            case "Flamethrower":
+            {
+                var at = p + up * 2.5f;
+                d.Add("Fire", "Flamethrower", at, ("rotation", Draft.Round(angle(-up))),
+                    ("components", new JsonArray(Draft.Component("Pikalong", ("indexShoot", order % 3), ("durationShoot", Draft.Round(Range(1.0f, 1.4f) * pace)), ("durationRest", Draft.Round(Range(1.3f, 1.7f) / pace))))));
+                break;
+            }
+            case "BlackHole":
+                d.Add("Swirl", "BlackHole", p + up * (_rng.Next(2) == 0 ? 1.75f : -2.3f));
+                break;
+            case "Hole":
+                d.Add("Pit", "Hole", new Vector2(p.X, p.Y - 1.9f));
+                break;
+            case "Tornado":
+                d.Add("Wind", "Tornado", new Vector2(p.X < 0 ? -7f : 7f, p.Y - 0.6f),
+                    ("components", new JsonArray(Draft.Component("TornadoMovement", ("timeStay", Draft.Round(Range(5f, 7f))), ("movementSpeed", Draft.Round(Range(1.1f, 1.4f) * pace))))));
+                break;
+            case "SpringPunch":
+            {
+                bool left = p.X < 0;
+                float wall = left ? -4.8f : 4.8f;
+                if (Math.Abs(p.X - wall) > 3.3f) { wall = left ? p.X - 3.0f : p.X + 3.0f; }
+                d.Add("Punch", "SpringPunch", new Vector2(wall, p.Y - 0.3f), left ? Array.Empty<(string, JsonNode?)>() : new (string, JsonNode?)[] { ("scale", new JsonArray(-1, 1)) })
+                    ["children"] = new JsonArray(new JsonObject { ["name"] = "Spring", ["components"] = new JsonArray(Draft.Component("SpringSwing", ("indexShoot", order), ("durationRest", Draft.Round(Range(1.6f, 2.2f) / pace)))) });
+                break;
+            }
+            case "Bow":
+            {
+                bool left = p.X > 0;
+                var at = new Vector2(left ? -4.7f : 4.7f, p.Y + Range(-1.0f, 1.0f));
+                var aim = p - at;
+                d.Add("Bow", "Bow", at, ("rotation", Draft.Round(angle(aim))),
+                    ("components", new JsonArray(Draft.Component("Bowl", ("timeBtwShoot", Draft.Round(Range(1.8f, 2.4f) / pace)), ("index", order % 2)))));
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,92 @@
+// Writes a chapter's levels: for each level it composes a candidate from the chapter's palette
+// and a seed, drags the rope in a real play to learn where it rests, dresses that line with
+// hazards and captives, checks the result, and lets the bot play it. Only a candidate the bot
+// wins with three stars is kept; otherwise the next seed is tried. Levels run side by side.
+using System.Collections.Concurrent;
+using System.Numerics;
+using LevelDesign.Checking;
+using Velmora.Game.Bot;
+using Velmora.Game.Harness;
+using Velmora.Game.Level;
+using Velmora.Game.Level.Kit;
+using Velmora.Game.Level.Templates;
+
+namespace LevelDesign.Generating;
+
+public static class Generator
+{
+    public const int Attempts = 14;
+
+    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output)
+    {
+        Toolkit.Prepare(contentRoot);
+        var palette = ChapterPalette.Of(chapter);
+        var levels = LevelFiles.PlayerLevelsOf(chapter).ToList();
+        var todo = only?.Where(levels.Contains).ToList() ?? levels;
+        var results = new ConcurrentDictionary<int, string>();
+        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
+        {
+            int index = levels.IndexOf(level);
+            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed);
+        });
+        int kept = 0;
+        foreach (var level in todo)
+        {
+            output.WriteLine(results[level]);
+            if (results[level].StartsWith("kept", StringComparison.Ordinal)) kept++;
+        }
+        output.WriteLine($"chapter {chapter}: kept {kept}/{todo.Count}");
+        return kept == todo.Count ? 0 : 1;
+    }
+
+    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed)
+    {
+        int file = LevelFiles.FileOf(level);
+        string why = "";
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            var composer = new Composer(palette, index, count, HashCode.Combine(seed, file, attempt) & int.MaxValue);
+            var draft = composer.Layout();
+            Write(contentRoot, file, draft);
+            var rope = RestingRope(level);
+            if (rope == null) { why = "the rope could not reach the car"; continue; }
+            composer.Dress(draft, rope, file);
+            Write(contentRoot, file, draft);
+            var problems = LevelChecker.CheckOne(contentRoot, level, out _);
+            if (problems.Count > 0) { why = problems[0].ToString(); continue; }
+            var result = LevelSolver.Solve(level);
+            if (result.Result == "win" && result.Stars == 3)
+                return $"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, {draft.Objects.Count} objects";
+            why = $"the bot got {result.Result} with {result.Stars} stars";
+        }
+        File.Delete(LevelFiles.RecordPath(contentRoot, file));
+        File.Delete(LevelFiles.TemplatePath(contentRoot, file));
+        return $"FAILED level {level} (file {file}) after {Attempts} attempts: {why}";
+    }
+
+    private static void Write(string contentRoot, int file, Draft draft)
+    {
+        File.WriteAllText(LevelFiles.RecordPath(contentRoot, file), draft.RecordJson(file));
+        File.WriteAllText(LevelFiles.TemplatePath(contentRoot, file), draft.TemplateJson());
+        // This thread's table and the shared template cache read the new files on next use.
+        DATA_LEVEL.Reload();
+        TemplateLibrary.Clear();
+    }
+
+    /// <summary>Drags the rope end to the car along the planned route and returns the rope's points, or null.</summary>
+    private static List<Vector2>? RestingRope(int level)
+    {
+        using var h = new GameHarness(seed: 1);
+        h.OpenLevel(level - 1);
+        if (h.RopeEnd == null || h.Rope == null) return null;
+        h.Step(2);
+        var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
+            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+        var route = planner.Plan(h.RopeEnd.getPosition(), h.Target);
+        if (route == null) return null;
+        h.DragEnd(route, 0.06f);
+        h.StepUntil(() => h.RopeEnd.canRescue, 2f);
+        if (!h.RopeEnd.canRescue) return null;
+        return h.Rope.pointLine.Take(h.Rope.pointCount).ToList();
+    }
+}

@@ -1,0 +1,36 @@
+// The rope's resting line as a polyline, read by length: a point at a fraction of the way from
+// the anchor, the way the rope runs there, and the side that is up.
+using System.Numerics;
+
+namespace LevelDesign.Generating;
+
+public sealed class RopeLine
+{
+    private readonly Vector2[] _points;
+    private readonly float[] _at;
+
+    public RopeLine(IReadOnlyList<Vector2> points)
+    {
+        _points = points.ToArray();
+        _at = new float[_points.Length];
+        for (int i = 1; i < _points.Length; i++) _at[i] = _at[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+    }
+
+    public float Length => _at[^1];
+
+    public int Bends => Math.Max(_points.Length - 2, 0);
+
+    public (Vector2 Point, Vector2 Along, Vector2 Up) At(float t)
+    {
+        float s = Math.Clamp(t, 0, 1) * Length;
+        int i = 1;
+        while (i < _points.Length - 1 && _at[i] < s) i++;
+        var a = _points[i - 1];
+        var b = _points[i];
+        float seg = _at[i] - _at[i - 1];
+        var along = seg > 1e-4f ? (b - a) / seg : Vector2.UnitX;
+        var up = new Vector2(-along.Y, along.X);
+        if (up.Y < 0) up = -up;
+        return (a + along * (s - _at[i - 1]), along, up);
+    }
+}
