@@ -31,5 +31,8 @@ public static class GameStatics
         Town.SimulationEvent.ResetStatics();
         Town.TutorialManager.ResetStatics();
         Town.TEST_UIController.ui = null;
+        Replays.LevelSeed.Reset();
+        Replays.LevelPlayback.Reset();
+        Replays.AttemptRecorder.Reset();
     }
 }

@@ -15,6 +15,8 @@ public sealed record BotResult(int Level, string Result, int Stars, int Rescued,
     /// <summary>Simulated plays the search needed for this level, this one included.</summary>
     public int Candidates { get; init; } = 1;
     public IReadOnlyList<PlayedPress> Schedule { get; init; } = Array.Empty<PlayedPress>();
+    /// <summary>The play's pointer input as the level recorded it (null when the level never decided).</summary>
+    public Replays.PlayRecord? Play { get; init; }
 
     public string ToJson() => System.FormattableString.Invariant(
         $"{{\"level\":{Level},\"result\":\"{Result}\",\"stars\":{Stars},\"rescued\":{Rescued},\"died\":{Died},\"seconds\":{Seconds:0.0},\"candidates\":{Candidates},\"schedule\":[{string.Join(",", Schedule.Select(p => p.ToJson()))}]}}");

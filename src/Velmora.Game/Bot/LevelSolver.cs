@@ -12,6 +12,9 @@ namespace Velmora.Game.Bot;
 
 public static class LevelSolver
 {
+    /// <summary>When set, each level won with three stars gets its winning play written here ("Level N.txt").</summary>
+    public static string? SolutionsFolder;
+
     /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
     /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
     /// line before it are done.</summary>
@@ -29,6 +32,8 @@ public static class LevelSolver
             lock (results)
             {
                 results[i] = result;
+                if (SolutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
+                    Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play);
                 for (; printed < results.Length && results[printed] is { } ready; printed++)
                 {
                     output.WriteLine(ready.ToJson());
@@ -59,7 +64,10 @@ public static class LevelSolver
             {
                 using var h = new GameHarness(seed: seed);
                 h.OpenLevel(number - 1);
-                return new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
+                var outcome = new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
+                // The pointer input of this play, as the level recorded it: the winning one becomes the stored play.
+                outcome.Result = outcome.Result with { Play = Replays.AttemptRecorder.Last };
+                return outcome;
             });
             candidates += found.Candidates;
             var result = found.Outcome.Result;

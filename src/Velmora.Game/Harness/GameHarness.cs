@@ -34,6 +34,7 @@ public sealed class GameHarness : IDisposable
         _ownDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-run-").FullName;
         Services = LocalServices.Install(Engine, DataDirectory);
+        Replays.ReplayStore.Folder = Path.Combine(DataDirectory, "replays");
         GameScenes.Register(Engine);
     }
 

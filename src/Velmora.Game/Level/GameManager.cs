@@ -17,6 +17,7 @@ namespace Velmora.Game.Level;
 public sealed class GameManager : Component
 {
     public const string GameName = "velmora";
+    public const float LevelFrameTime = 1f / 60f;
     [ThreadStatic] public static GameManager? Manager;
     [ThreadStatic] public static int timePlay;
 
@@ -57,6 +58,8 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         timePlay = (int)Time.Now;
+        // Frames of a level last exactly 1/60 s in the window too, so an attempt can be replayed exactly.
+        Engine.Current.FixedFrameTime = LevelFrameTime;
         ADSManager.ads?.ShowBanner(false, false);
         Manager = this;
         int i = Utils.LEVEL_INDEX;
@@ -106,6 +109,7 @@ public sealed class GameManager : Component
         if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.SetMusic(false);
         if (i == 12) tutorialSave?.SetActive(true);
+        if (Replays.LevelPlayback.Showing) return;
         if (SkipOfferRule.ShouldOffer(i)) skipOffer?.SetActive(true);
         AnalyticsReporter.OnPlayingGame(GameName, i + 1);
     }
@@ -133,6 +137,12 @@ public sealed class GameManager : Component
 
     public void OpenPopupWinGame(int level, int star, int coinToGet)
     {
+        if (Replays.LevelPlayback.Showing)
+        {
+            Replays.LevelPlayback.Current!.Decide(true, star);
+            return;
+        }
+        KeepAttempt();
         SkipOfferRule.RecordWin(level - 1);
         skipOffer?.SetActive(false);
         SoundManager.Instance?.SetMusic(false);
@@ -154,6 +164,12 @@ public sealed class GameManager : Component
 
     public void OpenPopupLoseGame()
     {
+        if (Replays.LevelPlayback.Showing)
+        {
+            Replays.LevelPlayback.Current!.Decide(false, 0);
+            return;
+        }
+        KeepAttempt();
         SkipOfferRule.RecordLoss(Utils.LEVEL_INDEX);
         SoundManager.Instance?.SetMusic(false);
         Tweens.DelayedCall(0.1f, () =>
@@ -162,6 +178,12 @@ public sealed class GameManager : Component
             loseGame?.GameObject.SetActive(true);
         }, this);
         SoundManager.Instance?.Lose_Sound();
+    }
+
+    /// <summary>The attempt is over: it becomes the run's last attempt and the level's kept replay.</summary>
+    private static void KeepAttempt()
+    {
+        if (Replays.AttemptRecorder.FinishCurrent() is { } play) Replays.ReplayStore.Save(play);
     }
 
     /// <summary>Offers three stars for an advertisement before the win screen; declining it, or letting
@@ -271,6 +293,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
+        Engine.Current.FixedFrameTime = null;
         Tweens.KillAll();
         if (Manager == this) Manager = null;
     }

@@ -13,6 +13,13 @@ public static class MainPlayScene
 {
     public static void Build()
     {
+        // The level's randomness starts from its own seed, and a shown play takes over the input,
+        // before anything of the level exists.
+        var playback = Velmora.Game.Replays.LevelPlayback.TakePending();
+        Velmora.Game.Replays.LevelSeed.Begin(playback?.Play.Seed);
+        if (playback != null) Velmora.Game.Replays.PlaybackDirector.Create(playback);
+        else new GameObject("AttemptRecorder").AddComponent(new Velmora.Game.Replays.AttemptRecorder { level = Velmora.Game.Progress.Utils.LEVEL_INDEX + 1 });
+
         var bg = new GameObject("Background");
         bg.Transform.LocalPosition = new Vector3(0, 0, 50);
         var background = bg.AddComponent(new SpriteRenderer { Sprite = Backgrounds.Sprites[0], SortingOrder = -100, Size = new Vector2(10.8f, 19.2f) });

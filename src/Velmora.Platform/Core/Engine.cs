@@ -59,6 +59,20 @@ public sealed class Engine : IDisposable
     public IInputSource InputSource { get; set; }
     public InputFrame InputState { get; private set; } = new();
 
+    /// <summary>True when this frame's press went to the user interface rather than the world.</summary>
+    public bool PressTakenByInterface { get; private set; }
+
+    /// <summary>When set, every frame lasts exactly this long whatever the host measured, so a play
+    /// (a level's attempt) repeats exactly when its input is fed again.</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Frames the host runs for each frame it shows: 2 plays at double speed; more skips
+    /// ahead quickly (only the last of them is drawn).</summary>
+    public int FramesPerShownFrame { get; set; } = 1;
+
+    /// <summary>Starts the physics steps afresh, so a scene plays the same whichever frame it began on.</summary>
+    internal void ResetPhysicsPhase() => _physicsAccumulator = 0;
+
     /// <summary>Set when the game asks to close (the quit popup); the program ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
@@ -73,9 +87,10 @@ public sealed class Engine : IDisposable
     /// scene activation, input, pointer presses (UI first, then world colliders), physics steps
     /// (fixed-step hooks, world step, contacts), frame hooks, tweens and timed sequences,
     /// after-frame hooks, deferred destruction, drawing.</summary>
-    public void RunFrame(float dt)
+    public void RunFrame(float dt, bool draw = true)
     {
         Scenes.ActivatePending();
+        if (FixedFrameTime is float fixedDt) dt = fixedDt;
         Clock.Advance(dt);
 
         // 1. Read input.
@@ -112,7 +127,7 @@ public sealed class Engine : IDisposable
         Audio.Update();
 
         // 7. Draw.
-        Draw();
+        if (draw) Draw();
     }
 
     private void RunPendingStarts()
@@ -134,6 +149,7 @@ public sealed class Engine : IDisposable
                 if (modal(input)) return;
         // The canvases matter only to a press; a frame without one does not list them.
         bool uiTook = Events.Route(input, input.Pressed ? Objects.FindAll<Canvas>() : Array.Empty<Canvas>());
+        PressTakenByInterface = input.Pressed && uiTook;
         var world = Camera.ScreenToWorld(input.Position);
         var over = Physics.PickObject(world);
         if (over != _hovered)

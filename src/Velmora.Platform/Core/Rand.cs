@@ -9,7 +9,19 @@ public static class Rand
 
     private static System.Random _random => _seeded ??= new System.Random(1);
 
-    public static void Seed(int seed) => _seeded = new System.Random(seed);
+    [ThreadStatic] private static int? _runSeed;
+
+    /// <summary>The seed the run was started with (levels derive their own seeds from it).</summary>
+    public static int RunSeed => _runSeed ?? 1;
+
+    public static void Seed(int seed)
+    {
+        _runSeed = seed;
+        _seeded = new System.Random(seed);
+    }
+
+    /// <summary>Starts the sequence again from a seed, leaving the run's seed as it was.</summary>
+    public static void Restart(int seed) => _seeded = new System.Random(seed);
 
     public static float Range(float min, float max)
     {

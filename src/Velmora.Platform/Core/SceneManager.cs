@@ -76,6 +76,7 @@ public sealed class SceneManager
         if (load.Prepared.IsFaulted) throw load.Prepared.Exception!.GetBaseException();
         _engine.Objects.UnloadScene();
         _engine.Events.Reset();
+        _engine.ResetPhysicsPhase();
         ActiveScene = load.Scene.Name;
         LoadCount++;
         load.Scene.Build();

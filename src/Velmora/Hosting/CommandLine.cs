@@ -10,7 +10,7 @@ public static class CommandLine
         Usage: Velmora [flags]
 
           --data-dir DIR      where the settings store lives (default: $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
-          --headless          no window and no audio device; each frame lasts 1/60 s; needs --frames, --script or --solve
+          --headless          no window and no audio device; each frame lasts 1/60 s; needs --frames, --script, --replay or --solve
           --seed N            seed of the game's randomness (headless runs default to 1)
           --frames N          run N frames, then exit 0 (with --scene or --level they follow the first-run frame)
           --scene NAME        open that scene after the first-run initialisation
@@ -19,11 +19,15 @@ public static class CommandLine
           --dump-state        on exit print one JSON line with the game state
           --screenshot FILE   with a window: save the last frame as a PNG file
           --solve RANGE       headless: the bot plays the levels of RANGE (for example 1-12,20)
+          --write-solutions DIR  with --solve: write each level's winning play into DIR as "Level N.txt"
+          --replay FILE       play a recorded play (a replay or a stored winning play): exactly as recorded
+                              without a window, with the replay controls in one
           --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
         --screenshot needs a window (no --headless, no --solve); --gallery plays alone and needs a window.
+        --replay opens its own level (no --scene, --level, --script or --solve).
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -128,6 +132,14 @@ public static class CommandLine
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { GalleryDir = value };
                     break;
+                case "--replay":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { ReplayPath = value };
+                    break;
+                case "--write-solutions":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { SolutionsDir = value };
+                    break;
                 default:
                     error = $"unknown flag {flag} (see --help)";
                     return false;
@@ -159,22 +171,29 @@ public static class CommandLine
             if (o.Scene != null || o.Level != null || o.ScriptPath != null || o.Frames != null || o.ScreenshotPath != null)
                 return "--gallery plays through every scene itself; give it alone (with --data-dir or --seed if wanted)";
         }
-        if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null)
-            return "--headless needs --frames N (or --script/--solve)";
+        if (o.SolutionsDir != null && o.SolveLevels == null) return "--write-solutions writes what --solve proves; give --solve RANGE too";
+        if (o.ReplayPath != null)
+        {
+            if (o.Scene != null || o.Level != null) return "--replay opens the level its play names; drop --scene and --level";
+            if (o.ScriptPath != null) return "--replay feeds its own play; drop --script";
+            if (o.SolveLevels != null || o.GalleryDir != null) return "--replay plays alone; drop --solve and --gallery";
+        }
+        if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null && o.ReplayPath == null)
+            return "--headless needs --frames N (or --script/--replay/--solve)";
         return null;
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve" or "--gallery";
+        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery";
+        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
 
     private static string ValueName(string flag) => flag switch
     {
-        "--data-dir" or "--gallery" => "DIR",
+        "--data-dir" or "--gallery" or "--write-solutions" => "DIR",
         "--scene" => "NAME",
-        "--script" or "--screenshot" => "FILE",
+        "--script" or "--screenshot" or "--replay" => "FILE",
         "--solve" => "RANGE",
         _ => "N",
     };

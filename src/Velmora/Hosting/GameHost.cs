@@ -139,6 +139,23 @@ public static class GameHost
             }
         }
 
+        Velmora.Game.Replays.PlayRecord? replay = null;
+        if (options.ReplayPath != null)
+        {
+            if (ReadScript(options.ReplayPath, out string replayText) is { } problem) return Usage(stderr, "--replay: " + problem);
+            try
+            {
+                replay = Velmora.Game.Replays.PlayRecord.Parse(replayText, options.ReplayPath);
+            }
+            catch (FormatException e)
+            {
+                return Usage(stderr, "--replay: " + e.Message);
+            }
+        }
+        // The last attempt of each level is kept beside the settings (the bot and the gallery keep none).
+        Velmora.Game.Replays.ReplayStore.Folder = options.SolveLevels != null || options.GalleryDir != null ? null : Path.Combine(dataDirectory, "replays");
+        Velmora.Game.Bot.LevelSolver.SolutionsFolder = options.SolutionsDir;
+
         // A window's art library registers the sprite sizes itself, as it loads.
         if (options.Windowless) Velmora.Game.Art.ArtCatalog.Load();
         // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
@@ -159,7 +176,7 @@ public static class GameHost
         var local = LocalServices.Install(engine, dataDirectory);
         try
         {
-            return Play(options, engine, session, stdout, stderr);
+            return Play(options, engine, session, replay, stdout, stderr);
         }
         finally
         {
@@ -167,12 +184,27 @@ public static class GameHost
         }
     }
 
-    private static int Play(CommandLineOptions options, Engine engine, HostSession session, TextWriter stdout, TextWriter stderr)
+    private static int Play(CommandLineOptions options, Engine engine, HostSession session, Velmora.Game.Replays.PlayRecord? replay, TextWriter stdout, TextWriter stderr)
     {
         GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.First);
 
-        if (options.Scene != null || options.Level != null || options.SolveLevels != null)
+        if (replay != null)
+        {
+            // Like --level: the first-run frame, then the play's level, which a replay never saves into.
+            Step(engine, session);
+            Velmora.Game.Progress.Utils.KeepSavedLevel = true;
+            var mode = session.Window == null ? Velmora.Game.Replays.PlaybackMode.Exact : Velmora.Game.Replays.PlaybackMode.Watch;
+            Velmora.Game.Replays.LevelPlayback.Start(new Velmora.Game.Replays.PlaybackRequest(replay, mode));
+            if (session.Window == null && options.Frames == null)
+            {
+                double end = engine.Clock.Now + replay.Length + ScriptTail;
+                while (engine.Clock.Now < end - 1e-4f && !engine.QuitRequested) Step(engine, session);
+                if (options.DumpState) stdout.WriteLine(StateDump.Build());
+                return ExitOk;
+            }
+        }
+        else if (options.Scene != null || options.Level != null || options.SolveLevels != null)
         {
             // The first-run initialisation always happens in the first scene, whatever opens next.
             Step(engine, session);
@@ -253,6 +285,9 @@ public static class GameHost
             // Raylib reports 0 before its first frame; a nominal frame keeps the first step meaningful.
             dt = measured > 0 ? MathF.Min(measured, MaxFrameTime) : HeadlessFrameTime;
         }
+        // A replay at double speed, or skipping ahead, runs several game frames per shown frame.
+        int frames = Math.Max(1, engine.FramesPerShownFrame);
+        for (int i = 1; i < frames && !engine.QuitRequested; i++) engine.RunFrame(dt, draw: false);
         engine.RunFrame(dt);
         if (session.Window != null) StartupAssets.ReportFirstFrame(Console.Error);
     }

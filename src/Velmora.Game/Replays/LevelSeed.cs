@@ -1,0 +1,46 @@
+// Every level starts its randomness afresh from a seed of its own, so a play of it can be fed
+// again and come out the same. A level played normally derives its seed from the run's seed and
+// how many levels this run has opened (a window's run seed is fresh, so retries differ); a
+// demonstration or a replay brings the seed of the play it shows.
+using Velmora.Platform;
+
+namespace Velmora.Game.Replays;
+
+public static class LevelSeed
+{
+    [ThreadStatic] private static int _opened;
+
+    /// <summary>The seed of the level being played.</summary>
+    [ThreadStatic] public static int Current;
+
+    public static void Reset()
+    {
+        _opened = 0;
+        Current = 0;
+    }
+
+    /// <summary>Called as a level scene is built, before anything in it draws a random number.</summary>
+    public static int Begin(int? chosen)
+    {
+        int seed = chosen ?? Derive(Rand.RunSeed, _opened);
+        _opened++;
+        Rand.Restart(seed);
+        Current = seed;
+        return seed;
+    }
+
+    /// <summary>The first level of a run plays with the run's own seed (so --seed S --level N plays with S);
+    /// later ones with a well-spread seed from the run's seed and the count of levels opened before.</summary>
+    public static int Derive(int runSeed, int opened)
+    {
+        if (opened == 0) return runSeed;
+        unchecked
+        {
+            uint h = (uint)runSeed * 2654435761u ^ (uint)opened * 2246822519u;
+            h ^= h >> 15;
+            h *= 3266489917u;
+            h ^= h >> 13;
+            return (int)(h & 0x7fffffff);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+// The last attempt of each level, kept as a small text file in the data folder's "replays"
+// folder ("Level 7.txt" for level 7). At most MaxFiles are kept: the oldest go first.
+namespace Velmora.Game.Replays;
+
+public static class ReplayStore
+{
+    public const int MaxFiles = 30;
+
+    /// <summary>Where replays are kept; null keeps none (set by the program and the test harness).</summary>
+    [ThreadStatic] public static string? Folder;
+
+    public static string PathOf(int level) => System.IO.Path.Combine(Folder ?? "", $"Level {level}.txt");
+
+    /// <summary>Saves the attempt over the level's last one. A failure to write costs only the replay.</summary>
+    public static void Save(PlayRecord play)
+    {
+        if (Folder == null) return;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string path = PathOf(play.Level);
+            string temp = path + ".tmp";
+            File.WriteAllText(temp, play.ToText());
+            File.Move(temp, path, overwrite: true);
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Velmora.Platform.Log.Info($"The replay of level {play.Level} was not kept: {e.Message}");
+        }
+    }
+
+    /// <summary>The kept replay of a level, or null when there is none or it cannot be read.</summary>
+    public static PlayRecord? Load(int level)
+    {
+        if (Folder == null || !File.Exists(PathOf(level))) return null;
+        try
+        {
+            return PlayRecord.Load(PathOf(level));
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Velmora.Platform.Log.Info($"The replay of level {level} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void Prune()
+    {
+        var files = new DirectoryInfo(Folder!).GetFiles("Level *.txt").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        foreach (var old in files.Skip(MaxFiles)) old.Delete();
+    }
+}
