@@ -37,9 +37,7 @@ public sealed class PlaybackLayout
         if (demo) return l;
 
         l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Bottom, new Vector2(0, -300), new Vector2(1000, 190), 48).GameObject;
-        l.Close = Ui.Image(l.Bar, "Close", "ui/btn_orange", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(130, 130)).Rect;
-        l.Close.GetComponent<Image>()!.PreserveAspect = false;
-        Ui.Text(l.Close.GameObject, "X", "X", 64, Color.White, Ui.Center, new Vector2(0, -4), new Vector2(120, 120), Ui.Ink);
+        l.Close = Ui.Image(l.Bar, "Close", "ui/icon_close", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(130, 130)).Rect;
         l.Speed = Ui.Image(l.Bar, "Speed", "ui/btn_purple", new Vector2(1f, 0.5f), new Vector2(-105, 0), new Vector2(150, 130)).Rect;
         l.Speed.GetComponent<Image>()!.PreserveAspect = false;
         l.SpeedLabel = Ui.Text(l.Speed.GameObject, "Label", "1x", 58, Color.White, Ui.Center, new Vector2(0, -4), new Vector2(140, 110), Ui.Ink);

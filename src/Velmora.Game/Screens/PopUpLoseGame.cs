@@ -15,6 +15,8 @@ public sealed class PopUpLoseGame : Component
     public Text? levelText;
     public Button? ReplayBtn;
     public Button? WatchAds;
+    public Button? ShowMeBtn;
+    public Button? WatchAgainBtn;
     public Image? backdrop;
 
     private readonly OnceLatch _leaving = new();
@@ -27,6 +29,7 @@ public sealed class PopUpLoseGame : Component
         if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
         if (gold_ != null) gold_.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         if (levelText != null) levelText.Content = "LEVEL " + (Utils.LEVEL_INDEX + 1);
+        Replays.PlaybackButtons.Refresh(ShowMeBtn, WatchAgainBtn, Utils.LEVEL_INDEX);
         if (WatchAds != null) Ui.Pulse(WatchAds.Transform);
         if (ReplayBtn != null) Tweens.Scale(ReplayBtn.Transform, 1f, 0.5f).OnComplete(() => Ui.Pulse(ReplayBtn.Transform));
     }
@@ -55,6 +58,21 @@ public sealed class PopUpLoseGame : Component
             Log.Debug("Watch Video");
             ADSManager.ads?.OpenRewardedAd(SkipLevel, true, false);
         }, this);
+    }
+
+    /// <summary>"Show me": the level restarts with its winning play performed by a ghost hand.</summary>
+    public void ShowMe()
+    {
+        if (_leaving.Taken) return;
+        Replays.ShowMeOffer.Request(Utils.LEVEL_INDEX, _leaving.Take);
+    }
+
+    /// <summary>"Watch again": the attempt just lost is shown from its start.</summary>
+    public void WatchAgain()
+    {
+        if (!_leaving.Take()) return;
+        StopPulses();
+        Replays.LevelPlayback.WatchAgain();
     }
 
     public void SkipLevel()

@@ -16,6 +16,7 @@ public sealed class PopUpPauseGame : Component
     public RectTransform? ContinueBtn;
     public RectTransform? RestartBtn;
     public RectTransform? HomeBtn;
+    public Button? ShowMeBtn;
     public Image? backdrop;
 
     private readonly OnceLatch _leaving = new();
@@ -31,6 +32,7 @@ public sealed class PopUpPauseGame : Component
         if (backdrop != null && GameManager.Manager?.background != null) backdrop.Sprite = GameManager.Manager.background.Sprite;
         if (gold_ != null) gold_.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         if (levelText != null) levelText.Content = "LEVEL " + (Utils.LEVEL_INDEX + 1);
+        Replays.PlaybackButtons.Refresh(ShowMeBtn, null, Utils.LEVEL_INDEX);
         foreach (var (button, duration) in Buttons)
             if (button != null) Tweens.Scale(button.Transform, 1f, duration).OnComplete(() => Ui.Pulse(button.Transform));
     }
@@ -63,6 +65,13 @@ public sealed class PopUpPauseGame : Component
     {
         if (!_leaving.Take()) return;
         Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
+    }
+
+    /// <summary>"Show me": the level restarts with its winning play performed by a ghost hand.</summary>
+    public void ShowMe()
+    {
+        if (_leaving.Taken) return;
+        Replays.ShowMeOffer.Request(Utils.LEVEL_INDEX, _leaving.Take);
     }
 
     public void Home()

@@ -58,6 +58,7 @@ public static class PopupLayouts
         win.NextLevelBtn = Ui.Button(card, "Next", "ui/btn_green", Ui.Top, new Vector2(0, 880), new Vector2(600, 160), win.NextLevel, "NEXT", 72);
         win.ReplayBtn = Ui.Button(card, "Replay", "ui/icon_replay", Ui.Top, new Vector2(-300, 1030), new Vector2(150, 150), win.ReplayGame);
         Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(300, 1030), new Vector2(150, 150), win.ButtonHome);
+        win.WatchAgainBtn = Replays.PlaybackButtons.WatchAgain(card, Ui.Top, new Vector2(0, 1030), new Vector2(340, 120), win.WatchAgain);
         root.AddComponent(new PopupKeys { confirm = win.NextLevelBtn });
         var got = Ui.Panel(card, "Got", Color.FromHex("#2e7d32ee"), Ui.Top, new Vector2(0, 700), new Vector2(560, 120), 60).GameObject;
         Ui.Text(got, "Text", "You got 100 coins!", 50, Color.White, Ui.Center, Vector2.Zero, new Vector2(540, 100));
@@ -87,17 +88,19 @@ public static class PopupLayouts
         Ui.Image(card, "Sad", "characters/monkey_icon_0", Ui.Top, new Vector2(0, 380), new Vector2(240, 240));
         Ui.Text(card, "Message", "The monkeys need you!\nTry again?", 48, Ui.Ink, Ui.Top, new Vector2(0, 560), new Vector2(760, 130));
         lose.gold_ = CoinPill(root, Ui.Top, new Vector2(330, 100), out _);
-        lose.WatchAds = Ui.Button(card, "Skip", "ui/btn_purple", Ui.Top, new Vector2(0, 710), new Vector2(560, 140), lose.Skip, "SKIP", 62);
-        Ui.Image(lose.WatchAds.GameObject, "Video", "ui/icon_video", new Vector2(0.15f, 0.5f), Vector2.Zero, new Vector2(86, 86));
+        lose.WatchAds = Ui.Button(card, "Skip", "ui/btn_purple", Ui.Top, new Vector2(-200, 710), new Vector2(380, 140), lose.Skip, "SKIP", 62);
+        Ui.Image(lose.WatchAds.GameObject, "Video", "ui/icon_video", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(86, 86));
+        lose.ShowMeBtn = Replays.PlaybackButtons.ShowMe(card, Ui.Top, new Vector2(200, 710), new Vector2(380, 140), lose.ShowMe);
         lose.ReplayBtn = Ui.Button(card, "Replay", "ui/btn_green", Ui.Top, new Vector2(0, 870), new Vector2(600, 160), lose.Replay, "RETRY", 72);
-        Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(0, 1030), new Vector2(150, 150), lose.Home);
+        Ui.Button(card, "Home", "ui/icon_home", Ui.Top, new Vector2(-300, 1030), new Vector2(150, 150), lose.Home);
+        lose.WatchAgainBtn = Replays.PlaybackButtons.WatchAgain(card, Ui.Top, new Vector2(110, 1030), new Vector2(380, 120), lose.WatchAgain);
         root.AddComponent(new PopupKeys { confirm = lose.ReplayBtn });
         return lose;
     }
 
     public static PopUpPauseGame Pause(GameObject canvas)
     {
-        var (root, card, backdrop) = Shell(canvas, "PausePopup", "PAUSED", 900);
+        var (root, card, backdrop) = Shell(canvas, "PausePopup", "PAUSED", 1090);
         var pause = root.AddComponent<PopUpPauseGame>();
         pause.backdrop = backdrop;
         pause.levelText = Ui.Text(card, "LevelName", "LEVEL 1", 64, Ui.Ink, Ui.Top, new Vector2(0, 200), new Vector2(700, 80));
@@ -105,6 +108,7 @@ public static class PopupLayouts
         pause.ContinueBtn = Ui.Button(card, "Continue", "ui/btn_green", Ui.Top, new Vector2(0, 380), new Vector2(600, 160), pause.Resume, "CONTINUE", 66).GetComponent<RectTransform>();
         pause.RestartBtn = Ui.Button(card, "Restart", "ui/btn_orange", Ui.Top, new Vector2(0, 570), new Vector2(600, 160), pause.Replay, "RESTART", 66).GetComponent<RectTransform>();
         pause.HomeBtn = Ui.Button(card, "Home", "ui/btn_blue", Ui.Top, new Vector2(0, 760), new Vector2(600, 160), pause.Home, "HOME", 66).GetComponent<RectTransform>();
+        pause.ShowMeBtn = Replays.PlaybackButtons.ShowMe(card, Ui.Top, new Vector2(0, 945), new Vector2(600, 150), pause.ShowMe);
         root.AddComponent(new PopupKeys { back = pause.Resume, confirm = pause.ContinueBtn!.GetComponent<Button>() });
         return pause;
     }

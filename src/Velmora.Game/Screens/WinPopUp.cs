@@ -34,6 +34,7 @@ public sealed class WinPopUp : Component
 
     private Coroutine? _coinFlight;
     private readonly OnceLatch _leaving = new();
+    public Button? WatchAgainBtn;
 
     public void SetInformation(int level, int coinToGet, int star)
     {
@@ -55,6 +56,7 @@ public sealed class WinPopUp : Component
     protected override void OnEnable()
     {
         if (GameController.ins != null) GameController.ins.end = true;
+        Replays.PlaybackButtons.Refresh(null, WatchAgainBtn, Utils.LEVEL_INDEX);
         SoundManager.Instance?.Win_Sound();
         if (X2Coin != null)
         {
@@ -168,6 +170,14 @@ public sealed class WinPopUp : Component
             PoolingSystem.pooling?.PoolingErase();
             GameManager.LoadScene(SceneNames.MainPlay);
         }, this);
+    }
+
+    /// <summary>"Watch again": the winning attempt is shown from its start.</summary>
+    public void WatchAgain()
+    {
+        if (!_leaving.Take()) return;
+        StopCoinFlight();
+        Replays.LevelPlayback.WatchAgain();
     }
 
     public void ReplayGame()

@@ -240,6 +240,27 @@ public static class Gallery
         h.Manager!.OpenBox3Star(4, 2, Utils.COINTOGET2STAR);
         h.StepSeconds(1.2f);
         shot(h, "27-three-stars");
+        PlaybackShots(h, shot);
+    }
+
+    /// <summary>"Show me" mid-drag (the ghost hand leading the rope end), then a replay of an attempt with its bar.</summary>
+    private static void PlaybackShots(GameHarness h, Action<GameHarness, string> shot)
+    {
+        h.OpenLevel(10);
+        h.StepSeconds(0.3f);
+        Velmora.Game.Replays.LevelPlayback.ShowMe(10);
+        h.StepUntil(() => Velmora.Game.Replays.LevelPlayback.Current?.Ghost is { Pressing: true }, 3f);
+        h.StepSeconds(0.9f);
+        shot(h, "28-show-me");
+
+        h.OpenLevel(10);
+        DragAlongPlan(h);
+        Release(h);
+        h.StepUntil(() => h.Popup == "win", 20f);
+        h.StepSeconds(2.6f);
+        h.Click("WatchAgain");
+        h.StepSeconds(4.5f);
+        shot(h, "29-replay");
     }
 
     /// <summary>Plays a level (as the player counts it) the way the bot solved it and shoots it that many

@@ -1,0 +1,33 @@
+// What "Show me" costs: the first three demonstrations are free, each later one is paid by
+// watching a rewarded advert (like skipping a level). The free ones used are kept in the
+// settings store under "SHOW ME USED".
+using Velmora.Game.Services;
+using Velmora.Platform;
+
+namespace Velmora.Game.Replays;
+
+public static class ShowMeOffer
+{
+    public const string UsedKey = "SHOW ME USED";
+    public const int FreeShows = 3;
+
+    public static int FreeLeft => Math.Max(0, FreeShows - Prefs.GetInt(UsedKey));
+
+    /// <summary>Asks for the demonstration of a level: at once while free ones are left, else after a
+    /// paid-out advert. mayLeave is asked just before the level restarts (a popup's leave-once latch).</summary>
+    public static void Request(int levelIndex, Func<bool> mayLeave)
+    {
+        if (!SolutionLibrary.Has(levelIndex)) return;
+        if (FreeLeft > 0)
+        {
+            if (!mayLeave()) return;
+            Prefs.SetInt(UsedKey, Prefs.GetInt(UsedKey) + 1);
+            LevelPlayback.ShowMe(levelIndex);
+            return;
+        }
+        ADSManager.ads?.OpenRewardedAd(() =>
+        {
+            if (mayLeave()) LevelPlayback.ShowMe(levelIndex);
+        }, true, false);
+    }
+}
