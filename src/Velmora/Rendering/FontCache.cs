@@ -26,6 +26,10 @@ internal sealed class FontCache : IDisposable
     private long _uses;
     private int _loadsThisFrame;
 
+    /// <summary>Goes up each time a font is let go: the GPU may hand its texture id to the next font
+    /// loaded, so anything kept per font (text layouts) must be forgotten.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Called once per frame: a scaling tween passes through many sizes, so only a couple of
     /// new sizes are rasterised per frame and the rest borrow the nearest size already loaded.</summary>
     public void BeginFrame() => _loadsThisFrame = 0;
@@ -121,6 +125,7 @@ internal sealed class FontCache : IDisposable
         var oldest = _fonts.MinBy(kv => kv.Value.lastUse);
         Raylib.UnloadFont(oldest.Value.font);
         _fonts.Remove(oldest.Key);
+        Generation++;
     }
 
     public void Dispose()

@@ -25,7 +25,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts = new();
     private readonly List<MeshVertex> _mesh = new();
-    private readonly List<int> _triangles = new();
+    private readonly TriangulationCache _triangulations = new();
+    private readonly TextLayoutCache _layouts = new();
+    private readonly Dictionary<int, Vector2[]> _scratch = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly Stopwatch _sizeSteady = Stopwatch.StartNew();
     private Letterbox _box;
@@ -55,6 +57,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _box = _window.Letterbox;
         UpdateTextureScale();
         _fonts.BeginFrame();
+        _layouts.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         if (!_box.IsEmpty)
@@ -114,6 +117,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>A reused array of exactly n points for one command's window coordinates (one per length,
+    /// so a steady frame allocates none).</summary>
+    private Vector2[] Scratch(int n)
+    {
+        if (!_scratch.TryGetValue(n, out var points)) _scratch[n] = points = new Vector2[n];
+        return points;
+    }
+
     private Vector2 ToWindow(DrawSpace space, Vector2 p) => space == DrawSpace.World ? _box.WorldToWindow(p) : _box.ViewToWindow(p);
 
     private Vector2 FromWindow(DrawSpace space, Vector2 w)
@@ -167,7 +178,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (l.Points.Length == 0) return;
         if (Stats != null) { Stats.Lines++; Stats.LinePoints += l.Points.Length; }
         float unit = UnitScale(l.Space);
-        var points = new Vector2[l.Points.Length];
+        var points = Scratch(l.Points.Length);
         for (int i = 0; i < points.Length; i++) points[i] = ToWindow(l.Space, l.Points[i]);
         uint textureId = 0;
         float tileLength = 0;
@@ -195,13 +206,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawPolygon(PolygonCommand p)
     {
         if (p.Points.Length < 3) return;
-        var window = new Vector2[p.Points.Length];
+        var window = Scratch(p.Points.Length);
         for (int i = 0; i < window.Length; i++) window[i] = ToWindow(p.Space, p.Points[i]);
 
         if (p.Fill.A > 0)
         {
-            _triangles.Clear();
-            PolygonTriangulator.Triangulate(p.Points, _triangles);
+            var triangles = _triangulations.Triangles(p);
             uint? textureId = null;
             float tile = p.Space == DrawSpace.World ? 1f : Camera.PixelsPerUnit;
             if (p.Texture != null)
@@ -217,7 +227,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _mesh.Clear();
             // Tiles are fixed to the world, image top towards +y, so neighbouring shapes line up.
             Vector2 UvOf(Vector2 src) => p.Space == DrawSpace.World ? new Vector2(src.X, -src.Y) / tile : src / tile;
-            foreach (int i in _triangles) _mesh.Add(new MeshVertex(window[i], p.Fill, UvOf(p.Points[i])));
+            foreach (int i in triangles) _mesh.Add(new MeshVertex(window[i], p.Fill, UvOf(p.Points[i])));
             // The rim fades the edge; an outline drawn on top hides it anyway.
             if (p.Outline is not { A: > 0 } || p.OutlineWidth <= 0)
                 ShapeMesh.Rim(_mesh, window, p.Fill, Feather, w => UvOf(FromWindow(p.Space, w)));
@@ -265,7 +275,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float spacing = _fonts.IsDefault(t.Font) ? size / 10f : 0f;
         float lineHeight = size * 1.15f;
         var anchor = ToWindow(t.Space, t.Position);
-        string[] lines = t.Text.Replace("\r", "").Split('\n');
+        var layout = _layouts.Get(t.Text, font, size, spacing, _fonts.Generation);
+        var lines = layout.Lines;
         if (Stats != null)
         {
             Stats.Texts++;
@@ -280,9 +291,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i];
-            if (line.Length == 0) continue;
-            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            if (lines[i].Length <= 1) continue; // only the terminating zero
+            float width = layout.Widths[i];
             float left = t.Align switch
             {
                 TextAlign.Left => anchor.X,
@@ -290,18 +300,22 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 _ => anchor.X - width / 2f,
             };
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
-            if (outline is { } oc)
+            unsafe
             {
-                for (int k = 0; k < 8; k++)
+                fixed (byte* line = lines[i])
                 {
-                    float angle = k * MathF.PI / 4f;
-                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness;
-                    Raylib.DrawTextEx(font, line, at + offset, size, spacing, oc);
+                    if (outline is { } oc)
+                        foreach (var offset in OutlineOffsets)
+                            Raylib.DrawTextEx(font, (sbyte*)line, at + offset * thickness, size, spacing, oc);
+                    Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, color);
                 }
             }
-            Raylib.DrawTextEx(font, line, at, size, spacing, color);
         }
     }
+
+    /// <summary>The eight directions an outline is drawn out to, around the text.</summary>
+    private static readonly Vector2[] OutlineOffsets = Enumerable.Range(0, 8)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4f), MathF.Sin(k * MathF.PI / 4f))).ToArray();
 
     private static void Quad(uint textureId, in SpriteQuad q, Color tint, Vector2 uvScale)
     {
@@ -332,16 +346,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // of raylib's batch from quads to triangles would drop the texture just set.
         Rlgl.SetTexture(textureId ?? white.Id);
         Rlgl.Begin(DrawMode.Quads);
+        // Raylib keeps the current colour and texture coordinate for every vertex that follows, so
+        // each is sent only when it changes: an untextured mesh of one colour is one call a vertex.
+        if (textureId == null) Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+        bool first = true;
+        Raylib_cs.Color current = default;
         for (int i = 0; i + 2 < vertices.Count; i += 3)
         {
             // Checking per triangle flushes a full batch between triangles, never inside one; raylib keeps the mode and texture.
-            Rlgl.CheckRenderBatchLimit(4);
+            if (Rlgl.CheckRenderBatchLimit(4))
+            {
+                // A flushed batch starts afresh: send the colour and the white texture coordinate again.
+                first = true;
+                if (textureId == null) Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+            }
             for (int k = 0; k < 4; k++)
             {
                 var v = vertices[i + Math.Min(k, 2)];
                 var c = RaylibColor.From(v.Color * tint);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Vertex(textureId == null ? whiteUv : v.Uv, v.Position);
+                if (first || c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A)
+                {
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    current = c;
+                    first = false;
+                }
+                if (textureId != null) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
         }
         Rlgl.End();
