@@ -1,14 +1,13 @@
 // The shipped levels are fair: the bot, playing through the pointer as a player would, wins each with three stars.
 using Velmora.Game.Bot;
-using Velmora.Game.Level;
 using Xunit;
 
 namespace Velmora.Game.Tests.Level;
 
 public sealed class BotTests
 {
-    public static IEnumerable<object[]> ShippedLevels() =>
-        Enumerable.Range(1, 30).Where(n => DATA_LEVEL.Shared.HasLevel(GameManager.TableNumber(n - 1))).Select(n => new object[] { n });
+    // Every level of the first chapter ships: a missing one is a loss here, not a skipped case.
+    public static IEnumerable<object[]> ShippedLevels() => Enumerable.Range(1, 30).Select(n => new object[] { n });
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
