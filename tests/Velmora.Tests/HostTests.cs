@@ -144,6 +144,18 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_plays_with_the_runs_seed_and_its_written_play_names_that_seed()
+    {
+        // A play found with one seed replays only with that seed, so --seed must reach every candidate.
+        string solutions = Path.Combine(_dir, "solutions");
+        Directory.CreateDirectory(solutions);
+        var (code, _, _) = Run("--headless", "--seed", "7", "--solve", "1", "--write-solutions", solutions);
+        Assert.Equal(0, code);
+        string play = File.ReadAllText(Path.Combine(solutions, "Level 1.txt"));
+        Assert.StartsWith("# velmora play: level 1, seed 7,", play);
+    }
+
+    [Fact]
     public void LevelPlayOpensTheLevelAfterTheFirstRunFrame()
     {
         var calls = new List<(int level, string? scene, int frame)>();

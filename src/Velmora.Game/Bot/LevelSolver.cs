@@ -7,6 +7,7 @@ using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
+using Velmora.Platform;
 
 namespace Velmora.Game.Bot;
 
@@ -17,9 +18,11 @@ public static class LevelSolver
 
     /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
     /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
-    /// line before it are done.</summary>
+    /// line before it are done. Every play starts from the run's seed (the calling thread's, as the
+    /// host seeded it from --seed), so a solve with --seed S finds plays that S replays.</summary>
     public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output, int workers = 0)
     {
+        int seed = Rand.RunSeed;
         // Registries filled on first use are filled here, before any worker needs them.
         LevelKit.EnsureRegistered();
         var results = new BotResult?[levelNumbers.Count];
@@ -28,7 +31,7 @@ public static class LevelSolver
         var order = Partitioner.Create(Enumerable.Range(0, levelNumbers.Count), EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(order, options, i =>
         {
-            var result = Solve(levelNumbers[i]);
+            var result = Solve(levelNumbers[i], seed);
             lock (results)
             {
                 results[i] = result;
