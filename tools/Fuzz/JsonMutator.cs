@@ -49,7 +49,7 @@ public sealed class JsonMutator(Random random)
             1 => d + (random.NextDouble() - 0.5) * 6,
             _ => -d,
         };
-        if (target.Parent != null) Replace(target, JsonNode.Parse(Math.Round(moved, 3).ToString("R", CultureInfo.InvariantCulture)));
+        if (target.Parent != null) Replace(target, Number(Math.Round(moved, 3)));
         return root;
     }
 
@@ -90,6 +90,14 @@ public sealed class JsonMutator(Random random)
         return root;
     }
 
+    /// <summary>A JSON number node. 1e39 and beyond are written out as numbers, which a reader sees as
+    /// infinity in a float; a value past double range is written as 1e400, since JSON has no
+    /// literal for infinity or NaN (and the node parser refuses "Infinity").</summary>
+    private static JsonNode? Number(double value) => JsonNode.Parse(
+        double.IsFinite(value) ? value.ToString("R", CultureInfo.InvariantCulture)
+        : double.IsNaN(value) ? "0"
+        : value > 0 ? "1e400" : "-1e400");
+
     private static void Collect(JsonNode? node, List<JsonNode?> all)
     {
         all.Add(node);
@@ -117,8 +125,7 @@ public sealed class JsonMutator(Random random)
         if (current is JsonValue v && v.TryGetValue<double>(out double d) && random.NextDouble() < 0.6)
         {
             double odd = random.NextDouble() < 0.5 ? OddNumbers[random.Next(OddNumbers.Length)] : d * Math.Pow(10, random.Next(-3, 40));
-            // 1e39 and beyond are written out as JSON numbers, which a reader sees as infinity in a float.
-            return JsonNode.Parse(odd.ToString("R", CultureInfo.InvariantCulture));
+            return Number(odd);
         }
         return random.Next(8) switch
         {

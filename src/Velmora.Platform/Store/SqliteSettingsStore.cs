@@ -87,6 +87,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return InMemory(path, new(), false, $"cannot create the data directory {directory} ({e.Message})");
         }
 
+        FinishInterruptedRebuild(directory, path);
+
         if (!File.Exists(path))
         {
             try
@@ -106,7 +108,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 return new SqliteSettingsStore(path, found.Connection, found.Values, null);
             case FileState.InUse:
                 // Another program holds the file; moving it aside under it would split the progress in two.
-                return InMemory(path, found.Values, true, $"{path} is held by another program ({found.Problem})");
+                // When even reading was refused, this run has no saved values and says so.
+                return InMemory(path, found.Values, found.Values.Count > 0, $"{path} is held by another program ({found.Problem})");
         }
 
         // The file cannot serve this run: build its replacement first, beside it, and only then
@@ -114,14 +117,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         bool carryValues = found.State is FileState.Unwritable or FileState.WrongLayout;
         var carried = carryValues ? found.Values : new Dictionary<string, int>();
         string problem = found.State == FileState.Unwritable ? $"{path} cannot be written ({found.Problem})" : $"{path} {found.Problem}";
-        string temporary = path + ".new-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
-                           + "-" + Environment.TickCount64.ToString(CultureInfo.InvariantCulture);
+        string owner = "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+                       + "-" + Environment.TickCount64.ToString(CultureInfo.InvariantCulture);
+        string building = path + BuildingInfix + owner;
+        // Renamed once it holds every carried value: a launch that finds no settings.db beside a
+        // ready file knows this run was cut off between the two moves below and finishes them.
+        string temporary = path + ReadyInfix + owner;
         try
         {
-            CreateDatabase(temporary, carried).Dispose();
+            CreateDatabase(building, carried).Dispose();
+            File.Move(building, temporary);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
+            DeleteDatabaseFiles(building);
             return InMemory(path, carried, carryValues, $"{problem}, and no new file can be made beside it ({e.Message}); the file is left as it is");
         }
 
@@ -144,8 +153,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteDatabaseFiles(temporary);
-            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but no new file could take its place ({e.Message})");
+            // The replacement stays: the next launch finds it beside the missing file and puts it in place.
+            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but no new file could take its place yet ({e.Message})");
         }
 
         var reopened = Inspect(path);
@@ -159,6 +168,65 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             ? $"settings store: {problem}; kept it as {keptAs} and carried its {carried.Count} saved values into a new {FileName}"
             : $"settings store: {problem}; kept it as {keptAs} and started from first-run values");
         return new SqliteSettingsStore(path, reopened.Connection, reopened.Values, setAside);
+    }
+
+    // The replacement of an unusable file while it is being written, and once it is complete.
+    private const string BuildingInfix = ".new", ReadyInfix = ".ready";
+
+    /// <summary>Cleans up after a launch that was killed while it replaced an unusable file. A
+    /// complete replacement with no settings.db beside it means the old file was already moved
+    /// aside: the replacement takes its place, so the carried values are not lost. Every other
+    /// replacement left by a process that is no longer running is deleted.</summary>
+    private static void FinishInterruptedRebuild(string directory, string path)
+    {
+        var leftovers = Directory.EnumerateFiles(directory, FileName + ".*")
+            .Where(file => IsReplacement(file, BuildingInfix) || IsReplacement(file, ReadyInfix))
+            .Where(file => !IsRunning(OwnerProcess(file)))
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .ToList();
+        var ready = leftovers.FirstOrDefault(file => IsReplacement(file, ReadyInfix));
+        if (ready != null && !File.Exists(path) && !File.Exists(path + "-wal"))
+        {
+            try
+            {
+                File.Move(ready, path);
+                leftovers.Remove(ready);
+                Log.Info($"settings store: a launch was cut off while it replaced {path}; its replacement {Path.GetFileName(ready)} takes the file's place");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"settings store: {Path.GetFileName(ready)} could not take the place of {path} ({e.Message}); it is left where it is");
+                leftovers.Remove(ready);
+            }
+        }
+        foreach (string file in leftovers) DeleteDatabaseFiles(file);
+    }
+
+    /// <summary>"settings.db.new-4711-982345" for the building infix, without a -wal or -shm suffix.</summary>
+    private static bool IsReplacement(string file, string infix)
+    {
+        string name = Path.GetFileName(file);
+        string prefix = FileName + infix + "-";
+        return name.StartsWith(prefix, StringComparison.Ordinal)
+               && name[prefix.Length..].Split('-') is [var pid, var tick]
+               && pid.Length > 0 && pid.All(char.IsAsciiDigit) && tick.Length > 0 && tick.All(char.IsAsciiDigit);
+    }
+
+    private static int OwnerProcess(string file) =>
+        int.TryParse(Path.GetFileName(file).Split('-')[^2], NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : -1;
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid <= 0 || pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static SqliteSettingsStore InMemory(string path, Dictionary<string, int> values, bool hasSavedValues, string problem)
@@ -589,7 +657,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private static void DeleteDatabaseFiles(string path)
     {
-        foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
+        // The companions first: a kill on the way leaves the main file, which the next launch sees.
+        foreach (string suffix in new[] { "-wal", "-shm", "-journal", "" })
         {
             try { File.Delete(path + suffix); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -172,5 +172,59 @@ public sealed class OddStoreFileTests : IDisposable
         var error = Assert.Single(_log.Errors);
         Assert.Contains("held by another program", error);
         Assert.Contains("nothing it changes will be saved", error);
+        // The lock kept even reading out: the run has none of the saved values and must not claim them.
+        Assert.False(store.HasKey("MONKEY COIN CURRENT"));
+        Assert.Contains("starts from first-run values", error);
+    }
+
+    // What a launch killed while it replaced an unusable file leaves behind. The replacement is
+    // named after its process: settings.db.new-PID-TICK while it is written, settings.db.ready-PID-TICK
+    // once it holds every carried value. No process has this id, so these were left by a dead one.
+    private const string DeadOwner = "-2147483000-77";
+
+    public static TheoryData<string, string[], int, string[]> CutRebuilds => new()
+    {
+        // moment of the kill, files then in the folder, coins found by the next launch, files after it
+        { "while the replacement was written", new[] { "settings.db=60", "settings.db.new" + DeadOwner + "=0" }, 60, new[] { "settings.db" } },
+        { "with the replacement complete", new[] { "settings.db=60", "settings.db.ready" + DeadOwner + "=60" }, 60, new[] { "settings.db" } },
+        { "between the set-aside and the move into place",
+            new[] { "settings.db.bad-20261222-193000=60", "settings.db.ready" + DeadOwner + "=60" }, 60,
+            new[] { "settings.db", "settings.db.bad-20261222-193000" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutRebuilds))]
+    public void A_rebuild_cut_off_by_a_kill_is_finished_or_cleaned_up_at_the_next_launch(string moment, string[] files, int coins, string[] after)
+    {
+        foreach (string file in files)
+        {
+            var (name, value) = (file.Split('=')[0], int.Parse(file.Split('=')[1]));
+            using var maker = new TempDirectory();
+            using (var store = SqliteSettingsStore.Open(maker.Path)) store.SetInt("MONKEY COIN CURRENT", value);
+            File.Copy(maker.File(SqliteSettingsStore.FileName), _dir.File(name));
+        }
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent, moment);
+            Assert.Equal(coins, store.GetInt("MONKEY COIN CURRENT"));
+            Assert.Empty(_log.Errors);
+            store.SetInt("MONKEY COIN CURRENT", coins + 1);
+        }
+        Assert.Equal(after.Order(), Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+        using var reopened = Open();
+        Assert.Equal(coins + 1, reopened.GetInt("MONKEY COIN CURRENT"));
+    }
+
+    [Fact]
+    public void A_replacement_that_a_running_process_is_writing_is_left_to_it()
+    {
+        using (var store = Open()) store.SetInt("MONKEY COIN CURRENT", 5);
+        // Process 1 is always running: the file belongs to another launch still at work.
+        string other = _dir.File("settings.db.new-1-77");
+        File.WriteAllText(other, "");
+
+        using (var store = Open()) Assert.Equal(5, store.GetInt("MONKEY COIN CURRENT"));
+        Assert.True(File.Exists(other));
     }
 }
