@@ -3,14 +3,15 @@
 // prints, per family, how the cases ended and examples of crashes, hangs and errors that name
 // no file or field, and exits 1 when there is any.
 //   dotnet run -c Release --project tools/Fuzz -- --seed 1 --levels 10000 --stores 1000 --sides 1000 --scripts 1000
-//   (--case K replays one case of each family given; --soak-writer DIR and --soak-check DIR N
-//   are the kill -9 soak's writer and checker, see tools/soak.sh)
+//   (--case K replays one case of each family given)
+//   dotnet run -c Release --project tools/Fuzz -- --soak 500 [--seed N]: the kill -9 soak of the store
+//   (--soak-writer, --soak-damage, --soak-recover and --soak-check are its child processes)
 using System.Diagnostics;
 using System.Globalization;
 using Velmora.Platform;
 using Velmora.Tools.Fuzz;
 
-int seed = 1, levels = 0, stores = 0, sides = 0, scripts = 0;
+int seed = 1, levels = 0, stores = 0, sides = 0, scripts = 0, soakRounds = 0;
 int? only = null;
 bool verbose = false;
 double limitSeconds = 20;
@@ -28,17 +29,26 @@ for (int i = 0; i < args.Length; i++)
         case "--case": only = Count(); break;
         case "--verbose": verbose = true; break;
         case "--time-limit": limitSeconds = double.Parse(Value(), CultureInfo.InvariantCulture); break;
+        case "--soak": soakRounds = Count(); break;
         case "--soak-writer": return SoakWriter.Run(Value(), Console.Out);
+        case "--soak-recover": return SoakWriter.Recover(Value(), Console.Out);
+        case "--soak-damage":
+        {
+            string dir = Value();
+            return SoakWriter.Damage(dir, Value());
+        }
         case "--soak-check":
         {
             string dir = Value();
             return SoakWriter.Check(dir, Count(), Console.Out);
         }
         default:
-            Console.Error.WriteLine($"unknown flag {args[i]} (--seed, --levels, --stores, --sides, --scripts, --case, --verbose, --time-limit, --soak-writer, --soak-check)");
+            Console.Error.WriteLine($"unknown flag {args[i]} (--seed, --levels, --stores, --sides, --scripts, --case, --verbose, --time-limit, --soak)");
             return 2;
     }
 }
+
+if (soakRounds > 0) return SoakRunner.Run(soakRounds, seed, Console.Out);
 
 // The cases' own log lines are checked, not shown, unless asked for (with --case, say).
 if (!verbose) Log.Sink = _ => { };

@@ -3,6 +3,7 @@
 // won level is), and prints "ack N" once set N has returned, that is, once it is on disk. The
 // checker opens the store as the next launch does and tells whether every acknowledged write
 // is there, every batch whole, and the file healthy.
+using Microsoft.Data.Sqlite;
 using Velmora.Platform;
 
 namespace Velmora.Tools.Fuzz;
@@ -39,8 +40,44 @@ public static class SoakWriter
         }
     }
 
+    /// <summary>A launch's opening of the store, with the moment it starts and its length printed, so
+    /// the soak can kill it in the middle.</summary>
+    public static int Recover(string dir, TextWriter output)
+    {
+        output.WriteLine("opening");
+        output.Flush();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (SqliteSettingsStore.Open(dir))
+            output.WriteLine("opened " + clock.Elapsed.TotalMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        output.Flush();
+        return 0;
+    }
+
+    /// <summary>Gives the next launch something to recover from: "odd-row" adds a row that is not a
+    /// number (the open deletes it), "layout" rebuilds the table without its primary key, values
+    /// kept (the open sets the file aside and carries them into a new one), "none" leaves it.</summary>
+    public static int Damage(string dir, string kind)
+    {
+        string sql = kind switch
+        {
+            "none" => "",
+            "odd-row" => "INSERT OR REPLACE INTO settings VALUES ('SOAK ODD', 'not a number')",
+            "layout" => "CREATE TABLE loose(key TEXT, value INTEGER NOT NULL); INSERT INTO loose SELECT key, value FROM settings; " +
+                        "DROP TABLE settings; ALTER TABLE loose RENAME TO settings",
+            _ => throw new ArgumentException("unknown damage " + kind),
+        };
+        if (sql == "") return 0;
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dir, SqliteSettingsStore.FileName)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "BEGIN; " + sql + "; COMMIT";
+        command.ExecuteNonQuery();
+        return 0;
+    }
+
     /// <summary>Exit 0 when the store holds at least the acknowledged count, every batch is whole and
-    /// nothing was set aside; prints one line either way.</summary>
+    /// nothing was set aside for damage (a table of another layout, made by the soak, is set aside
+    /// and rebuilt by design); prints one line either way.</summary>
     public static int Check(string dir, int acknowledged, TextWriter output)
     {
         using var log = new LogCapture();
@@ -48,7 +85,8 @@ public static class SoakWriter
         int n = store.GetInt("SOAK N");
         var batch = BatchKeys.Select(store.GetInt).Distinct().ToList();
         string? problem =
-            store.SetAsidePath != null ? "corrupt: the store was set aside (" + string.Join(" | ", log.Errors) + ")"
+            store.SetAsidePath != null && !log.Errors.Any(e => e.Contains("laid out as", StringComparison.Ordinal))
+                ? "corrupt: the store was set aside (" + string.Join(" | ", log.Errors) + ")"
             : !store.IsPersistent ? "corrupt: the store could not be opened for writing (" + string.Join(" | ", log.Errors) + ")"
             : n < acknowledged ? $"lost: acknowledged {acknowledged}, found {n}"
             : batch.Count != 1 ? $"torn batch: {string.Join(", ", BatchKeys.Select(k => $"{k}={store.GetInt(k)}"))}"

@@ -51,7 +51,8 @@ public sealed class Test_House : Component, IInteract
         if (!isDrag) return;
         // A carried house bobs gently under the finger.
         var p = ChangeToWorldPointFromCamera();
-        Transform.Position = p + new Vector3(0, 0.08f * MathF.Sin((float)(Time.Now * 9.0)), 0);
+        // The phase in double precision: as a float it moves in steps of half a radian after six days.
+        Transform.Position = p + new Vector3(0, 0.08f * (float)Math.Sin(Time.Now * 9.0), 0);
     }
 
     public void SetMaxCurrentHouse()

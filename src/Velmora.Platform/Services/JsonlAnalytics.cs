@@ -70,7 +70,11 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
             else if (File.Exists(FilePath) && ForeignContent(FilePath) is { } problem) SideFile.SetAside(FilePath, "analytics", problem);
         }
         var info = new FileInfo(FilePath);
-        if (info.Exists && info.Length >= RotateBytes) File.Move(FilePath, PreviousFilePath, overwrite: true);
+        if (info.Exists && info.Length >= RotateBytes)
+        {
+            File.Move(FilePath, PreviousFilePath, overwrite: true);
+            SideFile.MakePrivate(PreviousFilePath);
+        }
     }
 
     /// <summary>Null when every line is an event object; else what is wrong. A last line cut off by

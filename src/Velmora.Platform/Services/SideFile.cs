@@ -23,6 +23,13 @@ public static class SideFile
         return stream;
     }
 
+    /// <summary>Narrows a file that others can read (left so by an older build) to the player alone.</summary>
+    public static void MakePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        if ((File.GetUnixFileMode(path) & OthersMask) != 0) File.SetUnixFileMode(path, PrivateMode);
+    }
+
     /// <summary>Moves an unusable file (or a folder standing in its place) to its set-aside name,
     /// replacing an older set-aside file, and logs one line. False when even that fails.</summary>
     public static bool SetAside(string path, string service, string problem)
@@ -32,7 +39,12 @@ public static class SideFile
         {
             if (Directory.Exists(target)) target += "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target, overwrite: true);
+            else
+            {
+                File.Move(path, target, overwrite: true);
+                // Still the player's data (events, times): as private as the file it replaces.
+                MakePrivate(target);
+            }
             Log.Error($"{service}: {path} {problem}; kept it as {Path.GetFileName(target)} and started afresh");
             return true;
         }

@@ -98,6 +98,31 @@ public sealed class OddSideFileTests : IDisposable
         Assert.Equal(SideFile.PrivateMode, File.GetUnixFileMode(Schedule));
     }
 
+    [Theory]
+    [InlineData("full event log")]
+    [InlineData("odd event log")]
+    [InlineData("odd schedule")]
+    public void A_file_an_older_build_left_readable_by_others_stays_private_when_rotated_or_set_aside(string left)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string line = JsonlAnalytics.Format(DateTimeOffset.UnixEpoch, "monkey_open", Array.Empty<AnalyticsParameter>()) + "\n";
+        var (file, content, keptAs) = left switch
+        {
+            "full event log" => (Events, string.Concat(Enumerable.Repeat(line, (int)(JsonlAnalytics.RotateBytes / line.Length) + 1)), Events + ".1"),
+            "odd event log" => (Events, "not json at all\n", SideFile.SetAsidePath(Events)),
+            _ => (Schedule, "not json at all", SideFile.SetAsidePath(Schedule)),
+        };
+        File.WriteAllText(file, content);
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        new JsonlAnalytics(_dir.Path).LogEvent("monkey_open", Array.Empty<AnalyticsParameter>());
+        new JsonNotificationSchedule(_dir.Path).Schedule(Reminder());
+
+        Assert.Equal(content, File.ReadAllText(keptAs));
+        Assert.Equal(SideFile.PrivateMode, File.GetUnixFileMode(keptAs));
+        Assert.Equal(SideFile.PrivateMode, File.GetUnixFileMode(file));
+    }
+
     [Fact]
     public async Task A_closed_log_creates_nothing_even_when_its_readiness_check_comes_late()
     {
