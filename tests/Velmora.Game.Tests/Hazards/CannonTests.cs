@@ -14,6 +14,32 @@ public sealed class CannonTests
     private static string Cannon(Vector2 at, float period, float rotation = 0) =>
         HazardLevel.At("Cannon", "Cannon", at, $", \"rotation\": {HazardLevel.F(rotation)}, \"components\": [{{\"type\": \"Phao\", \"durationBtwShoot\": {HazardLevel.F(period)}}}]");
 
+    [Theory]
+    [InlineData(35f, 1f)]
+    [InlineData(-60f, 1f)]
+    [InlineData(20f, -1f)]
+    [InlineData(150f, -1f)]
+    public void A_turned_or_mirrored_cannon_aims_its_barrel_and_keeps_its_carriage_on_its_wheels(float rotation, float mirror)
+    {
+        using var content = new LevelFixture();
+        using var h = HazardLevel.Open(content, 2, new[]
+        {
+            HazardLevel.At("Cannon", "Cannon", new(-3f, -6f), $", \"rotation\": {HazardLevel.F(rotation)}, \"scale\": [{HazardLevel.F(mirror)}, 1]"),
+        });
+        h.Step();
+        var cannon = GameObject.FindFirst<Phao>()!;
+        var carriage = cannon.GameObject.Find("Carriage")!.Transform;
+        var origin = carriage.TransformPoint(Vector2.Zero);
+        var up = carriage.TransformPoint(Vector2.UnitY) - origin;
+        var across = carriage.TransformPoint(Vector2.UnitX) - origin;
+        Assert.True(Vector2.Distance(Vector2.UnitY, up) < 1e-3f, $"carriage up is {up}");
+        Assert.True(MathF.Abs(across.Y) < 1e-3f, $"carriage across is {across}");
+        // The barrel still fires the way the cannon faces.
+        float aim = (rotation + (mirror < 0 ? 180f : 0f)) * MathF.PI / 180f;
+        var barrel = GunAim.Direction(cannon.phao!.pos!);
+        Assert.True(Vector2.Distance(new Vector2(MathF.Cos(aim), MathF.Sin(aim)), barrel) < 1e-3f, $"barrel aims {barrel}");
+    }
+
     [Fact]
     public void A_paused_cannon_holds_its_fire_and_fires_at_once_when_play_goes_on()
     {

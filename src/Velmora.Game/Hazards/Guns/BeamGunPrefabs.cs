@@ -12,6 +12,8 @@ public static class BeamGunPrefabs
 {
     public static readonly Vector2 StormMuzzle = new(0.45f, 0.105f);
     public static readonly Vector2 LaserMuzzle = new(0.645f, 0.135f);
+    /// <summary>Where the storm gun's three coils sit, behind its muzzle.</summary>
+    public static readonly float[] StormCoilX = { -0.675f, -0.495f, -0.315f };
 
     public static void Register()
     {
@@ -19,7 +21,7 @@ public static class BeamGunPrefabs
         TemplatePrefabs.Register(new CodePrefab("LaserGun", Laser));
     }
 
-    private static (LineRenderer beam, ParticleBurst sparks) Beam(GameObject root, string texture, float width, Color tint, Color spark)
+    private static (LineRenderer beam, ParticleBurst sparks) Beam(GameObject root, string texture, float width, Color tint, string spark, Color sparkTint)
     {
         var beam = root.AddComponent(new LineRenderer
         {
@@ -27,7 +29,7 @@ public static class BeamGunPrefabs
         });
         var sparks = root.AddComponent(new ParticleBurst
         {
-            Sprites = new() { "fx/spark" }, Colors = new() { spark, Color.White }, Count = 3, SpeedMin = 0.8f, SpeedMax = 2.2f,
+            Sprites = new() { spark }, Colors = new() { sparkTint, Color.White }, Count = 3, SpeedMin = 0.8f, SpeedMax = 2.2f,
             Gravity = 0, SizeMin = 0.12f, SizeMax = 0.26f, LifeMin = 0.15f, LifeMax = 0.3f, SortingOrder = 8,
         });
         return (beam, sparks);
@@ -44,8 +46,11 @@ public static class BeamGunPrefabs
     {
         var root = new GameObject("StormGun", parent) { Layer = HazardParts.Layer };
         HazardParts.Picture(root.Transform, "Picture", "hazards/storm_gun", new Vector2(1.5f, 1.2f), -StormMuzzle, 0.1f, 5);
-        var (beam, sparks) = Beam(root, "hazards/storm_bolt", 0.8f, Color.White, Color.FromHex("#7fe7ff"));
+        var (beam, sparks) = Beam(root, "hazards/storm_bolt", 0.8f, Color.White, "fx/zap", Color.FromHex("#c8f6ff"));
         var gun = root.AddComponent(new StormGun { lr = beam });
+        var coils = StormCoilX.Select((x, i) => HazardParts.Picture(root.Transform, "Coil" + (i + 1), "hazards/storm_coil_lit",
+            new Vector2(0.225f, 0.645f), new Vector2(x, 0), -0.2f, 7).GetComponent<SpriteRenderer>()!).ToList();
+        root.AddComponent(new StormCoils { storm = gun, coils = coils });
         Glow(root, Color.FromHex("#7fe7ffe0"), 1.2f, gun, beam, sparks);
         return root;
     }
@@ -54,7 +59,7 @@ public static class BeamGunPrefabs
     {
         var root = new GameObject("LaserGun", parent) { Layer = HazardParts.Layer };
         HazardParts.Picture(root.Transform, "Picture", "hazards/laser_gun", new Vector2(1.5f, 1.05f), -LaserMuzzle, 0.1f, 5);
-        var (beam, sparks) = Beam(root, "hazards/beam", 0.38f, Color.White, Color.FromHex("#ff4d5e"));
+        var (beam, sparks) = Beam(root, "hazards/beam", 0.38f, Color.White, "fx/spark", Color.FromHex("#ff4d5e"));
         root.AddComponent(new LazerGun { lzerLine = beam });
         Glow(root, Color.FromHex("#ff4d5ec0"), 0.7f, null, beam, sparks);
         return root;

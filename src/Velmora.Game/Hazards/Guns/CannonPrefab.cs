@@ -1,6 +1,7 @@
 // The "Cannon" building block: a cannon on wheels (`Phao`) whose barrel (`ShootPhao`, with its
 // animator) crouches as it loads, fires a "Cannonball" from its muzzle in a puff of smoke, and
-// recoils. The crouch warns the player a moment before each shot.
+// recoils. The crouch warns the player a moment before each shot. The cannon's rotation aims the
+// barrel, which turns about the cannon's position; the carriage stays upright on its wheels.
 using System.Numerics;
 using Velmora.Game.Hazards.Bombs;
 using Velmora.Game.Level.Templates;
@@ -11,6 +12,8 @@ namespace Velmora.Game.Hazards.Guns;
 public static class CannonPrefab
 {
     public static readonly Vector2 Muzzle = new(0.8f, 0.1f);
+    /// <summary>The size of the barrel's and the carriage's pictures, which share one frame.</summary>
+    public static readonly Vector2 Size = new(1.8f, 1.33f);
     public const float LoadTime = 0.35f;
     public const float FireTime = 0.8f;
 
@@ -39,7 +42,7 @@ public static class CannonPrefab
     {
         var root = new GameObject("Cannon", parent);
         var barrel = new GameObject("Barrel", root.Transform);
-        HazardParts.Picture(barrel.Transform, "Picture", "hazards/cannon", new Vector2(1.8f, 1.33f), order: 5);
+        HazardParts.Picture(barrel.Transform, "Picture", "hazards/cannon_barrel", Size, order: 5);
         var muzzle = new GameObject("Muzzle", barrel.Transform);
         muzzle.Transform.LocalPosition = new Vector3(Muzzle, 0);
         var smoke = barrel.AddComponent(new ParticleBurst
@@ -50,6 +53,8 @@ public static class CannonPrefab
         });
         barrel.AddComponent(new Animator { Controller = Controller.Value });
         var shoot = barrel.AddComponent(new ShootPhao { phaoBomb = BombPrefabs.CannonballTemplate, pos = muzzle.Transform, smokeEffect = smoke });
+        var carriage = HazardParts.Picture(root.Transform, "Carriage", "hazards/cannon_carriage", Size, z: -0.05f, order: 6);
+        carriage.AddComponent(new StayUpright());
         root.AddComponent(new Phao { phao = shoot });
         return root;
     }

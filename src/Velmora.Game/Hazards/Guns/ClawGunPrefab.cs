@@ -29,7 +29,7 @@ public static class ClawGunPrefab
             claw.Transform.LocalRotation = Fan[i];
             claws.Add(claw.Transform);
         }
-        HazardParts.Picture(root.Transform, "Hub", "hazards/peg_metal", new Vector2(0.7f), z: -0.2f, order: 8);
+        HazardParts.Picture(root.Transform, "Hub", "hazards/claw_hub", new Vector2(0.8f), z: -0.2f, order: 8);
         root.AddComponent(new TalonGun { listRotate = claws });
         return root;
     }
