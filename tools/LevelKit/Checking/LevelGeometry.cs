@@ -1,8 +1,9 @@
-// The checks a level's placed copy must pass: every object inside the view, no two objects'
-// solid or deadly parts (or a stand, the car, a captive) overlapping, a clear way at least 0.9
-// wide for the rope end from where it rests to the landing point, and every captive hanging
-// under a taut line the rope can make (between the anchor, the landing point and the corners
-// the rope can bend at), 0.25 to 0.55 below it, apart from the other captives and the start bar.
+// The checks a level's placed copy must pass: every object inside the view (a plain obstacle may
+// run a little into a side wall), no two objects' solid or deadly parts (or a stand, the car, a
+// captive) overlapping, a clear way at least 0.9 wide for the rope end from where it rests to the
+// landing point, and every captive hanging where a taut line the rope can make (between the
+// anchor, the landing point and the corners the rope can bend at) brings a sliding monkey's body
+// onto the captive's, apart from the other captives and the start bar.
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -17,7 +18,17 @@ public static class LevelGeometry
     public const float ViewHalfWidth = 5.4f, ViewHalfHeight = 9.6f;
     /// <summary>How far a part may reach past the view's edge or into a neighbour before it counts.</summary>
     public const float Tolerance = 0.05f;
-    public const float MinHang = 0.25f, MaxHang = 0.55f;
+    /// <summary>How far a plain obstacle may run into a side wall: a shelf fixed in the wall reads as
+    /// mounted there, its end hidden by the screen's edge.</summary>
+    public const float WallInset = 0.3f;
+
+    // A sliding monkey's body is a 0.5 x 0.62 box hanging 0.25 below the rope; a captive's body is the
+    // same box, bobbing up to 0.3 above where it starts. The rope must pass where the two bodies overlap
+    // by at least Margin throughout the bob, so every monkey that slides past touches the captive.
+    private const float BodyWidth = 0.5f, BodyHeight = 0.62f, SwingDrop = 0.25f, Bob = 0.3f, Margin = 0.1f;
+    /// <summary>The window the rope must run through, above the captive's start: MinHang to MaxHang above
+    /// it and within ReachX either side.</summary>
+    public const float MinHang = SwingDrop - (BodyHeight - Margin) + Bob, MaxHang = SwingDrop + BodyHeight - Margin, ReachX = BodyWidth - Margin;
 
     /// <summary>Layers whose parts take room: overlaps between different objects on them are faults.</summary>
     private static readonly string[] Solid = { LevelLayers.Obstacle, LevelLayers.Hazard, LevelLayers.Bar, LevelLayers.Captive, LevelLayers.Target };
@@ -61,7 +72,8 @@ public static class LevelGeometry
             foreach (var (owner, c) in group)
             {
                 var (min, max) = c.Bounds;
-                if (min.X < -ViewHalfWidth - Tolerance || max.X > ViewHalfWidth + Tolerance || min.Y < -ViewHalfHeight - Tolerance || max.Y > ViewHalfHeight + Tolerance)
+                float side = ViewHalfWidth + (c.GameObject.LayerName == LevelLayers.Obstacle ? WallInset : Tolerance);
+                if (min.X < -side || max.X > side || min.Y < -ViewHalfHeight - Tolerance || max.Y > ViewHalfHeight + Tolerance)
                 {
                     problems.Add(new Problem(file, "Level/" + owner, "position", Fmt($"reaches ({min.X:0.##}, {min.Y:0.##}) to ({max.X:0.##}, {max.Y:0.##}), outside the view (x -5.4 to 5.4, y -9.6 to 9.6)")));
                     break;
@@ -149,7 +161,7 @@ public static class LevelGeometry
             var m = captives[i].Transform.Position2;
             string path = captives[i].Transform.Parent?.Path ?? captives[i].Transform.Path;
             if (!UnderSomeLine(m, corners, obstacles))
-                problems.Add(new Problem(file, path, "position", Fmt($"the captive at ({m.X:0.##}, {m.Y:0.##}) hangs under no taut line the rope can make ({MinHang} to {MaxHang} below it)")));
+                problems.Add(new Problem(file, path, "position", Fmt($"the captive at ({m.X:0.##}, {m.Y:0.##}) hangs under no taut line the rope can make (one passing {MinHang:0.##} to {MaxHang:0.##} above it, within {ReachX:0.##} of it sideways)")));
             for (int j = i + 1; j < captives.Count; j++)
                 if (Vector2.Distance(m, captives[j].Transform.Position2) < 0.8f)
                     problems.Add(new Problem(file, captives[j].Transform.Parent?.Path ?? "", "position", "two captives touch"));
@@ -162,19 +174,36 @@ public static class LevelGeometry
         }
     }
 
+    /// <summary>True when some taut line between two corners, clear of every obstacle, runs through the
+    /// captive's hanging window: MinHang to MaxHang above it, within ReachX either side. On a shallow
+    /// line that is the usual hang; on a steep one the rope runs down beside the captive, close enough
+    /// that a monkey sliding down it touches the captive's body.</summary>
     private static bool UnderSomeLine(Vector2 monkey, List<Vector2> corners, List<Vector2[]> obstacles)
     {
         for (int i = 0; i < corners.Count; i++)
             for (int j = i + 1; j < corners.Count; j++)
             {
                 var (a, b) = corners[i].X <= corners[j].X ? (corners[i], corners[j]) : (corners[j], corners[i]);
-                if (b.X - a.X < 1e-3f || monkey.X < a.X || monkey.X > b.X) continue;
-                float y = a.Y + (b.Y - a.Y) * (monkey.X - a.X) / (b.X - a.X);
-                float hang = y - monkey.Y;
-                if (hang < MinHang || hang > MaxHang) continue;
+                if (!ThroughWindow(a, b, monkey)) continue;
                 if (!obstacles.Any(p => Polygons.Crosses(a, b, p))) return true;
             }
         return false;
+    }
+
+    /// <summary>Whether the segment a-b (a left of b) passes through the window above the captive.</summary>
+    public static bool ThroughWindow(Vector2 a, Vector2 b, Vector2 monkey)
+    {
+        float left = MathF.Max(a.X, monkey.X - ReachX), right = MathF.Min(b.X, monkey.X + ReachX);
+        if (left > right) return false;
+        float y1, y2;
+        if (b.X - a.X < 1e-4f) (y1, y2) = (a.Y, b.Y);
+        else
+        {
+            y1 = a.Y + (b.Y - a.Y) * (left - a.X) / (b.X - a.X);
+            y2 = a.Y + (b.Y - a.Y) * (right - a.X) / (b.X - a.X);
+        }
+        float low = MathF.Min(y1, y2), high = MathF.Max(y1, y2);
+        return high >= monkey.Y + MinHang && low <= monkey.Y + MaxHang;
     }
 
     private static string Fmt(FormattableString s) => FormattableString.Invariant(s);

@@ -19,7 +19,8 @@ public static partial class Numbering
             var seen = new Dictionary<int, string>();
             string dir = Path.Combine(contentRoot, "levels", folder);
             var names = Directory.Exists(dir) ? Directory.GetFiles(dir).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal) : Enumerable.Empty<string>();
-            foreach (var name in names)
+            // Hidden files (a folder's .keep) are no level's business.
+            foreach (var name in names.Where(n => !n.StartsWith('.')))
             {
                 string shown = $"levels/{folder}/{name}";
                 var match = LevelFile().Match(name);

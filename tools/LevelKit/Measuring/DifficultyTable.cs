@@ -1,2 +1,63 @@
+// Measures levels side by side and writes the table, one row per level in level order. Rows
+// of levels not measured this time are kept from the table already there, so measuring one
+// chapter does not wipe the others. A level the bot cannot win with three stars gets a row
+// without measures and fails the run.
+using System.Collections.Concurrent;
+using System.Globalization;
+
 namespace LevelDesign.Measuring;
-public static class DifficultyTable { public static int Run(string c, List<int> l, string csv, TextWriter o) => throw new NotImplementedException(); }
+
+public static class DifficultyTable
+{
+    public static int Run(string contentRoot, IReadOnlyList<int> levels, string csv, TextWriter output)
+    {
+        Toolkit.Prepare(contentRoot);
+        var measured = new ConcurrentDictionary<int, Difficulty>();
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            level => measured[level] = DifficultyMeasure.Measure(level));
+        var rows = ReadRows(csv);
+        foreach (var (level, d) in measured) rows[level] = d.ToCsv();
+        Write(csv, rows);
+        foreach (int level in levels)
+        {
+            var d = measured[level];
+            output.WriteLine(d.Solved
+                ? FormattableString.Invariant($"level {level}: difficulty {d.Score:0.0} (slack {d.Won}/{d.Tried}, rope {d.RopeLength:0.0} with {d.Hinges} bends, shortest window {d.WindowSeconds:0.00} s)")
+                : $"level {level}: NOT MEASURED, the bot's best is {d.Result} with {d.Stars} stars");
+        }
+        int failed = levels.Count(l => !measured[l].Solved);
+        output.WriteLine($"measured {levels.Count - failed}/{levels.Count} levels -> {csv}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>The difficulty score of each level in the table, for the contact sheets; levels without
+    /// a score (absent or unsolved) are left out.</summary>
+    public static Dictionary<int, double> Scores(string csv)
+    {
+        var scores = new Dictionary<int, double>();
+        foreach (var (level, row) in ReadRows(csv))
+            if (double.TryParse(row.Split(',')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out double s)) scores[level] = s;
+        return scores;
+    }
+
+    private static SortedDictionary<int, string> ReadRows(string csv)
+    {
+        var rows = new SortedDictionary<int, string>();
+        if (!File.Exists(csv)) return rows;
+        foreach (var line in File.ReadLines(csv).Skip(1))
+        {
+            var cells = line.Split(',');
+            if (cells.Length == Difficulty.Header.Split(',').Length && int.TryParse(cells[0], out int level) && level >= 1 && level <= LevelFiles.PlayerLevels)
+                rows[level] = line;
+        }
+        return rows;
+    }
+
+    /// <summary>Writes beside the table and moves the new file over it, so an interrupted run leaves the old table whole.</summary>
+    private static void Write(string csv, SortedDictionary<int, string> rows)
+    {
+        string temporary = csv + ".new";
+        File.WriteAllLines(temporary, rows.Values.Prepend(Difficulty.Header));
+        File.Move(temporary, csv, overwrite: true);
+    }
+}

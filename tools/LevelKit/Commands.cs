@@ -1,0 +1,96 @@
+// The command line of levelkit: which command, which levels, which content folder, and the exit
+// status (0 clean, 1 a problem or an unsolved level, 2 a bad command line).
+using LevelDesign.Checking;
+using LevelDesign.Generating;
+using LevelDesign.Measuring;
+using LevelDesign.Sheets;
+
+namespace LevelDesign;
+
+public static class Commands
+{
+    public const string UsageText =
+        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length == 0) return Usage(errors, "no command");
+        try
+        {
+            var (positional, options) = Split(args);
+            string content = options.GetValueOrDefault("--content") ?? LevelFiles.ContentRoot();
+            if (!Directory.Exists(Path.Combine(content, "levels")))
+                return Usage(errors, $"\"{content}\" holds no levels folder");
+            string OutFolder() => options.GetValueOrDefault("--out") ?? Path.Combine(LevelFiles.RepositoryRoot(), "docs", "levels");
+            List<int>? range = positional.Count > 1 ? LevelFiles.ParseRange(positional[1]) : null;
+            var all = Enumerable.Range(1, LevelFiles.PlayerLevels).ToList();
+            switch (positional[0])
+            {
+                case "check":
+                {
+                    var levels = range ?? all;
+                    var problems = LevelChecker.Check(content, levels, wholeTable: range == null);
+                    foreach (var p in problems) output.WriteLine(p);
+                    output.WriteLine($"checked {levels.Count} levels: {problems.Count} problems");
+                    return problems.Count == 0 ? 0 : 1;
+                }
+                case "generate":
+                {
+                    if (positional.Count < 2 || !int.TryParse(positional[1], out int chapter) || chapter < 2 || chapter > LevelFiles.Chapters)
+                        return Usage(errors, $"generate needs a chapter from 2 to {LevelFiles.Chapters}");
+                    int seed = options.TryGetValue("--seed", out var s) ? Number(s, "--seed") : 1;
+                    var only = options.TryGetValue("--levels", out var r) ? LevelFiles.ParseRange(r) : null;
+                    return Generator.Run(content, chapter, seed, only, output);
+                }
+                case "difficulty":
+                {
+                    string folder = OutFolder();
+                    Directory.CreateDirectory(folder);
+                    return DifficultyTable.Run(content, range ?? all, Path.Combine(folder, "difficulty.csv"), output);
+                }
+                case "sheet":
+                {
+                    var chapters = positional.Count > 1 ? new[] { Chapter(positional[1]) } : Enumerable.Range(1, LevelFiles.Chapters).ToArray();
+                    string folder = OutFolder();
+                    Directory.CreateDirectory(folder);
+                    return ContactSheet.Run(content, chapters, folder, output);
+                }
+                default:
+                    return Usage(errors, $"unknown command \"{positional[0]}\"");
+            }
+        }
+        catch (FormatException e)
+        {
+            return Usage(errors, e.Message);
+        }
+    }
+
+    /// <summary>Positional words and "--name value" options; an option without its value is refused.</summary>
+    private static (List<string>, Dictionary<string, string>) Split(string[] args)
+    {
+        var positional = new List<string>();
+        var options = new Dictionary<string, string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
+            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels")) throw new FormatException($"unknown option \"{args[i]}\"");
+            if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
+            options[args[i]] = args[++i];
+        }
+        if (positional.Count == 0) throw new FormatException("no command");
+        return (positional, options);
+    }
+
+    private static int Number(string text, string what) =>
+        int.TryParse(text, out int n) ? n : throw new FormatException($"{what} needs a whole number, not \"{text}\"");
+
+    private static int Chapter(string text) =>
+        int.TryParse(text, out int c) && c >= 1 && c <= LevelFiles.Chapters ? c : throw new FormatException($"\"{text}\" is not a chapter from 1 to {LevelFiles.Chapters}");
+
+    private static int Usage(TextWriter errors, string problem)
+    {
+        errors.WriteLine("levelkit: " + problem);
+        errors.WriteLine(UsageText);
+        return 2;
+    }
+}
