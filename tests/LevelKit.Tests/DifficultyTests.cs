@@ -1,0 +1,81 @@
+// The difficulty measure: the safe window read from the shifts that won, the table's rows, and
+// the measure itself on a level played with and without its hazard.
+using System.Text.Json.Nodes;
+using LevelDesign;
+using LevelDesign.Measuring;
+using Xunit;
+
+namespace LevelKit.Tests;
+
+public class DifficultyTests
+{
+    public static TheoryData<string, int[], int, int> Windows => new()
+    {
+        // Shifts that won (of ±4, ±8, ±16, ±32 frames), the earliest shift possible, the window in frames.
+        { "every shift wins", new[] { -32, -16, -8, -4, 4, 8, 16, 32 }, -100, 64 },
+        { "only the bot's own release wins", Array.Empty<int>(), -100, 0 },
+        { "late side open, early side fails at -8", new[] { -4, 4, 8, 16, 32 }, -100, 36 },
+        { "a win beyond a loss does not widen it", new[] { -4, -16, -32, 4 }, -100, 8 },
+        { "an early side cut by the earliest press is no danger", new[] { -4, 4, 8 }, -6, 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_safe_window_is_the_run_of_wins_round_the_bots_release(string what, int[] won, int earliest, int frames)
+    {
+        var wins = DifficultyMeasure.Shifts.SelectMany(s => new[] { -s, s }).Where(s => s >= earliest).ToDictionary(s => s, won.Contains);
+        Assert.True(frames == DifficultyMeasure.WindowFrames(wins, earliest), what);
+    }
+
+    [Fact]
+    public void A_hazard_in_the_ropes_way_makes_the_level_measure_harder()
+    {
+        using var table = new LevelTable().Shipped(1, 2, 3, 4, 6, 16);
+        var withSaw = Measure(table, 15);
+        var template = JsonNode.Parse(File.ReadAllText(table.TemplatePath(16)))!;
+        var children = template["objects"]![0]!["children"]!.AsArray();
+        foreach (var saw in children.Where(c => c?["prefab"]?.GetValue<string>() == "SlidingSaw").ToList()) children.Remove(saw);
+        File.WriteAllText(table.TemplatePath(16), template.ToJsonString());
+        var without = Measure(table, 15);
+
+        Assert.True(withSaw.Solved && without.Solved);
+        Assert.Equal(1.0, without.Slack);
+        Assert.Equal(Difficulty.OpenWindow, without.WindowSeconds);
+        Assert.True(withSaw.Slack < 1.0, $"slack with the saw {withSaw.Slack}");
+        Assert.True(withSaw.WindowSeconds < without.WindowSeconds);
+        Assert.True(withSaw.Score > without.Score, $"{withSaw.Score} <= {without.Score}");
+    }
+
+    private static Difficulty Measure(LevelTable table, int level)
+    {
+        Toolkit.Prepare(table.Root);
+        return DifficultyMeasure.Measure(level);
+    }
+
+    [Fact]
+    public void The_table_keeps_other_rows_and_an_unwinnable_level_fails_the_run()
+    {
+        using var table = new LevelTable().Shipped(1, 2);
+        // Nine must arrive but only five wait: no schedule can win.
+        File.WriteAllText(table.RecordPath(2), "{\"level\": 2, \"rescueOrigin\": 5, \"rescue2\": 0, \"rescueTarget\": 9, \"background\": 1}");
+        string folder = Path.Combine(table.Root, "out");
+        Directory.CreateDirectory(folder);
+        string csv = Path.Combine(folder, "difficulty.csv");
+        File.WriteAllLines(csv, new[] { Difficulty.Header, "40,41,2,win,3,10,5,0.500,12.00,1,0.200,50.0", "2,2,1,win,3,1,1,1.000,1.00,0,1.067,0.0" });
+
+        var output = new StringWriter();
+        int status = Commands.Run(new[] { "difficulty", "1-2", "--content", table.Root, "--out", folder }, output, new StringWriter());
+
+        Assert.Equal(1, status);
+        Assert.Contains("level 2: NOT MEASURED", output.ToString());
+        var rows = File.ReadAllLines(csv);
+        Assert.Equal(Difficulty.Header, rows[0]);
+        Assert.Equal(new[] { "1", "2", "40" }, rows.Skip(1).Select(r => r.Split(',')[0]));
+        // The loader may refuse the record outright ("missing") or the bot may lose it: either way no measures.
+        Assert.Matches("^2,2,1,(lose|missing),0,,,,,,,$", rows[2]);
+        var first = rows[1].Split(',');
+        Assert.Equal(Difficulty.Header.Split(',').Length, first.Length);
+        Assert.Equal("win", first[3]);
+        Assert.Contains("40,41,2,win,3,10,5,0.500,12.00,1,0.200,50.0", rows);
+    }
+}
