@@ -145,7 +145,7 @@ public sealed class LevelTemplate : Prefab
                 {
                     case "name": case "prefab": case "components": case "children": break;
                     case "tag": obj.Tag = prop.Value.ValueKind == JsonValueKind.String ? prop.Value.GetString()! : throw new FormatException("expected text"); break;
-                    case "layer": obj.Layer = Layers.NameToLayer(prop.Value.ValueKind == JsonValueKind.String ? prop.Value.GetString()! : throw new FormatException("expected a layer name")); break;
+                    case "layer": obj.Layer = ValueReader.Layer(prop.Value.ValueKind == JsonValueKind.String ? prop.Value.GetString()! : throw new FormatException("expected a layer name")); break;
                     case "position":
                     {
                         var v = ValueReader.Point(prop.Value, 2, 3);

@@ -15,6 +15,16 @@ public static class ValueReader
         t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) ||
         (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0]));
 
+    /// <summary>The layers a level may name: a misspelt one would otherwise become a new, empty layer, and a
+    /// beam or blast given it would silently pass what the level meant it to stop at.</summary>
+    public static readonly IReadOnlyList<string> LevelLayerNames = Kit.LevelLayers.All.Append("Default").ToArray();
+
+    /// <summary>The number of a layer a level names; an unknown name is refused.</summary>
+    public static int Layer(string name) => Layers.NameToLayer(KnownLayer(name));
+
+    private static string KnownLayer(string name) => LevelLayerNames.Contains(name)
+        ? name : throw new FormatException($"unknown layer \"{name}\" (known: {string.Join(", ", LevelLayerNames)})");
+
     /// <summary>Converts value to type; the message of a failure says what was expected.
     /// <paramref name="polygon"/>: the point list is an outline.</summary>
     public static object? Read(JsonElement value, Type type, string memberName, bool polygon = false)
@@ -25,9 +35,9 @@ public static class ValueReader
         {
             // Layers by name, masks by a list of names.
             if (value.ValueKind == JsonValueKind.String && memberName.EndsWith("Layer", StringComparison.OrdinalIgnoreCase))
-                return Layers.NameToLayer(value.GetString()!);
+                return Layer(value.GetString()!);
             if (value.ValueKind == JsonValueKind.Array)
-                return Layers.Mask(Entries(value).Select(e => e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException("layer names must be text")).ToArray());
+                return Layers.Mask(Entries(value).Select(e => e.ValueKind == JsonValueKind.String ? KnownLayer(e.GetString()!) : throw new FormatException("layer names must be text")).ToArray());
             return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) && Math.Abs((long)i) <= TemplateLimits.MaxWholeNumber
                 ? i : throw new FormatException($"expected a whole number from -{TemplateLimits.MaxWholeNumber} to {TemplateLimits.MaxWholeNumber}, got {Shown(value)}");
         }
