@@ -160,6 +160,8 @@ public static class GameHost
         if (options.Windowless) Velmora.Game.Art.ArtCatalog.Load();
         // Headless runs repeat exactly; a player's game differs from one launch to the next unless seeded.
         Rand.Seed(options.Seed ?? (options.Windowless ? 1 : Environment.TickCount));
+        // Level seeds count the levels this run opened, so --seed S --level N plays level N with S.
+        Velmora.Game.Replays.LevelSeed.Reset();
 
         using var session = CreateServices(options, dataDirectory, script, out string error);
         if (session == null)
