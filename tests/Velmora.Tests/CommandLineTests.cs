@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("--headless --solve 20,3-5,4", "headless solve=3,4,5,20")]
     [InlineData("--solve 7", "solve=7")]
     [InlineData("--frames 5 --help --bogus", "help")]
+    [InlineData("--headless --replay last.txt --dump-state", "headless replay=last.txt dump")]
+    [InlineData("--replay last.txt --frames 60", "frames=60 replay=last.txt")]
+    [InlineData("--solve 1-2 --write-solutions out", "solve=1,2 solutions=out")]
     public void Accepts(string args, string expected)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var options, out string error), error);
@@ -55,6 +58,11 @@ public class CommandLineTests
     [InlineData("--solve 1-3 --level 2", "--solve opens each level itself; drop --level")]
     [InlineData("--solve 1-3 --frames 9", "drop --frames")]
     [InlineData("--solve 1-3 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--write-solutions out", "--write-solutions writes what --solve proves")]
+    [InlineData("--replay a.txt --level 3", "--replay opens the level its play names")]
+    [InlineData("--replay a.txt --script b.txt", "--replay feeds its own play; drop --script")]
+    [InlineData("--replay a.txt --solve 1", "--replay plays alone")]
+    [InlineData("--replay", "--replay needs a value")]
     public void Rejects(string args, string expectedInMessage)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
@@ -65,7 +73,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--help" })
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--write-solutions", "--replay", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 
@@ -83,7 +91,9 @@ public class CommandLineTests
         if (o.Level != null) parts.Add("level=" + o.Level);
         if (o.ScriptPath != null) parts.Add("script=" + o.ScriptPath);
         if (o.ScreenshotPath != null) parts.Add("screenshot=" + o.ScreenshotPath);
+        if (o.ReplayPath != null) parts.Add("replay=" + o.ReplayPath);
         if (o.SolveLevels != null) parts.Add("solve=" + string.Join(",", o.SolveLevels));
+        if (o.SolutionsDir != null) parts.Add("solutions=" + o.SolutionsDir);
         if (o.DumpState) parts.Add("dump");
         return string.Join(" ", parts);
     }

@@ -28,7 +28,7 @@ public static class PlaybackButtons
         var button = Ui.Button(parent, "WatchAgain", "ui/btn_purple", anchor, pos, size, onClick);
         button.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(button.GameObject, "Play", "ui/icon_play", new Vector2(0.14f, 0.5f), Vector2.Zero, new Vector2(size.Y * 0.62f, size.Y * 0.62f));
-        Ui.Text(button.GameObject, "Label", "WATCH AGAIN", size.Y * 0.3f, Color.White, Ui.Center, new Vector2(size.X * 0.1f, -4), new Vector2(size.X * 0.74f, size.Y), Ui.Ink);
+        Ui.Text(button.GameObject, "Label", "WATCH AGAIN", size.Y * 0.34f, Color.White, Ui.Center, new Vector2(size.X * 0.1f, -4), new Vector2(size.X * 0.74f, size.Y), Ui.Ink);
         return button;
     }
 

@@ -36,7 +36,7 @@ public sealed class PlaybackLayout
         l.Hint = Ui.Text(caption, "Hint", demo ? "Watch the hand, then tap to play!" : "Your last try", 38, Color.White, Ui.Center, new Vector2(40, 34), new Vector2(640, 56));
         if (demo) return l;
 
-        l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Bottom, new Vector2(0, -300), new Vector2(1000, 190), 48).GameObject;
+        l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Bottom, new Vector2(0, -205), new Vector2(1000, 180), 48).GameObject;
         l.Close = Ui.Image(l.Bar, "Close", "ui/icon_close", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(130, 130)).Rect;
         l.Speed = Ui.Image(l.Bar, "Speed", "ui/btn_purple", new Vector2(1f, 0.5f), new Vector2(-105, 0), new Vector2(150, 130)).Rect;
         l.Speed.GetComponent<Image>()!.PreserveAspect = false;

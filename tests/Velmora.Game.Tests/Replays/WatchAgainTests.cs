@@ -66,6 +66,8 @@ public sealed class WatchAgainTests
     {
         using var h = new GameHarness(seed: 4).OpenLevel(14);
         h.OpenLevel(14);
+        // A window measures its frames; a level, opened again or not, must not.
+        Assert.Equal(Velmora.Game.Level.GameManager.LevelFrameTime, h.Engine.FixedFrameTime);
         Perform(h, DragThenHoldEverything(15));
         Assert.True(h.StepUntil(() => h.Popup == "lose", 20f));
         var lost = (died: h.Controller!.playerDie, rescued: h.Controller.countRescue);
@@ -75,6 +77,7 @@ public sealed class WatchAgainTests
         Assert.True(h.Click("WatchAgain"));
         h.Step(3);
         var replay = LevelPlayback.Current!;
+        Assert.Equal(Velmora.Game.Level.GameManager.LevelFrameTime, h.Engine.FixedFrameTime);
         Assert.True(h.StepUntil(() => replay.Verdict != null, 30f));
         Assert.Equal("lose", replay.Verdict);
         Assert.Equal(lost, (h.Controller!.playerDie, h.Controller.countRescue));
