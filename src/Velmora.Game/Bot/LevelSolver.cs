@@ -19,10 +19,15 @@ public static class LevelSolver
     /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
     /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
     /// line before it are done. Every play starts from the run's seed (the calling thread's, as the
-    /// host seeded it from --seed), so a solve with --seed S finds plays that S replays.</summary>
-    public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output, int workers = 0)
+    /// host seeded it from --seed), so a solve with --seed S finds plays that S replays. A solutions
+    /// folder that cannot be made stops the run before anything is solved (status 2); a play that
+    /// cannot be written is reported on errors and fails the run (status 1).</summary>
+    public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output, int workers = 0, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
         int seed = Rand.RunSeed;
+        if (SolutionsFolder != null && !TryWrite(errors, SolutionsFolder, () => Directory.CreateDirectory(SolutionsFolder))) return 2;
+        bool allWritten = true;
         // Registries filled on first use are filled here, before any worker needs them.
         LevelKit.EnsureRegistered();
         var results = new BotResult?[levelNumbers.Count];
@@ -36,7 +41,8 @@ public static class LevelSolver
             {
                 results[i] = result;
                 if (SolutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
-                    Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play);
+                    allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(SolutionsFolder, levelNumbers[i] - 1),
+                        () => Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play));
                 for (; printed < results.Length && results[printed] is { } ready; printed++)
                 {
                     output.WriteLine(ready.ToJson());
@@ -45,8 +51,22 @@ public static class LevelSolver
             }
         });
         output.WriteLine($"solved {solved}/{levelNumbers.Count}");
-        // A missing, refused or lost level is unsolved, and any unsolved level fails the run.
-        return solved == levelNumbers.Count ? 0 : 1;
+        // A missing, refused or lost level is unsolved, and any unsolved level fails the run, as does a lost play.
+        return solved == levelNumbers.Count && allWritten ? 0 : 1;
+    }
+
+    private static bool TryWrite(TextWriter errors, string path, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"--write-solutions: cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The best of the bot's attempts at a level (1-based number as the player counts).</summary>

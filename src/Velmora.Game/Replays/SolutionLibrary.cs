@@ -10,7 +10,10 @@ public static class SolutionLibrary
 {
     public static string Folder => Path.Combine(ContentPaths.Root, "levels", "solutions");
 
-    public static string PathFor(int levelIndex) => Path.Combine(Folder, $"Level {GameManager.TableNumber(levelIndex)}.txt");
+    public static string PathFor(int levelIndex) => PathIn(Folder, levelIndex);
+
+    /// <summary>Where the play of the level at this 0-based index lies in a folder of plays.</summary>
+    public static string PathIn(string folder, int levelIndex) => Path.Combine(folder, $"Level {GameManager.TableNumber(levelIndex)}.txt");
 
     public static bool Has(int levelIndex) => File.Exists(PathFor(levelIndex));
 
@@ -34,7 +37,7 @@ public static class SolutionLibrary
     public static string Write(string folder, int levelIndex, PlayRecord play)
     {
         Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, $"Level {GameManager.TableNumber(levelIndex)}.txt");
+        string path = PathIn(folder, levelIndex);
         File.WriteAllText(path, play.Rebased(PlayRecord.LevelFlagStart).ToText());
         return path;
     }

@@ -36,4 +36,37 @@ public sealed class BotTests
         Assert.Equal("win", h.Popup);
         Assert.Equal(3, h.Controller!.star);
     }
+
+    [Theory]
+    [InlineData("folder under a file", 2, false)]
+    [InlineData("play where a folder stands", 1, true)]
+    public void Plays_that_cannot_be_written_are_reported_and_fail_the_run(string fault, int status, bool solves)
+    {
+        // A folder that cannot be made stops the run before any level is played; a play that cannot be
+        // written is named, and the run does not claim success for it.
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-plays-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string folder = Path.Combine(dir, "plays");
+        string blocked;
+        if (fault == "folder under a file")
+        {
+            File.WriteAllText(Path.Combine(dir, "file"), "");
+            folder = blocked = Path.Combine(dir, "file", "plays");
+        }
+        else Directory.CreateDirectory(blocked = Path.Combine(folder, "Level 1.txt"));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        try
+        {
+            LevelSolver.SolutionsFolder = folder;
+            Assert.Equal(status, LevelSolver.Run(new[] { 1 }, output, 1, errors));
+        }
+        finally
+        {
+            LevelSolver.SolutionsFolder = null;
+            Directory.Delete(dir, true);
+        }
+        Assert.Contains("--write-solutions: cannot write " + blocked, errors.ToString());
+        Assert.Equal(solves, output.ToString().Contains("solved 1/1"));
+    }
 }
