@@ -15,6 +15,21 @@ public static class WindowSupervisor
 
     public static bool IsChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
 
+    /// <summary>Set in the child's environment: when the player started the game (the watcher's start,
+    /// in Unix milliseconds), so the child's start-up line counts from there.</summary>
+    public const string LaunchVariable = "VELMORA_LAUNCHED_AT";
+
+    /// <summary>When the player started the game: the watcher's start in the child, else this process's.</summary>
+    public static DateTime LaunchedAt
+    {
+        get
+        {
+            if (IsChild && long.TryParse(Environment.GetEnvironmentVariable(LaunchVariable), out long ms))
+                return DateTimeOffset.FromUnixTimeMilliseconds(ms).LocalDateTime;
+            return Process.GetCurrentProcess().StartTime;
+        }
+    }
+
     /// <summary>Runs the game with these arguments in a watched child; null when no child can be
     /// started (the caller then plays in this process).</summary>
     public static int? RunWatched(IReadOnlyList<string> args, TextWriter stderr)
@@ -29,6 +44,7 @@ public static class WindowSupervisor
     {
         start.UseShellExecute = false;
         start.Environment[ChildVariable] = "1";
+        start.Environment[LaunchVariable] = new DateTimeOffset(Process.GetCurrentProcess().StartTime).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
         Process? child;
         try
         {
