@@ -106,14 +106,14 @@ public sealed class Engine : IDisposable
         {
             _physicsAccumulator -= Time.FixedDeltaTime;
             RunPendingStarts();
-            foreach (var c in Objects.Snapshot())
+            foreach (var c in Objects.Snapshot(FrameHook.FixedUpdate))
                 if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
             Physics.Step(Time.FixedDeltaTime);
         }
 
         // 4. Frame hooks.
         RunPendingStarts();
-        foreach (var c in Objects.Snapshot())
+        foreach (var c in Objects.Snapshot(FrameHook.Update))
             if (c.Started && c.IsActiveAndEnabled) c.Update();
 
         // 5. Tweens, delayed calls and timed sequences.
@@ -121,7 +121,7 @@ public sealed class Engine : IDisposable
         Coroutines.Tick(Clock.Now);
 
         // 6. After-frame hooks.
-        foreach (var c in Objects.Snapshot())
+        foreach (var c in Objects.Snapshot(FrameHook.LateUpdate))
             if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
         Objects.FlushDestroyed();
         Audio.Update();
@@ -132,13 +132,30 @@ public sealed class Engine : IDisposable
 
     private void RunPendingStarts()
     {
-        foreach (var c in Objects.Snapshot())
+        // Only components not started yet are looked at; ones added by a Start wait for the next call.
+        // A start that runs the starts again gets a list of its own.
+        var starting = _startDepth == 0 ? _starting : new List<Component>();
+        _startDepth++;
+        try
         {
-            if (c.Started || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            c.Start();
+            Objects.CopyUnstarted(starting);
+            foreach (var c in starting)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                c.Start();
+            }
+        }
+        finally
+        {
+            _startDepth--;
+            starting.Clear();
+            Objects.DropStarted();
         }
     }
+
+    private readonly List<Component> _starting = new();
+    private int _startDepth;
 
     private GameObject? _hovered;
 

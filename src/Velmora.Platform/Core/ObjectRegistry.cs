@@ -10,6 +10,9 @@ public sealed class ObjectRegistry
     private long _nextOrder;
     private bool _componentsDirty;
     private List<Component>? _snapshot;
+    private readonly List<Component>?[] _hookSnapshots = new List<Component>?[FrameHooks.Count];
+    // Components not started yet, in creation order: the frame looks at these for starts, not at all.
+    private readonly List<Component> _unstarted = new();
 
     public IReadOnlyList<GameObject> All => _objects;
 
@@ -23,7 +26,9 @@ public sealed class ObjectRegistry
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        _unstarted.Add(c);
         _snapshot = null;
+        Array.Clear(_hookSnapshots);
     }
 
     /// <summary>A stable list of the components in creation order, for one phase of the frame. It is
@@ -31,13 +36,38 @@ public sealed class ObjectRegistry
     /// components were added or destroyed, so a quiet frame allocates nothing here.</summary>
     internal List<Component> Snapshot()
     {
-        if (_componentsDirty)
-        {
-            _components.RemoveAll(c => c.IsDestroyed);
-            _componentsDirty = false;
-            _snapshot = null;
-        }
+        DropDestroyed();
         return _snapshot ??= new List<Component>(_components);
+    }
+
+    /// <summary>Like Snapshot, but only the components whose class has its own version of the hook:
+    /// most components have no per-frame work, and the frame need not visit them.</summary>
+    internal List<Component> Snapshot(FrameHook hook)
+    {
+        DropDestroyed();
+        return _hookSnapshots[(int)hook] ??= _components.Where(c => FrameHooks.Overrides(c.GetType(), hook)).ToList();
+    }
+
+    /// <summary>Copies the components not started yet, in creation order, into into (cleared first).</summary>
+    internal void CopyUnstarted(List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(_unstarted);
+    }
+
+    /// <summary>Forgets the components that have started or were destroyed since they were added.</summary>
+    internal void DropStarted()
+    {
+        if (_unstarted.Count > 0) _unstarted.RemoveAll(c => c.Started || c.IsDestroyed);
+    }
+
+    private void DropDestroyed()
+    {
+        if (!_componentsDirty) return;
+        _components.RemoveAll(c => c.IsDestroyed);
+        _componentsDirty = false;
+        _snapshot = null;
+        Array.Clear(_hookSnapshots);
     }
 
     public IEnumerable<GameObject> Roots => _objects.Where(o => o.Transform.Parent == null && !o.IsDestroyed);

@@ -28,11 +28,8 @@ public static class Physics2D
         World.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>A collider overlapping the circle (the earliest created, when several do), or null.</summary>
-    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = Layers.Everything)
-    {
-        var found = World.OverlapCircle(point, radius, layerMask);
-        return found.Count > 0 ? found[0] : null;
-    }
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = Layers.Everything) =>
+        World.FirstOverlap(point, radius, layerMask);
 
     /// <summary>Every collider overlapping the circle, in creation order.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = Layers.Everything) =>

@@ -28,43 +28,69 @@ internal sealed class PhysicsQueries
         var unit = direction / length;
         var end = origin + unit * distance;
 
-        Fixture? best = null;
-        AVector2 bestPoint = default, bestNormal = default;
-        float bestFraction = float.PositiveInfinity;
-        _world.RayCast((fixture, point, normal, fraction) =>
-        {
-            if (!Accepts(fixture, layerMask, hitTriggers)) return -1f;
-            if (fraction < bestFraction)
-            {
-                best = fixture;
-                bestPoint = point;
-                bestNormal = normal;
-                bestFraction = fraction;
-            }
-            return fraction; // only nearer hits matter from here on
-        }, PhysicsConvert.ToPhysics(origin), PhysicsConvert.ToPhysics(end));
-
+        // Rays are cast every physics step (the rope), so the search keeps its state in fields and allocates nothing.
+        _rayBest = null;
+        _rayFraction = float.PositiveInfinity;
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        _world.RayCast(_onRayHit ??= OnRayHit, PhysicsConvert.ToPhysics(origin), PhysicsConvert.ToPhysics(end));
+        var best = _rayBest;
+        _rayBest = null;
         if (best == null) return default;
-        return new RaycastHit2D(FixtureInfo.Of(best).Collider, PhysicsConvert.ToEngine(bestPoint),
-            PhysicsConvert.ToEngine(bestNormal), bestFraction * distance, bestFraction);
+        return new RaycastHit2D(FixtureInfo.Of(best).Collider, PhysicsConvert.ToEngine(_rayPoint),
+            PhysicsConvert.ToEngine(_rayNormal), _rayFraction * distance, _rayFraction);
     }
 
-    /// <summary>Every collider overlapping the circle, in creation order.</summary>
-    public List<Collider2D> OverlapCircle(Vector2 centre, float radius, int layerMask, bool hitTriggers)
+    private Fixture? _rayBest;
+    private AVector2 _rayPoint, _rayNormal;
+    private float _rayFraction;
+    private int _rayMask;
+    private bool _rayTriggers;
+    private RayCastReportFixtureDelegate? _onRayHit;
+
+    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        radius = MathF.Max(0f, radius);
-        var found = new List<Collider2D>();
-        var circle = ShapePiece.Point(centre, radius);
-        var box = new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
-        _world.QueryAABB(fixture =>
+        if (!Accepts(fixture, _rayMask, _rayTriggers)) return -1f;
+        if (fraction < _rayFraction)
         {
-            if (!Accepts(fixture, layerMask, hitTriggers)) return true;
-            var collider = FixtureInfo.Of(fixture).Collider;
-            if (!found.Contains(collider) && circle.Overlaps(ShapePiece.Of(fixture))) found.Add(collider);
-            return true;
-        }, ref box);
-        found.Sort((a, b) => a.Order.CompareTo(b.Order));
-        return found;
+            _rayBest = fixture;
+            _rayPoint = point;
+            _rayNormal = normal;
+            _rayFraction = fraction;
+        }
+        return fraction; // only nearer hits matter from here on
+    }
+
+    /// <summary>Every collider overlapping the circle, in creation order, into found (cleared first).</summary>
+    public void OverlapCircle(Vector2 centre, float radius, int layerMask, bool hitTriggers, List<Collider2D> found)
+    {
+        found.Clear();
+        radius = MathF.Max(0f, radius);
+        // Asked every frame by some components, so the search keeps its state in fields and allocates nothing.
+        _overlapFound = found;
+        _overlapProbe = ShapePiece.Point(centre, radius);
+        _overlapMask = layerMask;
+        _overlapTriggers = hitTriggers;
+        var box = new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
+        _world.QueryAABB(_onOverlapCandidate ??= OnOverlapCandidate, ref box);
+        _overlapFound = null;
+        found.Sort(CreationOrder);
+    }
+
+    private static readonly Comparison<Collider2D> CreationOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private List<Collider2D>? _overlapFound;
+    private ShapePiece _overlapProbe;
+    private int _overlapMask;
+    private bool _overlapTriggers;
+    private QueryReportFixtureDelegate? _onOverlapCandidate;
+
+    private bool OnOverlapCandidate(Fixture fixture)
+    {
+        if (!Accepts(fixture, _overlapMask, _overlapTriggers)) return true;
+        var collider = FixtureInfo.Of(fixture).Collider;
+        var found = _overlapFound!;
+        if (!found.Contains(collider) && _overlapProbe.Overlaps(ShapePiece.Of(fixture))) found.Add(collider);
+        return true;
     }
 
     /// <summary>The object whose collider contains the point and lies on top: smallest depth, then

@@ -267,9 +267,24 @@ public sealed class PhysicsWorld : IDisposable
 
     internal List<Collider2D> OverlapCircle(Vector2 centre, float radius, int layerMask)
     {
+        var found = new List<Collider2D>();
         SyncTransforms();
-        return _disposed ? new List<Collider2D>() : _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers);
+        if (!_disposed) _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers, found);
+        return found;
     }
+
+    /// <summary>The earliest created collider overlapping the circle, or null; allocates nothing.</summary>
+    internal Collider2D? FirstOverlap(Vector2 centre, float radius, int layerMask)
+    {
+        SyncTransforms();
+        if (_disposed) return null;
+        _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers, _overlapScratch);
+        var first = _overlapScratch.Count > 0 ? _overlapScratch[0] : null;
+        _overlapScratch.Clear();
+        return first;
+    }
+
+    private readonly List<Collider2D> _overlapScratch = new();
 
     /// <summary>The object whose collider contains the world point (top-most: smallest depth, then
     /// the latest created collider), or null.</summary>

@@ -190,4 +190,42 @@ public sealed class FrameOrderTests
             Assert.Equal(2, drawing.LastCount);
         }
     }
+
+    // A class that inherits its hooks, and one with no per-frame hooks at all, between recorders.
+    private sealed class InheritsHooks : Recorder2 { }
+    private class Recorder2 : Component
+    {
+        public string Id = "";
+        protected override void Start() => Recorder.Calls.Add(Id + ".Start");
+        protected override void Update() => Recorder.Calls.Add(Id + ".Update");
+    }
+    private sealed class StartsOnly : Component
+    {
+        public string Id = "";
+        protected override void Start() => Recorder.Calls.Add(Id + ".Start");
+    }
+
+    [Fact]
+    public void Hooks_reach_inherited_overrides_in_creation_order_and_late_activation_still_starts()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        new GameObject("A").AddComponent(new Recorder { Id = "a" });
+        var late = new GameObject("Late");
+        late.SetActive(false);
+        late.AddComponent(new Recorder { Id = "late" });
+        new GameObject("S").AddComponent(new StartsOnly { Id = "s" });
+        new GameObject("I").AddComponent(new InheritsHooks { Id = "i" });
+        engine.RunFrame(0.01f);
+        Assert.Equal(new[] { "a.Start", "s.Start", "i.Start", "a.Update", "i.Update", "a.LateUpdate" },
+            Recorder.Calls.Where(c => !c.EndsWith("Awake") && !c.EndsWith("OnEnable")));
+
+        // Activated frames later, the object starts then, before the frame's updates, and joins them in creation order.
+        engine.RunFrame(0.01f);
+        Recorder.Calls.Clear();
+        late.SetActive(true);
+        engine.RunFrame(0.01f);
+        Assert.Equal(new[] { "late.Start", "a.Update", "late.Update", "i.Update", "a.LateUpdate", "late.LateUpdate" },
+            Recorder.Calls.Where(c => !c.EndsWith("Awake") && !c.EndsWith("OnEnable")));
+    }
 }
