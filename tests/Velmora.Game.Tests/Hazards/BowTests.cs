@@ -1,4 +1,4 @@
-// Bows and arrows: the staggered first shot, arrows flying past the rope and stopping at a wall,
+// Bows and arrows: the staggered first shot, arrows flying past the rope and each other and stopping at a wall,
 // an arrow killing the monkey it meets, and spent arrows going back to the bow's pool.
 using System.Numerics;
 using Velmora.Game.Harness;
@@ -60,6 +60,30 @@ public sealed class BowTests
         Assert.True(h.Audio.OneShots().Count(c => c == "bowShot") >= 4);
         Assert.Single(bow.Arrows.Shots);
         Assert.Same(arrow.GameObject, bow.Arrows.Shots[0]);
+    }
+
+    [Fact]
+    public void Arrows_from_facing_bows_fly_through_each_other()
+    {
+        using var content = new LevelFixture();
+        using var h = HazardLevel.Open(content, 2, new[]
+        {
+            Bow(new(-4.5f, -5f)), HazardLevel.At("Bow", "Left", new(4.5f, -5f), ", \"rotation\": 180"),
+        });
+        Assert.True(h.StepUntil(() => Flying().Count() == 2, 2f));
+        var arrows = Flying().OrderBy(a => a.Transform.Position.X).ToArray();
+        var (right, left) = (arrows[0], arrows[1]);
+        Assert.True(right.GetComponent<Collider2D>()!.IsTrigger);
+        float rightmost = right.Transform.Position.X, leftmost = left.Transform.Position.X;
+        while ((right.GameObject.ActiveSelf || left.GameObject.ActiveSelf) && h.Now < 10)
+        {
+            h.Step();
+            if (right.GameObject.ActiveSelf) rightmost = right.Transform.Position.X;
+            if (left.GameObject.ActiveSelf) leftmost = left.Transform.Position.X;
+        }
+        // Each crossed the other's path and flew on to the wall beyond it.
+        Assert.InRange(rightmost, 4.4f, 5.4f);
+        Assert.InRange(leftmost, -5.4f, -4.4f);
     }
 
     [Fact]
