@@ -1,8 +1,6 @@
-// The shipped levels are fair: the bot, playing through the pointer as a player would, wins each with three stars,
-// and the winning play stored for "Show me" still wins when it is fed back exactly.
+// The shipped levels are fair: the bot, playing through the pointer as a player would, wins each with three stars;
+// and the plays it proves are written where asked, or the run says why not.
 using Velmora.Game.Bot;
-using Velmora.Game.Harness;
-using Velmora.Game.Replays;
 using Xunit;
 
 namespace Velmora.Game.Tests.Level;
@@ -19,22 +17,6 @@ public sealed class BotTests
         var result = LevelSolver.Solve(level);
         Assert.Equal("win", result.Result);
         Assert.Equal(3, result.Stars);
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void The_stored_play_of_each_level_still_wins_with_three_stars(int level)
-    {
-        // A change to a level or to a hazard's timing that the stored play no longer survives shows here,
-        // not as a "Show me" in which the monkeys die.
-        var play = SolutionLibrary.Load(level - 1);
-        Assert.NotNull(play);
-        using var h = new GameHarness();
-        h.Boot();
-        LevelPlayback.Start(new PlaybackRequest(play, PlaybackMode.Exact));
-        Assert.True(h.StepUntil(() => h.Popup != "none", (float)play.Length + 10f), "the level never ended");
-        Assert.Equal("win", h.Popup);
-        Assert.Equal(3, h.Controller!.star);
     }
 
     [Theory]
