@@ -107,7 +107,7 @@ public sealed class GameManager : Component
         }
         if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
         if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
-        SoundManager.Instance?.SetMusic(false);
+        SoundManager.Instance?.PlayLevelMusic(i);
         if (i == 12) tutorialSave?.SetActive(true);
         if (Replays.LevelPlayback.Showing) return;
         if (SkipOfferRule.ShouldOffer(i)) skipOffer?.SetActive(true);

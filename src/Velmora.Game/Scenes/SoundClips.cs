@@ -34,6 +34,7 @@ public static class SoundClips
         m.laserBurn = c[SoundNames.LaserBurn];
         m.cannonShot = c[SoundNames.CannonShot];
         m.clawStrike = c[SoundNames.ClawStrike];
+        m.chapterMusic = SoundLibrary.ChapterMusic;
         return m;
     }
 }

@@ -41,6 +41,8 @@ public sealed class SoundManager : Component
     public AudioClip? laserBurn;
     public AudioClip? cannonShot;
     public AudioClip? clawStrike;
+    /// <summary>The level music of a chapter (1-based), made on first use.</summary>
+    public Func<int, AudioClip?>? chapterMusic;
     /// <summary>The first-rope analytics event has not been sent yet in this run.</summary>
     public bool canFirstRope = true;
 
@@ -101,6 +103,22 @@ public sealed class SoundManager : Component
     public void PlayMainSound() => PlayMusic(background);
 
     public void PlaySimulationSound() => PlayMusic(SimulationSound);
+
+    /// <summary>A level starts: its chapter's music plays (carrying on if the last level was in the
+    /// same chapter). With the music switch off it plays muted, so switching music on in the level
+    /// brings it in at once.</summary>
+    public void PlayLevelMusic(int levelIndex)
+    {
+        if (musicEffect == null) return;
+        var clip = chapterMusic?.Invoke(ChapterThemes.ChapterOf(levelIndex));
+        if (musicEffect.Clip != clip)
+        {
+            musicEffect.Stop();
+            musicEffect.Clip = clip;
+        }
+        SetMusic(Utils.isMusic);
+        if (!musicEffect.IsPlaying) musicEffect.Play();
+    }
 
     /// <summary>Puts the clip on the music channel unless it is already there, then starts it if
     /// music is on and nothing plays; a clip already playing is not restarted.</summary>

@@ -173,6 +173,31 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_level_plays_its_chapters_music_which_carries_on_from_level_to_level_of_a_chapter()
+    {
+        var sound = StartSoundManager();
+        var made = new Dictionary<int, AudioClip>();
+        sound.chapterMusic = chapter => made.TryGetValue(chapter, out var c) ? c : made[chapter] = Clip("levelMusic" + chapter);
+
+        sound.PlayLevelMusic(0);
+        Assert.False(sound.musicEffect!.Mute);
+        sound.SetMusic(false); // the win screen
+        sound.PlayLevelMusic(29);
+        sound.PlayLevelMusic(30);
+        sound.PlayLevelMusic(349);
+        Utils.ChangeMusic(); // music switched off: the next level's music stays silent
+        sound.PlayLevelMusic(300);
+        Assert.True(sound.musicEffect.Mute);
+        Assert.True(sound.musicEffect.IsPlaying); // muted, so switching music on brings it in at once
+
+        var plays = MusicEvents().Where(e => e.Action == "play").Skip(1).ToList();
+        Assert.Equal(new[] { "levelMusic1", "levelMusic2", "levelMusic12", "levelMusic11" }, plays.Select(e => e.Clip));
+        Assert.Equal(new[] { false, false, false, true }, plays.Select(e => e.Muted));
+        Utils.ChangeMusic();
+        Assert.False(sound.musicEffect.Mute);
+    }
+
+    [Fact]
     public void ASecondSoundManagerInALaterSceneRemovesItselfAndTheFirstPlaysOn()
     {
         var first = StartSoundManager();

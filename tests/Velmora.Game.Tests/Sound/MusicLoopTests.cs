@@ -1,4 +1,4 @@
-// The two music loops repeat without a seam, and the loop renderer wraps tails and reverb round to the start.
+// The music loops repeat without a seam, and the loop renderer wraps tails and reverb round to the start.
 using Velmora.Game.Services.Sound;
 using Velmora.Game.Services.Sound.Instruments;
 using Velmora.Game.Services.Sound.Music;
@@ -14,9 +14,10 @@ public sealed class MusicLoopTests
 
     public MusicLoopTests(SoundBankFixture bank) => _bank = bank;
 
+    public static TheoryData<string> Loops() => new(SoundBank.MusicNames);
+
     [Theory]
-    [InlineData(SoundNames.Background)]
-    [InlineData(SoundNames.SimulationSound)]
+    [MemberData(nameof(Loops))]
     public void The_jump_from_the_last_sample_to_the_first_is_as_small_as_an_ordinary_step(string name)
     {
         float[] x = _bank.Clips[name].Samples;
@@ -28,8 +29,7 @@ public sealed class MusicLoopTests
     }
 
     [Theory]
-    [InlineData(SoundNames.Background)]
-    [InlineData(SoundNames.SimulationSound)]
+    [MemberData(nameof(Loops))]
     public void The_loop_is_as_full_at_its_start_as_at_its_end(string name)
     {
         // Without wrapping, the start would lack the ringing notes and reverb of the end: a gap at every repeat.

@@ -18,7 +18,8 @@ public sealed class SoundBankTests
     public static TheoryData<string> GameSoundNames() => new(AskedNames());
 
     private static IEnumerable<string> AskedNames() =>
-        typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!);
+        typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!)
+            .Concat(SoundNames.ChapterMusic);
 
     [Fact]
     public void The_bank_holds_exactly_the_names_the_game_asks_for()

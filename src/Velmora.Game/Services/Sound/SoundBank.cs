@@ -5,6 +5,7 @@ namespace Velmora.Game.Services.Sound;
 
 using Velmora.Game.Services.Sound.Effects;
 using Velmora.Game.Services.Sound.Music;
+using Velmora.Game.Services.Sound.Music.Chapters;
 using Velmora.Platform;
 
 public static class SoundBank
@@ -17,10 +18,11 @@ public static class SoundBank
     /// </summary>
     public const int MusicSampleRate = 32000;
 
-    private sealed record Recipe(string Name, bool IsMusic, int SampleRate, Func<int, float[]> Render);
+    /// <param name="OnDemand">made when first asked for, not at start (the chapters' level music: only one plays at a time)</param>
+    private sealed record Recipe(string Name, bool IsMusic, int SampleRate, Func<int, float[]> Render, bool OnDemand = false);
 
     // Music first: it takes longest, so it should start first when the clips are made in parallel.
-    private static readonly Recipe[] Recipes =
+    private static readonly Recipe[] Recipes = new Recipe[]
     {
         new(SoundNames.Background, true, MusicSampleRate, rate => LoopRenderer.Render(MenuMusic.Build(), rate)),
         new(SoundNames.SimulationSound, true, MusicSampleRate, rate => LoopRenderer.Render(TownMusic.Build(), rate)),
@@ -47,14 +49,20 @@ public static class SoundBank
         new(SoundNames.LaserBurn, false, EffectSampleRate, GunEffects.LaserBurn),
         new(SoundNames.CannonShot, false, EffectSampleRate, GunEffects.CannonShot),
         new(SoundNames.ClawStrike, false, EffectSampleRate, GunEffects.ClawStrike),
-    };
+    }.Concat(ChapterPieces.All.Select(piece => new Recipe(SoundNames.LevelMusic(piece.Chapter), true, MusicSampleRate,
+        rate => LoopRenderer.Render(ChapterScore.Build(piece), rate), OnDemand: true))).ToArray();
 
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
+
+    /// <summary>The clips made as the program starts: all but the on-demand ones.</summary>
+    public static IReadOnlyList<string> StartupNames { get; } = Recipes.Where(r => !r.OnDemand).Select(r => r.Name).ToArray();
 
     /// <summary>The names of the looping music clips (everything else is a one-shot effect).</summary>
     public static IReadOnlyList<string> MusicNames { get; } = Recipes.Where(r => r.IsMusic).Select(r => r.Name).ToArray();
 
     public static bool IsMusic(string name) => Find(name).IsMusic;
+
+    public static bool IsOnDemand(string name) => Find(name).OnDemand;
 
     /// <summary>Makes one clip, finished and at its final loudness.</summary>
     public static AudioClip Synthesise(string name) => Make(Find(name));
@@ -64,11 +72,15 @@ public static class SoundBank
     /// The output is the same on every run, whatever the number of cores: seeds are fixed, the work is split into
     /// pieces of fixed size, and the pieces are summed in a fixed order.
     /// </summary>
-    public static Dictionary<string, AudioClip> SynthesiseAll()
+    public static Dictionary<string, AudioClip> SynthesiseAll() => Synthesise(Names);
+
+    /// <summary>Makes the named clips in parallel, as <see cref="SynthesiseAll"/> does.</summary>
+    public static Dictionary<string, AudioClip> Synthesise(IReadOnlyList<string> names)
     {
+        var recipes = names.Select(Find).ToArray();
         var made = new ConcurrentDictionary<string, AudioClip>();
-        Parallel.ForEach(Recipes, recipe => made[recipe.Name] = Make(recipe));
-        return Recipes.ToDictionary(r => r.Name, r => made[r.Name]);
+        Parallel.ForEach(recipes, recipe => made[recipe.Name] = Make(recipe));
+        return recipes.ToDictionary(r => r.Name, r => made[r.Name]);
     }
 
     private static Recipe Find(string name) =>

@@ -13,27 +13,31 @@ internal static class SoundCache
 
     public static int LastFromCache { get; private set; }
 
-    public static Dictionary<string, AudioClip> LoadAll(AssetCache cache)
+    public static Dictionary<string, AudioClip> LoadAll(AssetCache cache, IReadOnlyList<string> names)
     {
         var made = new ConcurrentDictionary<string, AudioClip>();
         int fromCache = 0;
         // The longest clips (the music loops) start first, so they do not finish last.
-        var order = SoundBank.Names.OrderByDescending(SoundBank.IsMusic).ToArray();
+        var order = names.OrderByDescending(SoundBank.IsMusic).ToArray();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
         {
-            string key = AssetCache.Key(name, Build);
-            if (Read(cache.TryRead("sound", name, key), name) is { } clip)
-            {
-                Interlocked.Increment(ref fromCache);
-                made[name] = clip;
-                return;
-            }
-            clip = SoundBank.Synthesise(name);
-            cache.Write("sound", name, key, Encode(clip));
-            made[name] = clip;
+            made[name] = Load(cache, name, out bool cached);
+            if (cached) Interlocked.Increment(ref fromCache);
         });
         LastFromCache = fromCache;
-        return SoundBank.Names.ToDictionary(n => n, n => made[n]);
+        return names.ToDictionary(n => n, n => made[n]);
+    }
+
+    /// <summary>One clip: read back when this build stored it, otherwise synthesised and stored.</summary>
+    public static AudioClip Load(AssetCache cache, string name, out bool fromCache)
+    {
+        string key = AssetCache.Key(name, Build);
+        fromCache = true;
+        if (Read(cache.TryRead("sound", name, key), name) is { } stored) return stored;
+        fromCache = false;
+        var clip = SoundBank.Synthesise(name);
+        cache.Write("sound", name, key, Encode(clip));
+        return clip;
     }
 
     /// <summary>Sample rate (int32), then the samples as float32, little-endian.</summary>

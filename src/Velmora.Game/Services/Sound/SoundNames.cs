@@ -28,4 +28,11 @@ public static class SoundNames
     public const string LaserBurn = "laserBurn";
     public const string CannonShot = "cannonShot";
     public const string ClawStrike = "clawStrike";
+
+    /// <summary>The level music of a chapter (1-based): "levelMusic1" to "levelMusic12".</summary>
+    public static string LevelMusic(int chapter) => "levelMusic" + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Every chapter's level music, in chapter order.</summary>
+    public static IReadOnlyList<string> ChapterMusic { get; } =
+        Music.Chapters.ChapterPieces.All.Select(p => LevelMusic(p.Chapter)).ToArray();
 }

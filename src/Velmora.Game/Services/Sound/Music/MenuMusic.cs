@@ -69,9 +69,9 @@ public static class MenuMusic
 
             // Ukulele: a light down-strum on one, then up-strums on the off-beats.
             var strings = strum.Split('+').Select(Pitch.Midi).ToArray();
-            Strum(ukulele, b, 0.45, strings, 0.6f, down: true);
+            Strumming.Strum(ukulele, b, 0.45, strings, 0.6f, down: true);
             foreach (double off in new[] { 0.5, 1.5, 2.5, 3.5 })
-                Strum(ukulele, b + off, 0.3, strings, off == 2.5 ? 0.55f : 0.45f, down: false);
+                Strumming.Strum(ukulele, b + off, 0.3, strings, off == 2.5 ? 0.55f : 0.45f, down: false);
 
             kick.Add(b, 0.5, 36, 0.7f).Add(b + 2, 0.5, 36, 0.55f);
             conga.Add(b + 1, 0.25, Pitch.Midi("D4"), 0.6f).Add(b + 2.5, 0.25, Pitch.Midi("D4"), 0.45f)
@@ -83,16 +83,5 @@ public static class MenuMusic
             foreach (double h in hits) clave.Add(b + h, 0.25, Pitch.Midi("D7"), 0.6f);
         }
         return score;
-    }
-
-    // Strings sound one after another, low to high on a down-strum and high to low on an up-strum.
-    private static void Strum(Track track, double beat, double beats, int[] strings, float velocity, bool down)
-    {
-        const double spreadBeats = 0.02;
-        for (int k = 0; k < strings.Length; k++)
-        {
-            int s = down ? strings[k] : strings[strings.Length - 1 - k];
-            track.Add(beat + k * spreadBeats, beats, s, velocity * (down ? 1f : 0.9f - 0.1f * k));
-        }
     }
 }

@@ -14,15 +14,28 @@ public static class Phrase
     {
         var notes = new List<Note>();
         double beat = startBeat;
+        foreach (var (token, accent, steps) in Tokens(text))
+        {
+            float v = accent ? Math.Min(1f, velocity * 1.25f) : velocity;
+            double beats = steps * stepBeats;
+            if (token != "r")
+                foreach (string name in token.Split('+'))
+                    notes.Add(new Note(beat, beats * legato, Synthesis.Pitch.Midi(name), v));
+            beat += beats;
+        }
+        return notes;
+    }
+
+    /// <summary>How many steps the phrase lasts, rests included.</summary>
+    public static double Steps(string text) => Tokens(text).Sum(t => t.Steps);
+
+    private static IEnumerable<(string Token, bool Accent, double Steps)> Tokens(string text)
+    {
         foreach (string raw in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
         {
             string token = raw;
-            float v = velocity;
-            if (token.EndsWith('!'))
-            {
-                v = Math.Min(1f, velocity * 1.25f);
-                token = token[..^1];
-            }
+            bool accent = token.EndsWith('!');
+            if (accent) token = token[..^1];
             double steps = 1;
             int colon = token.IndexOf(':');
             if (colon >= 0)
@@ -32,12 +45,7 @@ public static class Phrase
                     throw new FormatException($"bad length in '{raw}'");
                 token = token[..colon];
             }
-            double beats = steps * stepBeats;
-            if (token != "r")
-                foreach (string name in token.Split('+'))
-                    notes.Add(new Note(beat, beats * legato, Synthesis.Pitch.Midi(name), v));
-            beat += beats;
+            yield return (token, accent, steps);
         }
-        return notes;
     }
 }
