@@ -59,11 +59,14 @@ public static class LevelChecker
     {
         for (int i = 0; i < prints.Count; i++)
             for (int j = 0; j < i; j++)
-                if (prints[i].SameLayout(prints[j]))
+            {
+                string? how = prints[i].SameLayout(prints[j]) ? "the same layout as" : prints[i].MirrorOf(prints[j]) ? "the mirror image of the layout of" : null;
+                if (how != null)
                 {
                     yield return new Problem(LevelFiles.TemplateName(prints[i].File), "Level", "layout",
-                        $"the same layout as {LevelFiles.TemplateName(prints[j].File)}: every object within {LayoutFingerprint.Nearby} of one of its kind there");
+                        $"{how} {LevelFiles.TemplateName(prints[j].File)}: every object within {LayoutFingerprint.Nearby} of one of its kind there");
                     break;
                 }
+            }
     }
 }
