@@ -1,5 +1,6 @@
 // The "ClawGun" building block: a hub (`TalonGun`) with three claws fanned about its +x axis, each
-// on a steel cable, deadly at its jaws; and the "Claw" part, to give a gun more claws of its own.
+// on a steel cable, deadly at its jaws, rattling just before they strike; and the "Claw" part, to
+// give a gun more claws of its own.
 using System.Numerics;
 using Velmora.Game.Hazards.Blades;
 using Velmora.Game.Level.Templates;
@@ -30,7 +31,8 @@ public static class ClawGunPrefab
             claws.Add(claw.Transform);
         }
         HazardParts.Picture(root.Transform, "Hub", "hazards/claw_hub", new Vector2(0.8f), z: -0.2f, order: 8);
-        root.AddComponent(new TalonGun { listRotate = claws });
+        var gun = root.AddComponent(new TalonGun { listRotate = claws });
+        root.AddComponent(new ClawTell { gun = gun });
         return root;
     }
 

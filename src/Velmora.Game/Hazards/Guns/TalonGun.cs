@@ -18,6 +18,9 @@ public sealed class TalonGun : Component
     public Vector2 origin;
     public List<Vector2> targetsPos = new();
 
+    /// <summary>Seconds until the next strike (0 or less: it strikes this frame).</summary>
+    public float UntilStrike => durationRest - (float)(Time.Now - time);
+
     protected override void Start()
     {
         time = Time.Now;
