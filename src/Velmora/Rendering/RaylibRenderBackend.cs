@@ -27,6 +27,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<MeshVertex> _mesh = new();
     private readonly TriangulationCache _triangulations = new();
     private readonly TextLayoutCache _layouts = new();
+    private readonly OutlinedTextCache _outlined = new();
+    private readonly Action _restoreScissor;
+    private (int X, int Y, int W, int H) _scissor;
     private readonly Dictionary<int, Vector2[]> _scratch = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly Stopwatch _sizeSteady = Stopwatch.StartNew();
@@ -38,6 +41,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _window = window;
         _textures = new TextureCache(images);
+        _restoreScissor = () => Raylib.BeginScissorMode(_scissor.X, _scissor.Y, _scissor.W, _scissor.H);
     }
 
     /// <summary>Window pixels per view pixel of the current frame (0.5 in the 540 x 960 window).</summary>
@@ -58,6 +62,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         UpdateTextureScale();
         _fonts.BeginFrame();
         _layouts.BeginFrame();
+        _outlined.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         if (!_box.IsEmpty)
@@ -65,6 +70,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var view = _box.ViewRect;
             int x = (int)view.X, y = (int)view.Y, w = (int)MathF.Ceiling(view.Width), h = (int)MathF.Ceiling(view.Height);
             Raylib.DrawRectangle(x, y, w, h, ViewColor);
+            _scissor = (x, y, w, h);
             Raylib.BeginScissorMode(x, y, w, h);
             // Flips and mirrored transforms reverse the winding of triangles; none of them may be culled.
             Rlgl.DisableBackfaceCulling();
@@ -300,22 +306,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 _ => anchor.X - width / 2f,
             };
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
+            if (outline is { } drawn && _outlined.TryDraw(font, lines[i], width, at, size, spacing, thickness, color, drawn, _restoreScissor))
+                continue;
             unsafe
             {
                 fixed (byte* line = lines[i])
                 {
                     if (outline is { } oc)
-                        foreach (var offset in OutlineOffsets)
+                        foreach (var offset in OutlinedTextCache.OutlineOffsets)
                             Raylib.DrawTextEx(font, (sbyte*)line, at + offset * thickness, size, spacing, oc);
                     Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, color);
                 }
             }
         }
     }
-
-    /// <summary>The eight directions an outline is drawn out to, around the text.</summary>
-    private static readonly Vector2[] OutlineOffsets = Enumerable.Range(0, 8)
-        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4f), MathF.Sin(k * MathF.PI / 4f))).ToArray();
 
     private static void Quad(uint textureId, in SpriteQuad q, Color tint, Vector2 uvScale)
     {
@@ -386,6 +390,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _outlined.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
