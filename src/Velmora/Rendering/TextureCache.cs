@@ -77,14 +77,13 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Load(byte[] rgba, int width, int height, bool mipmaps)
     {
-        Texture2D texture;
-        fixed (byte* data = rgba)
+        int levels = 1;
+        var data = mipmaps ? MipChain.Build(rgba, width, height, out levels) : rgba;
+        fixed (byte* pixels = data)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-        return texture;
     }
 
     private void UnloadSprites()
