@@ -19,8 +19,16 @@ public static class ReplayStore
         {
             Directory.CreateDirectory(Folder);
             string path = PathOf(play.Level);
+            string text = play.ToText();
+            if (System.Text.Encoding.UTF8.GetByteCount(text) > Velmora.Platform.ScriptedInput.MaxFileBytes)
+            {
+                // Too long to be read back as a play: the level keeps no replay rather than an older one.
+                File.Delete(path);
+                Velmora.Platform.Log.Info($"The replay of level {play.Level} was not kept: it is longer than a play may be");
+                return;
+            }
             string temp = path + ".tmp";
-            File.WriteAllText(temp, play.ToText());
+            File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);
             Prune();
         }

@@ -51,6 +51,16 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_attempt_too_long_to_read_back_replaces_the_older_replay_with_none()
+    {
+        ReplayStore.Save(Play(6, 1f));
+        var moves = Enumerable.Range(0, 40_000).Select(i => new ScriptEvent(1 + i / 60.0, ScriptAction.Move, new Vector2(i % 7 / 3f, 1.0f / 7), null));
+        ReplayStore.Save(Play(6, 1f) with { Events = Play(6, 1f).Events.Concat(moves).ToList() });
+        Assert.False(File.Exists(ReplayStore.PathOf(6)));
+        Assert.Null(ReplayStore.Load(6));
+    }
+
+    [Fact]
     public void A_damaged_replay_reads_as_none_and_an_unwritable_folder_keeps_none()
     {
         Directory.CreateDirectory(ReplayStore.Folder!);
