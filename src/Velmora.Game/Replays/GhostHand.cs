@@ -1,5 +1,6 @@
 // The translucent hand that performs a shown play: it stands where the play's finger is, sinks a
-// little while pressing, and leaves a short fading trail while it drags.
+// little while pressing, leaves a short fading trail while it drags, and each press sends out a
+// ring, so a tap of a frame or two is seen as clearly as a long hold.
 using System.Numerics;
 using Velmora.Platform;
 
@@ -8,12 +9,16 @@ namespace Velmora.Game.Replays;
 public sealed class GhostHand : Component
 {
     public const int TrailLength = 14;
+    public const float RippleSeconds = 0.45f;
     private static readonly Color HandTint = new(1f, 1f, 1f, 0.62f);
     private static readonly Color PressedTint = new(0.78f, 0.9f, 1f, 0.72f);
 
     private SpriteRenderer _hand = null!;
     private readonly List<SpriteRenderer> _trail = new();
     private readonly Queue<Vector2> _points = new();
+    private SpriteRenderer _ripple = null!;
+    private float _rippleAge = RippleSeconds;
+    private bool _wasPressing;
 
     public bool Visible { get; private set; }
     public bool Pressing { get; private set; }
@@ -30,6 +35,8 @@ public sealed class GhostHand : Component
             var dot = new GameObject("Trail" + i, root.Transform);
             ghost._trail.Add(dot.AddComponent(new SpriteRenderer { Sprite = "fx/sparkle", Color = new Color(0, 0, 0, 0), SortingOrder = 899, Size = new Vector2(0.28f, 0.28f) }));
         }
+        var ripple = new GameObject("Ripple", root.Transform);
+        ghost._ripple = ripple.AddComponent(new SpriteRenderer { Sprite = "fx/blast_ring", Color = new Color(0, 0, 0, 0), SortingOrder = 898, Size = new Vector2(1.3f, 1.3f) });
         return ghost;
     }
 
@@ -54,5 +61,25 @@ public sealed class GhostHand : Component
             i++;
         }
         for (; i < TrailLength; i++) _trail[i].Color = new Color(0, 0, 0, 0);
+        ShowRipple();
+    }
+
+    private void ShowRipple()
+    {
+        if (Pressing && !_wasPressing)
+        {
+            _rippleAge = 0;
+            _ripple.Transform.LocalPosition = new Vector3(Finger, -4.5f);
+        }
+        _wasPressing = Pressing;
+        if (_rippleAge >= RippleSeconds)
+        {
+            _ripple.Color = new Color(0, 0, 0, 0);
+            return;
+        }
+        float k = _rippleAge / RippleSeconds;
+        _ripple.Transform.LocalScale = new Vector3(0.35f + 0.9f * k, 0.35f + 0.9f * k, 1);
+        _ripple.Color = new Color(0.75f, 0.9f, 1f, 0.85f * (1 - k));
+        _rippleAge += Time.DeltaTime;
     }
 }

@@ -16,6 +16,8 @@ public sealed record PlaybackRequest(PlayRecord Play, PlaybackMode Mode)
     public int Speed { get; init; } = 1;
     /// <summary>Seconds after the level's start to skip to before showing.</summary>
     public double SkipTo { get; init; }
+    /// <summary>What a replay's caption calls the play: the player's own attempt, or a play from a file.</summary>
+    public string Subject { get; init; } = "Your last try";
 }
 
 public static class LevelPlayback

@@ -53,7 +53,7 @@ public sealed class PlaybackDirector : Component
         if (Request.Mode == PlaybackMode.Exact) return;
         Speed = Math.Clamp(Request.Speed, 1, 2);
         Ghost = GhostHand.Create();
-        Layout = PlaybackLayout.Build(Request.Mode, Request.Play.Level);
+        Layout = PlaybackLayout.Build(Request.Mode, Request.Play.Level, Request.Subject);
         if (Layout.SpeedLabel != null) Layout.SpeedLabel.Content = Speed + "x";
         if (Request.SkipTo > 0) SkipTo(Request.SkipTo);
         else engine.FramesPerShownFrame = Speed;
@@ -153,7 +153,7 @@ public sealed class PlaybackDirector : Component
             Layout.Title.Content = "YOUR TURN!";
             Layout.Hint.Content = "Tap anywhere to play";
         }
-        else Layout.Hint.Content = "Your last try: " + result;
+        else Layout.Hint.Content = Request.Subject + ": " + result;
     }
 
     /// <summary>Ends the playback: the level starts again, played by the player.</summary>

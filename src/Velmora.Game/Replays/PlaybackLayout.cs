@@ -24,7 +24,7 @@ public sealed class PlaybackLayout
     public RectTransform? Knob { get; private set; }
     public Text? Clock { get; private set; }
 
-    public static PlaybackLayout Build(PlaybackMode mode, int level)
+    public static PlaybackLayout Build(PlaybackMode mode, int level, string subject = "")
     {
         var l = new PlaybackLayout();
         l.Root = Ui.Canvas("PlaybackLayer", 20);
@@ -33,7 +33,7 @@ public sealed class PlaybackLayout
         var badge = Ui.Image(caption, "Badge", demo ? "ui/hand" : "ui/icon_replay", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
         badge.Color = new Color(1, 1, 1, 0.95f);
         l.Title = Ui.Text(caption, "Title", (demo ? "SHOW ME" : "REPLAY") + " - LEVEL " + level, 54, Ui.Gold, Ui.Center, new Vector2(40, -24), new Vector2(640, 70), Ui.Ink);
-        l.Hint = Ui.Text(caption, "Hint", demo ? "Watch the hand, then tap to play!" : "Your last try", 38, Color.White, Ui.Center, new Vector2(40, 34), new Vector2(640, 56));
+        l.Hint = Ui.Text(caption, "Hint", demo ? "Watch the hand, then tap to play!" : subject, 38, Color.White, Ui.Center, new Vector2(40, 34), new Vector2(640, 56));
         if (demo) return l;
 
         l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Bottom, new Vector2(0, -205), new Vector2(1000, 180), 48).GameObject;

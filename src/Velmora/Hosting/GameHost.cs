@@ -197,7 +197,7 @@ public static class GameHost
             Step(engine, session);
             Velmora.Game.Progress.Utils.KeepSavedLevel = true;
             var mode = session.Window == null ? Velmora.Game.Replays.PlaybackMode.Exact : Velmora.Game.Replays.PlaybackMode.Watch;
-            Velmora.Game.Replays.LevelPlayback.Start(new Velmora.Game.Replays.PlaybackRequest(replay, mode));
+            Velmora.Game.Replays.LevelPlayback.Start(new Velmora.Game.Replays.PlaybackRequest(replay, mode) { Subject = "Recorded play" });
             if (session.Window == null && options.Frames == null)
             {
                 double end = engine.Clock.Now + replay.Length + ScriptTail;
@@ -287,9 +287,9 @@ public static class GameHost
             // Raylib reports 0 before its first frame; a nominal frame keeps the first step meaningful.
             dt = measured > 0 ? MathF.Min(measured, MaxFrameTime) : HeadlessFrameTime;
         }
-        // A replay at double speed, or skipping ahead, runs several game frames per shown frame.
-        int frames = Math.Max(1, engine.FramesPerShownFrame);
-        for (int i = 1; i < frames && !engine.QuitRequested; i++) engine.RunFrame(dt, draw: false);
+        // A replay at double speed, or skipping ahead, runs several game frames per shown frame. The
+        // count is read again each frame, so a skip stops running ahead on the frame it arrives.
+        for (int i = 1; i < engine.FramesPerShownFrame && !engine.QuitRequested; i++) engine.RunFrame(dt, draw: false);
         engine.RunFrame(dt);
         if (session.Window != null) StartupAssets.ReportFirstFrame(Console.Error);
     }
