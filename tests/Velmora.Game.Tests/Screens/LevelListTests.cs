@@ -4,6 +4,7 @@ using Velmora.Game.Progress;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens.LevelSelect;
 using Velmora.Platform;
+using Velmora.Game.Level;
 using Xunit;
 
 namespace Velmora.Game.Tests.Screens;
@@ -94,6 +95,24 @@ public sealed class LevelListTests
         Assert.Equal("CHAPTER " + chapter, MenuRig.Carousel.chapterName!.Content);
         Assert.Equal(chapter, MenuRig.CentreGrid.chapterCurrent);
         Assert.Equal(0f, MenuRig.CentreGrid.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
+        // The sign names the chapter and its scene is behind the list.
+        Assert.Equal(ChapterThemes.Of(chapter).Title, MenuRig.Carousel.chapterTitle!.Content);
+        Assert.Equal(ChapterThemes.Of(chapter).BackgroundSprites.First(), MenuRig.Carousel.backdrop!.Shown);
+    }
+
+    [Fact]
+    public void A_new_chapters_scene_fades_in_over_the_last_one()
+    {
+        using var h = MenuRig.OpenList(unlocked: 40);
+        var backdrop = MenuRig.Carousel.backdrop!;
+        Assert.Equal("bg/jungle", backdrop.Shown);
+        Assert.Equal(1f, backdrop.over!.Color.A);
+
+        MenuRig.Click(h, "NextChapter");
+        Assert.Equal(("bg/jungle", "bg/beach"), (backdrop.under!.Sprite, backdrop.over.Sprite));
+        Assert.InRange(backdrop.over.Color.A, 0f, 0.99f);
+        h.StepSeconds(ChapterBackdrop.FadeSeconds + 0.1f);
+        Assert.Equal(1f, backdrop.over.Color.A);
     }
 
     [Fact]
@@ -224,6 +243,8 @@ public sealed class LevelListTests
         MenuRig.Click(h, "PreviousChapter");
         Assert.Equal(12, paged.currentPaper);
         Assert.Equal(20, paged.listLevelButton.Count(b => b.GameObject.ActiveSelf));
+        Assert.Equal(ChapterThemes.Of(12).Title, paged.chapterTitle!.Content);
+        Assert.Equal("bg/space_planets", paged.backdrop!.Shown);
         MenuRig.Click(h, "NextChapter");
         Assert.Equal(1, paged.currentPaper);
         Assert.Equal(30, paged.listLevelButton.Count(b => b.GameObject.ActiveSelf));

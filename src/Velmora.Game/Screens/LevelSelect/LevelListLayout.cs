@@ -18,7 +18,8 @@ public static class LevelListLayout
     {
         var root = Panel(canvas, "LevelSelect");
         var select = root.AddComponent(new NewLevelSelect { lockedPopup = lockedPopup, Menu = menuPanel });
-        select.chapterName = ChapterSign(root);
+        select.backdrop = root.GetComponentInChildren<ChapterBackdrop>();
+        (select.chapterName, select.chapterTitle) = ChapterSign(root);
         var starPill = Ui.Panel(root, "ChapterStars", Color.FromHex("#1f2547dd"), Ui.Top, new Vector2(0, 345), new Vector2(290, 86), 43);
         Ui.Image(starPill.GameObject, "Star", "ui/star_gold_small", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
         select.chapterStars = Ui.Text(starPill.GameObject, "Value", "0 / 90", 46, Color.White, Ui.Center, new Vector2(26, -2), new Vector2(220, 70), Ui.Ink);
@@ -45,25 +46,36 @@ public static class LevelListLayout
     {
         var root = Panel(canvas, "PagedLevelSelect");
         var paged = root.AddComponent(new LevelSelectedMenu { lockedLevel = lockedPopup, Menu = menuPanel });
-        paged.paperName = ChapterSign(root);
+        paged.backdrop = root.GetComponentInChildren<ChapterBackdrop>();
+        (paged.paperName, paged.chapterTitle) = ChapterSign(root);
         var grid = Ui.Node(root, "Grid", Ui.Center, new Vector2(0, 62), new Vector2(Columns * ColumnStep, 6 * RowStep));
         for (int i = 0; i < LevelChapters.PerChapter; i++) paged.listLevelButton.Add(Button(grid, i));
         (paged.BackButton, paged.NextButton) = PageButtons(root, paged.BackToMenu);
         return paged;
     }
 
+    /// <summary>The panel (hidden) over the chapter's scene, dimmed so the buttons stand out.</summary>
     private static GameObject Panel(GameObject canvas, string name)
     {
         var root = Ui.Fill(canvas, name);
-        root.AddComponent(new Image { Color = Color.FromHex("#0d1b2a99"), RaycastTarget = false });
+        var backdrop = Ui.Fill(root, "ChapterBackdrop");
+        backdrop.AddComponent(new ChapterBackdrop
+        {
+            under = Ui.Fill(backdrop, "Before").AddComponent(new Image { RaycastTarget = false }),
+            over = Ui.Fill(backdrop, "Now").AddComponent(new Image { RaycastTarget = false }),
+        });
+        Ui.Fill(root, "Shade").AddComponent(new Image { Color = Color.FromHex("#0d1b2a80"), RaycastTarget = false });
         root.SetActive(false);
         return root;
     }
 
-    private static Text ChapterSign(GameObject root)
+    /// <summary>The sign: "CHAPTER n" and, under it, the chapter's own name.</summary>
+    private static (Text number, Text title) ChapterSign(GameObject root)
     {
         var sign = Ui.Image(root, "ChapterSign", "ui/chapter_header", Ui.Top, new Vector2(0, 200), new Vector2(820, 182));
-        return Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 72, Color.White, Ui.Center, new Vector2(0, -8), new Vector2(700, 100), Ui.Ink);
+        var number = Ui.Text(sign.GameObject, "ChapterName", "CHAPTER 1", 60, Color.White, Ui.Center, new Vector2(0, -28), new Vector2(700, 76), Ui.Ink);
+        var title = Ui.Text(sign.GameObject, "ChapterTitle", "", 42, Ui.Gold, Ui.Center, new Vector2(0, 32), new Vector2(700, 54), Ui.Ink);
+        return (number, title);
     }
 
     /// <summary>The previous and next chapter arrows with the way home between them.</summary>

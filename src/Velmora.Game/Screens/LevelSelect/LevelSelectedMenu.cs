@@ -15,6 +15,9 @@ public sealed class LevelSelectedMenu : Component
     public int currentPaper = 1;
     public int maxPaper = LevelChapters.Count;
     public Text? paperName;
+    /// <summary>The chapter's own name under its number, and its scene behind the list.</summary>
+    public Text? chapterTitle;
+    public ChapterBackdrop? backdrop;
     public Button? NextButton;
     public Button? BackButton;
     public LevelLockedPopup? lockedLevel;
@@ -44,6 +47,7 @@ public sealed class LevelSelectedMenu : Component
     public void GenerateNewVersion()
     {
         if (paperName != null) paperName.Content = "CHAPTER " + currentPaper;
+        ChapterLook.Show(currentPaper, chapterTitle, backdrop);
         for (int i = 0; i < levelCount && i < listLevelButton.Count; i++)
         {
             var b = listLevelButton[i];

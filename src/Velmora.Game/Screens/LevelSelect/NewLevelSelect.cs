@@ -25,6 +25,9 @@ public sealed class NewLevelSelect : Component
     public string onCurrent = "ui/level_btn_current";
     public LevelLockedPopup? lockedPopup;
     public Text? chapterName;
+    /// <summary>The chapter's own name under its number, and its scene behind the list.</summary>
+    public Text? chapterTitle;
+    public ChapterBackdrop? backdrop;
     /// <summary>The stars earned in the centre chapter, out of the most it can give.</summary>
     public Text? chapterStars;
     public SwipeManager? swipe;
@@ -73,6 +76,7 @@ public sealed class NewLevelSelect : Component
     public void UpdateChapter()
     {
         if (chapterName != null) chapterName.Content = "CHAPTER " + chapterCenter;
+        ChapterLook.Show(chapterCenter, chapterTitle, backdrop);
         if (chapterStars != null)
         {
             int first = (chapterCenter - 1) * LevelChapters.PerChapter;
