@@ -30,6 +30,7 @@ public static class SoundClips
         m.sawCut = c[SoundNames.SawCut];
         m.pegCreak = c[SoundNames.PegCreak];
         m.bowShot = c[SoundNames.BowShot];
+        m.stormCharge = c[SoundNames.StormCharge];
         m.stormZap = c[SoundNames.StormZap];
         m.laserBurn = c[SoundNames.LaserBurn];
         m.cannonShot = c[SoundNames.CannonShot];

@@ -37,6 +37,7 @@ public sealed class SoundManager : Component
     public AudioClip? sawCut;
     public AudioClip? pegCreak;
     public AudioClip? bowShot;
+    public AudioClip? stormCharge;
     public AudioClip? stormZap;
     public AudioClip? laserBurn;
     public AudioClip? cannonShot;
@@ -166,6 +167,8 @@ public sealed class SoundManager : Component
 
     /// <summary>A bow looses an arrow; a storm gun fires; a laser sears a monkey; a cannon fires; claws lash out.</summary>
     public void BowShot_Sound() => LevelSound(bowShot);
+
+    public void StormCharge_Sound() => LevelSound(stormCharge);
 
     public void StormZap_Sound() => LevelSound(stormZap);
 

@@ -41,6 +41,7 @@ public sealed class BeamGunTests
             h.StepSeconds(firstShot - 0.3f - (float)(h.Now - gun.StartedAt));
             Assert.False(gun.lr!.Enabled);
             Assert.InRange(gun.ChargeLevel, 0.3f, 0.7f); // visibly charging, not yet firing
+            Assert.Equal(1, h.Audio.OneShots().Count(c => c == "stormCharge")); // and heard to
         }
         Assert.True(h.StepUntil(() => gun.lr!.Enabled, firstShot + 1f));
         Assert.InRange(h.Now - gun.StartedAt, firstShot - Frame, firstShot + 2 * Frame);
@@ -50,6 +51,8 @@ public sealed class BeamGunTests
         double off = h.Now;
         Assert.True(h.StepUntil(() => gun.lr!.Enabled, 2f));
         Assert.InRange(h.Now - off, 1f - Frame, 1f + 3 * Frame);
+        // One whine per wait: before the first bolt when the wait is long enough to charge in, before the second.
+        Assert.Equal(firstShot > 0f ? 2 : 1, h.Audio.OneShots().Count(c => c == "stormCharge"));
     }
 
     [Theory]

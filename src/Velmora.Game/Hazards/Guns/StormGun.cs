@@ -35,6 +35,8 @@ public sealed class StormGun : Component
     public int objectLayer = BeamCast.DefaultMask;
     public bool isStart;
 
+    private bool _chargeSounded;
+
     /// <summary>Clock time the gun started counting its delay.</summary>
     public double StartedAt { get; private set; }
 
@@ -76,6 +78,7 @@ public sealed class StormGun : Component
 
     protected override void Update()
     {
+        SoundTheCharge();
         if (!isStart) return;
         float dt = Time.DeltaTime;
         var from = Transform.Position2;
@@ -101,6 +104,14 @@ public sealed class StormGun : Component
             }
             else timeCurrent += dt;
         }
+    }
+
+    /// <summary>The whine of a charge, once as each wait enters its last moments.</summary>
+    private void SoundTheCharge()
+    {
+        bool charging = !(isStart && isShooting) && ChargeLevel > 0f;
+        if (charging && !_chargeSounded) SoundManager.Instance?.StormCharge_Sound();
+        _chargeSounded = charging;
     }
 
     private void AnimateFrames(float dt)

@@ -45,6 +45,7 @@ public static class SoundBank
         new(SoundNames.SawCut, false, EffectSampleRate, BladeEffects.SawCut),
         new(SoundNames.PegCreak, false, EffectSampleRate, BladeEffects.PegCreak),
         new(SoundNames.BowShot, false, EffectSampleRate, GunEffects.BowShot),
+        new(SoundNames.StormCharge, false, EffectSampleRate, GunEffects.StormCharge),
         new(SoundNames.StormZap, false, EffectSampleRate, GunEffects.StormZap),
         new(SoundNames.LaserBurn, false, EffectSampleRate, GunEffects.LaserBurn),
         new(SoundNames.CannonShot, false, EffectSampleRate, GunEffects.CannonShot),

@@ -24,6 +24,7 @@ public static class SoundNames
     public const string SawCut = "sawCut";
     public const string PegCreak = "pegCreak";
     public const string BowShot = "bowShot";
+    public const string StormCharge = "stormCharge";
     public const string StormZap = "stormZap";
     public const string LaserBurn = "laserBurn";
     public const string CannonShot = "cannonShot";

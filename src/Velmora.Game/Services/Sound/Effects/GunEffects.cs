@@ -1,5 +1,5 @@
-// Sounds of the guns: a bow's twang, a storm gun's crackling bolt, a laser searing, a cannon's shot
-// and a claw's metal snap.
+// Sounds of the guns: a bow's twang, a storm gun charging and its crackling bolt, a laser searing,
+// a cannon's shot and a claw's metal snap.
 namespace Velmora.Game.Services.Sound.Effects;
 
 using Velmora.Game.Services.Sound.Synthesis;
@@ -27,6 +27,36 @@ public static class GunEffects
             samples[start + i] += (float)(band.Process(noise.White()) * level);
         }
         SampleBuffer.FadeOut(samples, SampleBuffer.Samples(0.05, sampleRate));
+        return samples;
+    }
+
+    /// <summary>
+    /// A storm gun charges: a whine rising from 220 Hz to 1.3 kHz (a sine with a little triangle edge), swelling
+    /// as it climbs, with sparks of crackle that come thicker towards the end, and dropping away as the bolt takes over.
+    /// </summary>
+    public static float[] StormCharge(int sampleRate)
+    {
+        const double length = 0.6;
+        var samples = new float[SampleBuffer.Samples(length, sampleRate)];
+        var whine = new Oscillator(Waveform.Sine);
+        var edge = new Oscillator(Waveform.Triangle);
+        var noise = new Noise(95);
+        var gate = new Noise(96);
+        var crackle = Biquad.BandPass(3600, 1.1, sampleRate);
+        double spark = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / sampleRate;
+            double rise = t / length;
+            double f = Glide.Exponential(220, 1320, t, length);
+            if ((i & 63) == 0) spark = gate.Unit() < 0.1 + 0.4 * rise ? 1 : spark * 0.3;
+            double tone = whine.Next(f, sampleRate) * 0.7 + edge.Next(f * 2, sampleRate) * 0.12;
+            double snap = crackle.Process(noise.White()) * spark * 0.9 * rise;
+            // It peaks just short of its end and drops away fast, as the bolt's own crack takes over.
+            double tail = Math.Clamp((length - t) / 0.12, 0, 1);
+            samples[i] = (float)((tone * (0.15 + 0.85 * rise * rise) + snap) * Math.Min(1, t / 0.03) * tail * tail);
+        }
+        SampleBuffer.FadeOut(samples, SampleBuffer.Samples(0.03, sampleRate));
         return samples;
     }
 
