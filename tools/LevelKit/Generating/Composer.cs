@@ -152,7 +152,7 @@ public sealed class Composer
     public void Dress(Draft d, IReadOnlyList<Vector2> rope, int file)
     {
         var line = new RopeLine(rope);
-        var kinds = Introduction ? new List<string> { _palette.NewKinds[Math.Min(_index, _palette.NewKinds.Length - 1) % _palette.NewKinds.Length] } : ChooseKinds();
+        var kinds = Introduction ? new List<string> { IntroducedKind() } : ChooseKinds();
         var used = new List<float>();
         foreach (var kind in kinds)
         {
@@ -177,6 +177,20 @@ public sealed class Composer
         if (_index == 0 && _palette.Hint.Length > 0)
             d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
     }
+
+    /// <summary>The new kind a first level shows on its own: the chapter's kinds in turn (a peg is
+    /// part of the layout, so a peg chapter's intro shows its blade beside the peg).</summary>
+    private string IntroducedKind()
+    {
+        var own = _palette.NewKinds.Where(k => k is not ("Peg" or "MetalPeg")).ToList();
+        return own.Count > 0 ? own[_index % own.Count] : Pick(_palette.OldKinds.Where(k => k is not ("Peg" or "MetalPeg")).ToList());
+    }
+
+    /// <summary>How many plays the bot must need before a level counts: one (hold the finger down
+    /// and win) is a level whose hazards never come near a monkey; a breather or a level that shows a
+    /// new kind on its own may be that gentle (a fixed saw or a swirl is met by steering round it),
+    /// every other level must ask for timing.</summary>
+    public int MinimumPlays => Breather || Introduction || _index == 0 ? 1 : 2;
 
     private List<string> ChooseKinds()
     {
@@ -263,6 +277,26 @@ public sealed class Composer
                 if (Math.Abs(p.X - wall) > 3.3f) { wall = left ? p.X - 3.0f : p.X + 3.0f; }
                 d.Add("Punch", "SpringPunch", new Vector2(wall, p.Y - 0.3f), left ? Array.Empty<(string, JsonNode?)>() : new (string, JsonNode?)[] { ("scale", new JsonArray(-1, 1)) })
                     ["children"] = new JsonArray(new JsonObject { ["name"] = "Spring", ["components"] = new JsonArray(Draft.Component("SpringSwing", ("indexShoot", order), ("durationRest", Draft.Round(Range(1.6f, 2.2f) / pace)))) });
+                break;
+            }
+            case "StormGun":
+            {
+                // A bolt across the rope from the farther wall, pulsing in turn with any other gun;
+                // mirrored on the right so the gun stands upright while it aims left.
+                bool left = p.X > 0;
+                var at = new Vector2(left ? -3.6f : 3.6f, p.Y + Range(-0.4f, 0.4f));
+                d.Add("Storm", "StormGun", at, ("rotation", Draft.Round(left ? angle(p - at) : angle(at - p))), ("scale", left ? new JsonArray(1, 1) : new JsonArray(-1, 1)),
+                    ("components", new JsonArray(Draft.Component("StormGun", ("TYPE", "INDEX"), ("indexShoot", order % 2),
+                        ("durationShoot", Draft.Round(Range(0.8f, 1.1f) * pace)), ("durationRest", Draft.Round(Range(1.8f, 2.3f) / pace))))));
+                break;
+            }
+            case "ClawGun":
+            {
+                // A hub 3 from the rope, its middle claw aimed at it: the claws strike across the line.
+                bool left = p.X > 0;
+                var at = new Vector2(Math.Clamp(p.X + (left ? -3.1f : 3.1f), -4.7f, 4.7f), p.Y + Range(-0.6f, 0.6f));
+                d.Add("Claws", "ClawGun", at, ("rotation", Draft.Round(angle(p - at))),
+                    ("components", new JsonArray(Draft.Component("TalonGun", ("durationRest", Draft.Round(Range(1.7f, 2.2f) / pace))))));
                 break;
             }
             case "Bow":

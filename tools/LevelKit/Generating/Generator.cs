@@ -15,7 +15,7 @@ namespace LevelDesign.Generating;
 
 public static class Generator
 {
-    public const int Attempts = 14;
+    public const int Attempts = 24;
 
     public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output)
     {
@@ -55,6 +55,11 @@ public static class Generator
             var problems = LevelChecker.CheckOne(contentRoot, level, out _);
             if (problems.Count > 0) { why = problems[0].ToString(); continue; }
             var result = LevelSolver.Solve(level);
+            if (result.Result == "win" && result.Stars == 3 && result.Candidates < composer.MinimumPlays)
+            {
+                why = "no hazard came near a monkey";
+                continue;
+            }
             if (result.Result == "win" && result.Stars == 3)
                 return $"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, {draft.Objects.Count} objects";
             why = $"the bot got {result.Result} with {result.Stars} stars";
