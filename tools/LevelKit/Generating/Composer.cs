@@ -85,6 +85,9 @@ public sealed class Composer
             : _palette.OldKinds.Contains("Peg") || _palette.NewKinds.Contains("MetalPeg") ? (_rng.Next(3) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < pegs; i++) PegOnLine(d, i, pegs);
         if (Mirrored) Mirror(d);
+        float side = Mirrored ? -1 : 1;
+        d.KeepOut.Add((new Vector2(-3.4f * side, standY), 1.4f));
+        d.KeepOut.Add((new Vector2((carX - 0.45f) * side, carY + 0.3f), 1.6f));
         return d;
     }
 
@@ -127,7 +130,10 @@ public sealed class Composer
         var at = Vector2.Lerp(Anchor, Landing, t) + new Vector2(Range(-0.35f, 0.35f), Range(-0.2f, 0.2f));
         if (d.Solids.Any(s => s.Any(p => Vector2.Distance(p, at) < 1.6f))) return;
         string kind = _palette.NewKinds.Contains("MetalPeg") || _rng.Next(2) == 0 ? "MetalPeg" : "Peg";
-        d.Add("Peg", kind, at, ("scale", Draft.Round(Range(1.3f, 1.6f))));
+        float scale = Range(1.3f, 1.6f);
+        d.Add("Peg", kind, at, ("scale", Draft.Round(scale)));
+        // The peg's round as an octagon, so hazards placed later keep off it.
+        d.Solids.Add(Enumerable.Range(0, 8).Select(k => at + 0.3f * scale * new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray());
     }
 
     private static void Mirror(Draft d)
@@ -156,10 +162,19 @@ public sealed class Composer
         var used = new List<float>();
         foreach (var kind in kinds)
         {
-            float t = FreeSpot(used, line);
-            if (t < 0) break;
-            used.Add(t);
-            Hazard(d, kind, line, t, used.Count - 1);
+            for (int attempt = 0; attempt < 12; attempt++)
+            {
+                float t = FreeSpot(used, line);
+                if (t < 0) break;
+                int before = d.Objects.Count;
+                var marks = Hazard(d, kind, line, t, used.Count);
+                if (marks.All(m => d.IsClear(m.At, m.Radius)) && (!StandsStill(kind) || marks.All(m => Misses(line, m.At, m.Radius))))
+                {
+                    used.Add(t);
+                    break;
+                }
+                d.Objects.RemoveRange(before, d.Objects.Count - before);
+            }
         }
         int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(10) < 3 + _palette.Chapter / 3 ? 1 + (_rng.Next(4) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < captives; i++)
@@ -170,7 +185,7 @@ public sealed class Composer
             var (p, _, _) = line.At(t);
             d.Add("Captive", "Captive", p + new Vector2(0, -0.42f + 1.25f));
         }
-        d.Background = _palette.Backgrounds[(_index / 6 + (file % 2)) % _palette.Backgrounds.Length];
+        d.Background = _palette.BackgroundAt(_index, _count);
         d.Origin = Math.Clamp(6 + _palette.Chapter / 4 + (_index * 3) / _count + (Showpiece ? 1 : 0) - (Breather ? 1 : 0), 5, 10);
         int all = d.Origin + d.Captives;
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
@@ -191,6 +206,17 @@ public sealed class Composer
     /// new kind on its own may be that gentle (a fixed saw or a swirl is met by steering round it),
     /// every other level must ask for timing.</summary>
     public int MinimumPlays => Breather || Introduction || _index == 0 ? 1 : 2;
+
+    /// <summary>Hazards that never move onto the rope: they must miss every monkey on it.</summary>
+    private static bool StandsStill(string kind) => kind is "Saw" or "BlackHole" or "Hole";
+
+    /// <summary>Whether a still danger of this reach misses monkeys riding the rope: they hang
+    /// up to about 1.2 below it and reach a little above it.</summary>
+    private static bool Misses(RopeLine line, Vector2 at, float radius)
+    {
+        var (distance, below) = line.Nearest(at);
+        return distance > radius + (below ? 1.35f : 0.4f);
+    }
 
     private List<string> ChooseKinds()
     {
@@ -214,8 +240,11 @@ public sealed class Composer
         return -1;
     }
 
-    private void Hazard(Draft d, string kind, RopeLine line, float t, int order)
+    /// <summary>Places one hazard at a point of the rope and returns the circles its deadly parts
+    /// sweep, for the caller to keep clear of shelves, the stand and the car.</summary>
+    private List<(Vector2 At, float Radius)> Hazard(Draft d, string kind, RopeLine line, float t, int order)
     {
+        var marks = new List<(Vector2 At, float Radius)>();
         var (p, along, up) = line.At(t);
         float pace = Pressure;
         float angle(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180 / MathF.PI;
@@ -224,12 +253,14 @@ public sealed class Composer
             case "Saw":
             {
                 var at = p + up * Range(1.25f, 1.5f);
+                marks.Add((at, 0.75f));
                 d.Add("Spinner", "Saw", at, ("components", new JsonArray(Draft.Component("Rotate", ("speed", Draft.Round(240 * pace))))));
                 break;
             }
             case "SlidingSaw":
             {
                 float reach = Range(1.5f, 2.2f);
+                for (float k = -1; k <= 1; k += 0.25f) marks.Add((p + up * reach * k, 0.75f));
                 d.Add("Slider", "SlidingSaw", p, ("rotation", Draft.Round(angle(up))),
                     ("components", new JsonArray(Draft.Component("MoveSaw", ("leftPosition", Draft.Point(new Vector2(-reach, 0))), ("rightPosition", Draft.Point(new Vector2(reach, 0))),
                         ("speed", Draft.Round(Range(1.6f, 2.3f) * pace)), ("TYPE", _rng.Next(2) == 0 ? "LEFT" : "RIGHT")))));
@@ -238,6 +269,7 @@ public sealed class Composer
             case "OrbitSaw":
             {
                 float w = Range(1.5f, 2.0f), h = Range(0.9f, 1.2f);
+                for (int k = 0; k < 12; k++) marks.Add((p + new Vector2(w * MathF.Cos(k * MathF.PI / 6), h * MathF.Sin(k * MathF.PI / 6)), 0.75f));
                 d.Add("Orbit", "OrbitSaw", p, ("children", new JsonArray(
                         new JsonObject { ["name"] = "Left", ["position"] = Draft.Point(new Vector2(-w, 0)) },
                         new JsonObject { ["name"] = "Right", ["position"] = Draft.Point(new Vector2(w, 0)) },
@@ -246,26 +278,44 @@ public sealed class Composer
                 break;
             }
             case "SawBar":
-                d.Add("Rotor", "SawBar", p + up * Range(0.1f, 0.4f),
+            {
+                var at = p + up * Range(0.1f, 0.4f);
+                marks.Add((at, 1.7f));
+                d.Add("Rotor", "SawBar", at,
                     ("components", new JsonArray(Draft.Component("SawBar", ("speedRotate", Draft.Round(Range(50f, 70f) * pace)), ("isClockWise", _rng.Next(2) == 0), ("isHalf", _rng.Next(3) == 0)))));
                 break;
+            }
             case "Pendulum":
-                d.Add("Axe", "Pendulum", p + new Vector2(0, 2.25f),
+            {
+                var hub = p + new Vector2(0, 2.25f);
+                for (float a = -50; a <= 50; a += 10) marks.Add((hub + 2.2f * new Vector2(MathF.Sin(a * MathF.PI / 180), -MathF.Cos(a * MathF.PI / 180)), 0.6f));
+                d.Add("Axe", "Pendulum", hub,
                     ("components", new JsonArray(Draft.Component("Pendulum", ("moveSpeed", Draft.Round(Range(55f, 75f) * pace)), ("leftAngle", -0.42), ("rightAngle", 0.42)))));
                 break;
+            }
             case "Flamethrower":
             {
                 var at = p + up * 2.5f;
+                for (float k = 0; k <= 2.6f; k += 0.5f) marks.Add((at - up * k, 0.45f));
                 d.Add("Fire", "Flamethrower", at, ("rotation", Draft.Round(angle(-up))),
                     ("components", new JsonArray(Draft.Component("Pikalong", ("indexShoot", order % 3), ("durationShoot", Draft.Round(Range(1.0f, 1.4f) * pace)), ("durationRest", Draft.Round(Range(1.3f, 1.7f) / pace))))));
                 break;
             }
             case "BlackHole":
-                d.Add("Swirl", "BlackHole", p + up * (_rng.Next(2) == 0 ? 1.75f : -2.3f));
+            {
+                var at = p + up * (_rng.Next(2) == 0 ? 1.75f : -2.3f);
+                marks.Add((at, 1.1f));
+                d.Add("Swirl", "BlackHole", at);
                 break;
+            }
             case "Hole":
-                d.Add("Pit", "Hole", new Vector2(p.X, p.Y - 1.9f));
+            {
+                var at = p - up * 2.6f;
+                marks.Add((at + new Vector2(-0.5f, 0), 0.6f));
+                marks.Add((at + new Vector2(0.5f, 0), 0.6f));
+                d.Add("Pit", "Hole", at);
                 break;
+            }
             case "Tornado":
                 d.Add("Wind", "Tornado", new Vector2(p.X < 0 ? -7f : 7f, p.Y - 0.6f),
                     ("components", new JsonArray(Draft.Component("TornadoMovement", ("timeStay", Draft.Round(Range(5f, 7f))), ("movementSpeed", Draft.Round(Range(1.1f, 1.4f) * pace))))));
@@ -275,7 +325,9 @@ public sealed class Composer
                 bool left = p.X < 0;
                 float wall = left ? -4.8f : 4.8f;
                 if (Math.Abs(p.X - wall) > 3.3f) { wall = left ? p.X - 3.0f : p.X + 3.0f; }
-                d.Add("Punch", "SpringPunch", new Vector2(wall, p.Y - 0.3f), left ? Array.Empty<(string, JsonNode?)>() : new (string, JsonNode?)[] { ("scale", new JsonArray(-1, 1)) })
+                var at = new Vector2(wall, p.Y - 0.3f);
+                for (float k = 0; k <= 3.7f; k += 0.5f) marks.Add((at + new Vector2(left ? k : -k, 0), 0.5f));
+                d.Add("Punch", "SpringPunch", at, left ? Array.Empty<(string, JsonNode?)>() : new (string, JsonNode?)[] { ("scale", new JsonArray(-1, 1)) })
                     ["children"] = new JsonArray(new JsonObject { ["name"] = "Spring", ["components"] = new JsonArray(Draft.Component("SpringSwing", ("indexShoot", order), ("durationRest", Draft.Round(Range(1.6f, 2.2f) / pace)))) });
                 break;
             }
@@ -285,6 +337,7 @@ public sealed class Composer
                 // mirrored on the right so the gun stands upright while it aims left.
                 bool left = p.X > 0;
                 var at = new Vector2(left ? -3.6f : 3.6f, p.Y + Range(-0.4f, 0.4f));
+                marks.Add((at + new Vector2(left ? -0.75f : 0.75f, 0), 0.8f));
                 d.Add("Storm", "StormGun", at, ("rotation", Draft.Round(left ? angle(p - at) : angle(at - p))), ("scale", left ? new JsonArray(1, 1) : new JsonArray(-1, 1)),
                     ("components", new JsonArray(Draft.Component("StormGun", ("TYPE", "INDEX"), ("indexShoot", order % 2),
                         ("durationShoot", Draft.Round(Range(0.8f, 1.1f) * pace)), ("durationRest", Draft.Round(Range(1.8f, 2.3f) / pace))))));
@@ -295,6 +348,8 @@ public sealed class Composer
                 // A hub 3 from the rope, its middle claw aimed at it: the claws strike across the line.
                 bool left = p.X > 0;
                 var at = new Vector2(Math.Clamp(p.X + (left ? -3.1f : 3.1f), -4.7f, 4.7f), p.Y + Range(-0.6f, 0.6f));
+                var aim = Vector2.Normalize(p - at);
+                for (float k = 0; k <= 3.0f; k += 0.5f) marks.Add((at + aim * k, 0.5f));
                 d.Add("Claws", "ClawGun", at, ("rotation", Draft.Round(angle(p - at))),
                     ("components", new JsonArray(Draft.Component("TalonGun", ("durationRest", Draft.Round(Range(1.7f, 2.2f) / pace))))));
                 break;
@@ -304,10 +359,12 @@ public sealed class Composer
                 bool left = p.X > 0;
                 var at = new Vector2(left ? -4.7f : 4.7f, p.Y + Range(-1.0f, 1.0f));
                 var aim = p - at;
+                marks.Add((at, 0.6f));
                 d.Add("Bow", "Bow", at, ("rotation", Draft.Round(angle(aim))),
                     ("components", new JsonArray(Draft.Component("Bowl", ("timeBtwShoot", Draft.Round(Range(1.8f, 2.4f) / pace)), ("index", order % 2)))));
                 break;
             }
         }
+        return marks;
     }
 }

@@ -18,6 +18,33 @@ public sealed class Draft
     /// <summary>The obstacles placed so far, as outlines in world units, for spacing new things.</summary>
     public List<Vector2[]> Solids { get; } = new();
 
+    /// <summary>Circles kept free of hazards: round the stand and the car, where monkeys wait and arrive.</summary>
+    public List<(Vector2 At, float Radius)> KeepOut { get; } = new();
+
+    /// <summary>Whether a circle stays inside the view and clear of every obstacle and kept-out place.</summary>
+    public bool IsClear(Vector2 at, float radius)
+    {
+        if (at.X - radius < -5.4f || at.X + radius > 5.4f || at.Y - radius < -8.5f || at.Y + radius > 7.0f) return false;
+        if (KeepOut.Any(k => Vector2.Distance(k.At, at) < k.Radius + radius)) return false;
+        return Solids.All(s => DistanceTo(s, at) > radius);
+    }
+
+    /// <summary>How far a point lies from an outline; 0 inside it.</summary>
+    private static float DistanceTo(Vector2[] outline, Vector2 p)
+    {
+        bool inside = false;
+        float best = float.MaxValue;
+        for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
+        {
+            Vector2 a = outline[j], b = outline[i];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) inside = !inside;
+            var ab = b - a;
+            float u = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(ab.LengthSquared(), 1e-6f), 0, 1);
+            best = Math.Min(best, Vector2.Distance(p, a + ab * u));
+        }
+        return inside ? 0 : best;
+    }
+
     public JsonObject Add(string name, string? prefab, Vector2 at, params (string Key, JsonNode? Value)[] extra)
     {
         var o = new JsonObject { ["name"] = Unique(name) };

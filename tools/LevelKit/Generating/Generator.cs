@@ -54,6 +54,7 @@ public static class Generator
             Write(contentRoot, file, draft);
             var problems = LevelChecker.CheckOne(contentRoot, level, out _);
             if (problems.Count > 0) { why = problems[0].ToString(); continue; }
+            if (SameLayoutAs(contentRoot, file) is int twin) { why = $"the same layout as file {twin}"; continue; }
             var result = LevelSolver.Solve(level);
             if (result.Result == "win" && result.Stars == 3 && result.Candidates < composer.MinimumPlays)
             {
@@ -67,6 +68,23 @@ public static class Generator
         File.Delete(LevelFiles.RecordPath(contentRoot, file));
         File.Delete(LevelFiles.TemplatePath(contentRoot, file));
         return $"FAILED level {level} (file {file}) after {Attempts} attempts: {why}";
+    }
+
+    /// <summary>Another shipped level whose layout this one repeats, if any.</summary>
+    private static int? SameLayoutAs(string contentRoot, int file)
+    {
+        var mine = LayoutFingerprint.Read(file, File.ReadAllText(LevelFiles.TemplatePath(contentRoot, file)));
+        if (mine == null) return null;
+        foreach (int other in LevelFiles.AllFileNumbers())
+        {
+            string path = LevelFiles.TemplatePath(contentRoot, other);
+            if (other == file || !File.Exists(path)) continue;
+            string json;
+            try { json = File.ReadAllText(path); }
+            catch (IOException) { continue; } // being written by a neighbour: the final check covers it
+            if (LayoutFingerprint.Read(other, json) is { } print && mine.SameLayout(print)) return other;
+        }
+        return null;
     }
 
     private static void Write(string contentRoot, int file, Draft draft)

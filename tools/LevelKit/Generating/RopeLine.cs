@@ -33,4 +33,25 @@ public sealed class RopeLine
         if (up.Y < 0) up = -up;
         return (a + along * (s - _at[i - 1]), along, up);
     }
+
+    /// <summary>How far a point stands from the rope, and whether it is on the side the monkeys hang.</summary>
+    public (float Distance, bool Below) Nearest(Vector2 point)
+    {
+        float best = float.MaxValue;
+        bool below = false;
+        for (int i = 1; i < _points.Length; i++)
+        {
+            var a = _points[i - 1];
+            var ab = _points[i] - a;
+            float u = Math.Clamp(Vector2.Dot(point - a, ab) / Math.Max(ab.LengthSquared(), 1e-6f), 0, 1);
+            var q = a + ab * u;
+            float dist = Vector2.Distance(point, q);
+            if (dist >= best) continue;
+            best = dist;
+            var up = new Vector2(-ab.Y, ab.X);
+            if (up.Y < 0) up = -up;
+            below = Vector2.Dot(point - q, up) < 0;
+        }
+        return (best, below);
+    }
 }
