@@ -78,4 +78,18 @@ public class DifficultyTests
         Assert.Equal("win", first[3]);
         Assert.Contains("40,41,2,win,3,10,5,0.500,12.00,1,0.200,50.0", rows);
     }
+
+    [Fact]
+    public void The_curve_gives_each_chapters_median_and_flags_a_chapter_that_does_not_rise()
+    {
+        // Chapter 1: 10, 20, 30 (median 20); chapter 2: 25, 15 (median 20, not above); chapter 3: 50.
+        var scores = new Dictionary<int, double> { [1] = 30, [2] = 10, [3] = 20, [31] = 25, [32] = 15, [61] = 50 };
+        var lines = DifficultyTable.Curve(scores).ToList();
+        Assert.Equal(new[]
+        {
+            "chapter 1: median difficulty 20.0 over 3 levels",
+            "chapter 2: median difficulty 20.0 over 2 levels  NOT ABOVE the previous chapter's 20.0",
+            "chapter 3: median difficulty 50.0 over 1 levels",
+        }, lines);
+    }
 }

@@ -27,6 +27,7 @@ public static class DifficultyTable
         }
         int failed = levels.Count(l => !measured[l].Solved);
         output.WriteLine($"measured {levels.Count - failed}/{levels.Count} levels -> {csv}");
+        foreach (var line in Curve(Scores(csv))) output.WriteLine(line);
         return failed == 0 ? 0 : 1;
     }
 
@@ -39,6 +40,25 @@ public static class DifficultyTable
             if (double.TryParse(row.Split(',')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out double s)) scores[level] = s;
         return scores;
     }
+
+    /// <summary>Each chapter's median score in the table, and a warning where a chapter's median is not
+    /// above the one before it: the curve should rise from chapter to chapter.</summary>
+    public static IEnumerable<string> Curve(IReadOnlyDictionary<int, double> scores)
+    {
+        double? previous = null;
+        for (int chapter = 1; chapter <= LevelFiles.Chapters; chapter++)
+        {
+            var inChapter = LevelFiles.PlayerLevelsOf(chapter).Where(scores.ContainsKey).Select(l => scores[l]).Order().ToList();
+            if (inChapter.Count == 0) continue;
+            double median = Median(inChapter);
+            string flag = previous is { } p && median <= p ? $"  NOT ABOVE the previous chapter's {p:0.0}" : "";
+            yield return FormattableString.Invariant($"chapter {chapter}: median difficulty {median:0.0} over {inChapter.Count} levels{flag}");
+            previous = median;
+        }
+    }
+
+    public static double Median(IReadOnlyList<double> sorted) =>
+        sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
     private static SortedDictionary<int, string> ReadRows(string csv)
     {
