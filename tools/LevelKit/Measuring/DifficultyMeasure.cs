@@ -16,6 +16,19 @@ public static class DifficultyMeasure
     public static readonly int[] Shifts = { 4, 8, 16, 32 };
     public static int WidestShift => Shifts[^1];
 
+    /// <summary>Measures the level; a file that vanishes or breaks while it is measured (a designer saving
+    /// it anew) gives an "unreadable" result with the reason, so it spoils that level's row only.</summary>
+    public static Difficulty MeasureReadable(int level, out string? why)
+    {
+        why = null;
+        try { return Measure(level); }
+        catch (Exception e) when (e is IOException or FormatException or Velmora.Game.Level.Templates.TemplateException)
+        {
+            why = e.Message;
+            return new Difficulty(level, "unreadable", 0, 0, 0, 0, 0, 0);
+        }
+    }
+
     public static Difficulty Measure(int level)
     {
         var found = LevelSolver.Find(level);

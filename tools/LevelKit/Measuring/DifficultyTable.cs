@@ -13,8 +13,12 @@ public static class DifficultyTable
     {
         Toolkit.Prepare(contentRoot);
         var measured = new ConcurrentDictionary<int, Difficulty>();
-        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            level => measured[level] = DifficultyMeasure.Measure(level));
+        var unreadable = new ConcurrentDictionary<int, string>();
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
+        {
+            measured[level] = DifficultyMeasure.MeasureReadable(level, out string? why);
+            if (why != null) unreadable[level] = why;
+        });
         var rows = ReadRows(csv);
         foreach (var (level, d) in measured) rows[level] = d.ToCsv();
         Write(csv, rows);
@@ -23,6 +27,7 @@ public static class DifficultyTable
             var d = measured[level];
             output.WriteLine(d.Solved
                 ? FormattableString.Invariant($"level {level}: difficulty {d.Score:0.0} (slack {d.Won}/{d.Tried}, rope {d.RopeLength:0.0} with {d.Hinges} bends, shortest window {d.WindowSeconds:0.00} s)")
+                : unreadable.TryGetValue(level, out var why) ? $"level {level}: NOT MEASURED, unreadable: {why}"
                 : $"level {level}: NOT MEASURED, the bot's best is {d.Result} with {d.Stars} stars");
         }
         int failed = levels.Count(l => !measured[l].Solved);

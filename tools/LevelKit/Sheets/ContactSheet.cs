@@ -28,7 +28,7 @@ public static class ContactSheet
         {
             output.WriteLine($"measuring {unmeasured.Count} levels the difficulty table lacks");
             var found = new System.Collections.Concurrent.ConcurrentDictionary<int, double>();
-            Parallel.ForEach(unmeasured, l => found[l] = DifficultyMeasure.Measure(l).Score);
+            Parallel.ForEach(unmeasured, l => found[l] = DifficultyMeasure.MeasureReadable(l, out _).Score);
             foreach (var (l, s) in found) scores[l] = s;
         }
 
