@@ -21,11 +21,11 @@ public static class BeamGunPrefabs
         TemplatePrefabs.Register(new CodePrefab("LaserGun", Laser));
     }
 
-    private static (LineRenderer beam, ParticleBurst sparks) Beam(GameObject root, string texture, float width, Color tint, string spark, Color sparkTint)
+    private static (LineRenderer beam, ParticleBurst sparks) Beam(GameObject root, string texture, float width, Color tint, string spark, Color sparkTint, int order)
     {
         var beam = root.AddComponent(new LineRenderer
         {
-            Texture = texture, StartWidth = width, EndWidth = width, StartColor = tint, EndColor = tint, SortingOrder = 6,
+            Texture = texture, StartWidth = width, EndWidth = width, StartColor = tint, EndColor = tint, SortingOrder = order,
         });
         var sparks = root.AddComponent(new ParticleBurst
         {
@@ -46,7 +46,7 @@ public static class BeamGunPrefabs
     {
         var root = new GameObject("StormGun", parent) { Layer = HazardParts.Layer };
         HazardParts.Picture(root.Transform, "Picture", "hazards/storm_gun", new Vector2(1.5f, 1.2f), -StormMuzzle, 0.1f, 5);
-        var (beam, sparks) = Beam(root, "hazards/storm_bolt", 0.8f, Color.White, "fx/zap", Color.FromHex("#c8f6ff"));
+        var (beam, sparks) = Beam(root, "hazards/storm_bolt", 0.8f, Color.White, "fx/zap", Color.FromHex("#c8f6ff"), 6);
         var gun = root.AddComponent(new StormGun { lr = beam });
         var coils = StormCoilX.Select((x, i) => HazardParts.Picture(root.Transform, "Coil" + (i + 1), "hazards/storm_coil_lit",
             new Vector2(0.225f, 0.645f), new Vector2(x, 0), -0.2f, 7).GetComponent<SpriteRenderer>()!).ToList();
@@ -59,7 +59,8 @@ public static class BeamGunPrefabs
     {
         var root = new GameObject("LaserGun", parent) { Layer = HazardParts.Layer };
         HazardParts.Picture(root.Transform, "Picture", "hazards/laser_gun", new Vector2(1.5f, 1.05f), -LaserMuzzle, 0.1f, 5);
-        var (beam, sparks) = Beam(root, "hazards/beam", 0.38f, Color.White, "fx/spark", Color.FromHex("#ff4d5e"));
+        // Under the gun's picture: the beam's round back end hides in the barrel and the beam leaves the lens.
+        var (beam, sparks) = Beam(root, "hazards/beam", 0.38f, Color.White, "fx/spark", Color.FromHex("#ff4d5e"), 4);
         root.AddComponent(new LazerGun { lzerLine = beam });
         Glow(root, Color.FromHex("#ff4d5ec0"), 0.7f, null, beam, sparks);
         return root;
