@@ -20,6 +20,9 @@ public sealed class AttemptRecorder : Component
     private Vector2 _last;
     private bool _finished;
 
+    /// <summary>The game time at which the level being recorded began (null when none is).</summary>
+    public static double? CurrentStart => _current is { _finished: false } r ? r._start : null;
+
     public static void Reset()
     {
         Last = null;

@@ -1,7 +1,8 @@
 // Every level starts its randomness afresh from a seed of its own, so a play of it can be fed
 // again and come out the same. A level played normally derives its seed from the run's seed and
 // how many levels this run has opened (a window's run seed is fresh, so retries differ); a
-// demonstration or a replay brings the seed of the play it shows.
+// demonstration or a replay brings the seed of the play it shows, and so does the level given
+// back to the player after it.
 using Velmora.Platform;
 
 namespace Velmora.Game.Replays;
@@ -9,6 +10,7 @@ namespace Velmora.Game.Replays;
 public static class LevelSeed
 {
     [ThreadStatic] private static int _opened;
+    [ThreadStatic] private static int? _next;
 
     /// <summary>The seed of the level being played.</summary>
     [ThreadStatic] public static int Current;
@@ -16,13 +18,19 @@ public static class LevelSeed
     public static void Reset()
     {
         _opened = 0;
+        _next = null;
         Current = 0;
     }
+
+    /// <summary>The next level opened plays with this seed: the level given back after a shown play
+    /// starts as the play did, so following the hand's timing works as it did for the hand.</summary>
+    public static void PlayNextWith(int seed) => _next = seed;
 
     /// <summary>Called as a level scene is built, before anything in it draws a random number.</summary>
     public static int Begin(int? chosen)
     {
-        int seed = chosen ?? Derive(Rand.RunSeed, _opened);
+        int seed = chosen ?? _next ?? Derive(Rand.RunSeed, _opened);
+        _next = null;
         _opened++;
         Rand.Restart(seed);
         Current = seed;

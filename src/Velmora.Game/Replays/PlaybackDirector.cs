@@ -156,12 +156,13 @@ public sealed class PlaybackDirector : Component
         else Layout.Hint.Content = Request.Subject + ": " + result;
     }
 
-    /// <summary>Ends the playback: the level starts again, played by the player.</summary>
+    /// <summary>Ends the playback: the level starts again, played by the player, from the start the play had.</summary>
     public void ReturnToPlayer()
     {
         if (_over) return;
         _over = true;
         Utils.LEVEL_INDEX = Request.Play.Level - 1;
+        LevelSeed.PlayNextWith(Request.Play.Seed);
         PoolingSystem.pooling?.PoolingErase();
         GameManager.LoadScene(SceneNames.MainPlay);
     }

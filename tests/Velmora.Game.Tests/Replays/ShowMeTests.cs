@@ -68,6 +68,23 @@ public sealed class ShowMeTests
     }
 
     [Fact]
+    public void The_level_given_back_starts_as_the_shown_play_did_so_following_the_hand_wins()
+    {
+        // The last level's randomness decides whether the stored timing wins: under another seed it loses.
+        using var h = new GameHarness(seed: 2).OpenLevel(29);
+        var stored = SolutionLibrary.Load(29)!;
+        OpenPause(h);
+        Assert.True(h.Click("ShowMe"));
+        h.Step(3);
+        TapGivesTheLevelBack(h, 29);
+        Assert.Equal(stored.Seed, LevelSeed.Current);
+
+        PlayerHand.Perform(h, stored);
+        Assert.True(h.StepUntil(() => h.Popup == "win", 20f), $"the player following the hand ends with popup {h.Popup}");
+        Assert.Equal(3, h.Controller!.star);
+    }
+
+    [Fact]
     public void The_first_three_shows_are_free_then_each_waits_for_a_paid_out_advert()
     {
         using var h = new GameHarness().OpenLevel(0);

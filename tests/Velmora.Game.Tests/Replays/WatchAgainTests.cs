@@ -68,7 +68,7 @@ public sealed class WatchAgainTests
         h.OpenLevel(14);
         // A window measures its frames; a level, opened again or not, must not.
         Assert.Equal(Velmora.Game.Level.GameManager.LevelFrameTime, h.Engine.FixedFrameTime);
-        Perform(h, DragThenHoldEverything(15));
+        PlayerHand.Perform(h, DragThenHoldEverything(15));
         Assert.True(h.StepUntil(() => h.Popup == "lose", 20f));
         var lost = (died: h.Controller!.playerDie, rescued: h.Controller.countRescue);
         Assert.NotEqual(4, AttemptRecorder.Last!.Seed);
@@ -137,18 +137,8 @@ public sealed class WatchAgainTests
         h.Step(2);
     }
 
-    /// <summary>Feeds a script to the level as the player's hand, its times counted from now.</summary>
-    private static void Perform(GameHarness h, string script)
-    {
-        double offset = h.Now;
-        var events = ScriptedInput.ParseLines(script).Select(e => e with { Time = e.Time + offset }).ToList();
-        h.Engine.InputSource = new ScriptedInput(events);
-        h.StepSeconds((float)(events[^1].Time - offset) + 0.1f);
-        h.Engine.InputSource = h.Input;
-    }
-
     /// <summary>The level's stored drag to the car, then one press held until every monkey has gone.</summary>
-    private static string DragThenHoldEverything(int level)
+    private static PlayRecord DragThenHoldEverything(int level)
     {
         var stored = PlayRecord.Load(SolutionLibrary.PathFor(level - 1)).Rebased(0);
         var drag = stored.Events.TakeWhile(e => e.Action != ScriptAction.Up).ToList();
@@ -159,6 +149,6 @@ public sealed class WatchAgainTests
             new(up + 0.1, ScriptAction.Down, Vector2.Zero, null),
             new(up + 8, ScriptAction.Up, null, null),
         };
-        return (stored with { Events = hold }).ToText();
+        return stored with { Events = hold };
     }
 }
