@@ -11,7 +11,10 @@ public static class ShowMeOffer
     public const string UsedKey = "SHOW ME USED";
     public const int FreeShows = 3;
 
-    public static int FreeLeft => Math.Max(0, FreeShows - Prefs.GetInt(UsedKey));
+    /// <summary>The free ones used; a stored count outside 0 to FreeShows (an edited store) is read within it.</summary>
+    private static int Used => Math.Clamp(Prefs.GetInt(UsedKey), 0, FreeShows);
+
+    public static int FreeLeft => FreeShows - Used;
 
     /// <summary>Asks for the demonstration of a level: at once while free ones are left, else after a
     /// paid-out advert. mayLeave is asked just before the level restarts (a popup's leave-once latch).</summary>
@@ -21,7 +24,7 @@ public static class ShowMeOffer
         if (FreeLeft > 0)
         {
             if (!mayLeave()) return;
-            Prefs.SetInt(UsedKey, Prefs.GetInt(UsedKey) + 1);
+            Prefs.SetInt(UsedKey, Used + 1);
             LevelPlayback.ShowMe(levelIndex);
             return;
         }

@@ -113,6 +113,17 @@ public sealed class ShowMeTests
         Assert.Equal(3, h.Store.GetInt(ShowMeOffer.UsedKey));
     }
 
+    [Theory]
+    [InlineData(-40, 3)]
+    [InlineData(2, 1)]
+    [InlineData(int.MaxValue, 0)]
+    public void An_edited_count_of_used_shows_gives_no_more_than_three_free(int stored, int free)
+    {
+        using var h = new GameHarness().OpenLevel(0);
+        h.Store.SetInt(ShowMeOffer.UsedKey, stored);
+        Assert.Equal(free, ShowMeOffer.FreeLeft);
+    }
+
     [Fact]
     public void A_level_without_a_stored_play_offers_no_show_me()
     {
