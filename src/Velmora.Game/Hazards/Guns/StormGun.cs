@@ -1,7 +1,7 @@
 // A storm gun: a pulsing bolt that kills the first monkey it touches. After its start delay it
 // alternates shooting (durationShoot) and resting (durationRest), beginning with a shot; the bolt
 // stops at the first thing on its layers and flickers through its frames. While resting it
-// charges up visibly (ChargeLevel), so a player can read when the next bolt comes.
+// charges up visibly (ChargeLevel) and audibly, so a player can read when the next bolt comes.
 using System.Numerics;
 using Velmora.Game.Services;
 using Velmora.Platform;
