@@ -21,12 +21,15 @@ public static class SoakRunner
         var random = new Random(seed);
         string data = Directory.CreateTempSubdirectory("velmora-soak-data-").FullName;
         string tmp = Directory.CreateTempSubdirectory("velmora-soak-tmp-").FullName;
-        int playKills = 0, recoveryKills = 0, lateKills = 0, corrupt = 0, lost = 0, torn = 0, leftovers = 0;
-        // How long an open takes, per damage, from the checker's own figures; kills are spread over it.
-        var openMilliseconds = Damages.ToDictionary(d => d, _ => 20.0);
+        int playKills = 0, recoveryKills = 0, lateKills = 0, corrupt = 0, lost = 0, torn = 0;
+        var leftovers = new HashSet<string>(StringComparer.Ordinal);
         var clock = Stopwatch.StartNew();
         try
         {
+            // How long an open takes after each damage; kills are spread over it, and the figure follows
+            // what the killed launches report when they get to the end.
+            var openMilliseconds = Calibrate(tmp);
+            output.WriteLine("soak: an open takes " + string.Join(", ", openMilliseconds.Select(p => $"{p.Value:0.0} ms after {p.Key}")));
             for (int round = 1; round <= rounds; round++)
             {
                 // Killed while playing: after its first acknowledged write, at a random moment.
@@ -45,16 +48,16 @@ public static class SoakRunner
                     if (!damager.WaitForExit(TimeSpan.FromSeconds(30)) || damager.ExitCode != 0) throw new InvalidOperationException("damaging failed: " + damager.Text);
 
                 // Killed while opening: from the moment the launch starts to open the store, spread over
-                // the time an open with this damage takes (a little past it, so the end is hit too).
+                // the time an open with this damage takes.
                 using (var launch = Child.Start(tmp, "--soak-recover", data))
                 {
                     if (!launch.WaitFor("opening", TimeSpan.FromSeconds(30))) throw new TimeoutException("the launch never opened: " + launch.Text);
-                    SpinFor(random.NextDouble() * openMilliseconds[damage] * 1.1);
+                    SpinFor(random.NextDouble() * openMilliseconds[damage]);
                     launch.Kill();
                     if (launch.Saw("opened")) lateKills++;
                     else recoveryKills++;
                     double took = launch.LastDoubleAfter("opened ");
-                    if (took > 0) openMilliseconds[damage] = took;
+                    if (took > 0) openMilliseconds[damage] = (openMilliseconds[damage] * 3 + took) / 4;
                 }
 
                 string result;
@@ -68,9 +71,9 @@ public static class SoakRunner
                 else if (!result.StartsWith("ok", StringComparison.Ordinal)) torn++;
                 // After a launch that opened the store, nothing of an interrupted rebuild may remain.
                 var left = TemporaryFiles(data);
-                leftovers += left.Count;
+                leftovers.UnionWith(left);
                 if (!result.StartsWith("ok", StringComparison.Ordinal) || left.Count > 0)
-                    output.WriteLine($"round {round} ({damage}): {result}{(left.Count > 0 ? "; left behind: " + string.Join(", ", left) : "")}");
+                    output.WriteLine($"round {round} ({damage}): {result}{(left.Count > 0 ? $"; {left.Count} files left behind: " + string.Join(", ", left.Take(3)) : "")}");
                 else if (round % 50 == 0)
                     output.WriteLine($"round {round}: {result}, {clock.Elapsed.TotalSeconds:0} s");
             }
@@ -79,13 +82,43 @@ public static class SoakRunner
             int inTmp = Directory.EnumerateFileSystemEntries(tmp).Count();
             output.WriteLine($"soak: {rounds} rounds in {clock.Elapsed.TotalSeconds:0} s: {playKills} kills during play, {recoveryKills} kills during recovery " +
                              $"(and {lateKills} just after it), {rounds} checks: {corrupt} corrupt stores, {lost} lost acknowledged writes, {torn} torn batches, " +
-                             $"{leftovers} leftover temporary files in the data folder, {inTmp} in the temporary folder; {setAside} set-aside copies kept");
-            return corrupt + lost + torn + leftovers + inTmp == 0 ? 0 : 1;
+                             $"{leftovers.Count} leftover temporary files in the data folder, {inTmp} in the temporary folder; {setAside} set-aside copies kept");
+            return corrupt + lost + torn + leftovers.Count + inTmp == 0 ? 0 : 1;
         }
         finally
         {
             Directory.Delete(data, true);
             Directory.Delete(tmp, true);
+        }
+    }
+
+    /// <summary>Times an open after each damage, on a scratch store that a writer has filled.</summary>
+    private static Dictionary<string, double> Calibrate(string tmp)
+    {
+        string scratch = Directory.CreateTempSubdirectory("velmora-soak-scratch-").FullName;
+        try
+        {
+            var times = Damages.ToDictionary(d => d, _ => 0.0);
+            for (int run = 0; run < 3; run++)
+            {
+                using (var writer = Child.Start(tmp, "--soak-writer", scratch))
+                {
+                    writer.WaitFor("ack ", TimeSpan.FromSeconds(30));
+                    Thread.Sleep(200);
+                }
+                foreach (string damage in Damages)
+                {
+                    using (var damager = Child.Start(tmp, "--soak-damage", scratch, damage)) damager.WaitForExit(TimeSpan.FromSeconds(30));
+                    using var launch = Child.Start(tmp, "--soak-recover", scratch);
+                    launch.WaitForExit(TimeSpan.FromSeconds(30));
+                    times[damage] = Math.Max(times[damage], launch.LastDoubleAfter("opened "));
+                }
+            }
+            return times;
+        }
+        finally
+        {
+            Directory.Delete(scratch, true);
         }
     }
 
