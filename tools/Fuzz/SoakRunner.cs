@@ -13,6 +13,10 @@ namespace Velmora.Tools.Fuzz;
 public static class SoakRunner
 {
     private static readonly string[] Damages = { "none", "odd-row", "layout" };
+    private static readonly Dictionary<string, string> Repairs = new()
+    {
+        ["none"] = "with only the kill to recover from", ["odd-row"] = "deleting an odd row", ["layout"] = "rebuilding the table",
+    };
     // The longest a writer runs before its kill, once its first write has returned.
     private const int MaxPlayMilliseconds = 600;
 
@@ -23,13 +27,14 @@ public static class SoakRunner
         string tmp = Directory.CreateTempSubdirectory("velmora-soak-tmp-").FullName;
         int playKills = 0, recoveryKills = 0, lateKills = 0, corrupt = 0, lost = 0, torn = 0;
         var leftovers = new HashSet<string>(StringComparer.Ordinal);
+        var recoveryKillsAfter = Damages.ToDictionary(d => d, _ => 0);
         var clock = Stopwatch.StartNew();
         try
         {
             // How long an open takes after each damage; kills are spread over it, and the figure follows
             // what the killed launches report when they get to the end.
             var openMilliseconds = Calibrate(tmp);
-            output.WriteLine("soak: an open takes " + string.Join(", ", openMilliseconds.Select(p => $"{p.Value:0.0} ms after {p.Key}")));
+            output.WriteLine("soak: an open takes " + string.Join(", ", openMilliseconds.Select(p => $"{p.Value:0.0} ms {Repairs[p.Key]}")));
             for (int round = 1; round <= rounds; round++)
             {
                 // Killed while playing: after its first acknowledged write, at a random moment.
@@ -55,7 +60,11 @@ public static class SoakRunner
                     SpinFor(random.NextDouble() * openMilliseconds[damage]);
                     launch.Kill();
                     if (launch.Saw("opened")) lateKills++;
-                    else recoveryKills++;
+                    else
+                    {
+                        recoveryKills++;
+                        recoveryKillsAfter[damage]++;
+                    }
                     double took = launch.LastDoubleAfter("opened ");
                     if (took > 0) openMilliseconds[damage] = (openMilliseconds[damage] * 3 + took) / 4;
                 }
@@ -81,7 +90,7 @@ public static class SoakRunner
             int setAside = Directory.GetFiles(data, "settings.db.bad-*").Count(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
             int inTmp = Directory.EnumerateFileSystemEntries(tmp).Count();
             output.WriteLine($"soak: {rounds} rounds in {clock.Elapsed.TotalSeconds:0} s: {playKills} kills during play, {recoveryKills} kills during recovery " +
-                             $"(and {lateKills} just after it), {rounds} checks: {corrupt} corrupt stores, {lost} lost acknowledged writes, {torn} torn batches, " +
+                             $"({string.Join(", ", recoveryKillsAfter.Select(p => $"{p.Value} {Repairs[p.Key]}"))}; and {lateKills} just after it), {rounds} checks: {corrupt} corrupt stores, {lost} lost acknowledged writes, {torn} torn batches, " +
                              $"{leftovers.Count} leftover temporary files in the data folder, {inTmp} in the temporary folder; {setAside} set-aside copies kept");
             return corrupt + lost + torn + leftovers.Count + inTmp == 0 ? 0 : 1;
         }
