@@ -164,8 +164,16 @@ void Solve()
 
 double Peak(string exe, string arguments)
 {
-    var output = Run(timeTool!, $"-f peak-kib=%M {exe} {arguments}");
-    return Math.Round(Find(output, @"peak-kib=(\d+)") / 1024);
+    // A run that failed (a window the loaded display refused, a crash) says nothing of memory: it is run again.
+    for (int attempt = 1; ; attempt++)
+    {
+        var output = Run(timeTool!, $"-f peak-kib=%M {exe} {arguments}");
+        bool failed = output.Contains("Command exited with non-zero status", StringComparison.Ordinal)
+                      || output.Contains("Command terminated by signal", StringComparison.Ordinal);
+        if (!failed) return Math.Round(Find(output, @"peak-kib=(\d+)") / 1024);
+        Console.WriteLine($"  (a run of {Path.GetFileName(exe)} {arguments} failed: {Line(output, "Command")}; {(attempt < 3 ? "again" : "giving up")})");
+        if (attempt == 3) return double.NaN;
+    }
 }
 
 string Run(string exe, string arguments, bool cold = false, bool stats = false)

@@ -74,6 +74,7 @@ public sealed class AssetCache
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var file = File.Create(temp)) file.Write(data);
             File.Move(temp, path, overwrite: true);
+            DropOldVersions(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,6 +85,31 @@ public sealed class AssetCache
     }
 
     private int _reportedFailure;
+
+    /// <summary>Entries of one name kept at once: a few window scales of a sprite, or the clips of the
+    /// last few builds. Without a limit every change of the game would add a full set of files.</summary>
+    public const int VersionsKept = 3;
+
+    /// <summary>Deletes all but the newest few entries of the name the file at path belongs to (the one
+    /// just written always stays). Keys never contain '-', names may: "a-b-key" is not an entry of "a".</summary>
+    private static void DropOldVersions(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        string file = Path.GetFileName(path);
+        string prefix = file[..(file.LastIndexOf('-') + 1)];
+        var others = new List<FileInfo>();
+        foreach (var candidate in new DirectoryInfo(folder).EnumerateFiles(prefix + "*.bin"))
+        {
+            string key = candidate.Name[prefix.Length..^".bin".Length];
+            if (candidate.Name != file && !key.Contains('-')) others.Add(candidate);
+        }
+        if (others.Count < VersionsKept) return;
+        foreach (var old in others.OrderByDescending(f => f.LastWriteTimeUtc).Skip(VersionsKept - 1))
+        {
+            try { old.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
 
     /// <summary>Names are sprite or clip names; anything but letters, digits, '-' and '_' is replaced so a
     /// name can never leave the cache folder.</summary>

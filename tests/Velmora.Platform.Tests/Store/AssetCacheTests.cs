@@ -46,6 +46,26 @@ public sealed class AssetCacheTests : IDisposable
         Assert.NotEqual(AssetCache.Key("ab", "c"), AssetCache.Key("a", "bc"));
     }
 
+    [Fact]
+    public void Only_the_newest_versions_of_a_name_are_kept_and_other_names_are_left_alone()
+    {
+        var cache = new AssetCache(_root);
+        cache.Write("sound", "a-b", "other", new byte[] { 9 });
+        cache.Write("sound", "ab", "other", new byte[] { 9 });
+        var start = DateTime.UtcNow.AddHours(-1);
+        for (int i = 0; i < 5; i++)
+        {
+            cache.Write("sound", "a", "k" + i, new byte[] { (byte)i });
+            File.SetLastWriteTimeUtc(Path.Combine(_root, "sound", $"a-k{i}.bin"), start.AddMinutes(i));
+        }
+        // An older build's entry written again last is the newest, whatever its file time says.
+        cache.Write("sound", "a", "k0", new byte[] { 0 });
+
+        var left = Directory.GetFiles(Path.Combine(_root, "sound")).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { "a-b-other.bin", "a-k0.bin", "a-k3.bin", "a-k4.bin", "ab-other.bin" }, left);
+        Assert.Equal(new byte[] { 4 }, cache.TryRead("sound", "a", "k4"));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_root, true); }
