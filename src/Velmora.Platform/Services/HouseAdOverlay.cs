@@ -1,6 +1,6 @@
 // Draws the game's own house adverts above everything: the bottom banner strip and one card at a
-// time (interstitial, rewarded, app-open). While a card is up it takes the pointer, so nothing
-// below it can be pressed. Headless runs draw nothing but the record of what was shown stays.
+// time (interstitial, rewarded, app-open). While a card is up it takes the pointer and the keys,
+// so nothing below it can be pressed. Headless runs draw nothing but the record of what was shown stays.
 using System.Numerics;
 
 namespace Velmora.Platform.Services;
@@ -80,9 +80,14 @@ public sealed class HouseAdOverlay : IDrawable
 
         if (_card is { } shown)
         {
-            if (input.Pressed && shown.CanClose(Now) &&
-                Vector2.Distance(input.Position, CloseButtonCenter) <= CloseButtonRadius + CloseButtonSlop)
+            bool closePressed = input.Pressed &&
+                Vector2.Distance(input.Position, CloseButtonCenter) <= CloseButtonRadius + CloseButtonSlop;
+            // Esc is the back key: it closes the card as its X does, once the X may be used.
+            if ((closePressed || input.KeysPressed.Contains(Key.Escape)) && shown.CanClose(Now))
                 Finish(AdCardOutcome.Closed);
+            // Keys are the card's too: Esc must not also pause the level below, nor Enter press
+            // the main button of a popup the card covers.
+            input.KeysPressed.Clear();
             // Components that read the pointer directly must not see it either; a release still
             // goes through so that a drag begun before the card appeared can end.
             input.Pressed = false;

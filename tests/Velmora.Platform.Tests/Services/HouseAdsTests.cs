@@ -1,5 +1,5 @@
 // The house adverts as the player meets them: when a card can be closed, when a rewarded card
-// pays, that nothing below a card gets the pointer, and the banner strip.
+// pays, that nothing below a card gets the pointer or the keys, and the banner strip.
 using System.Numerics;
 using Velmora.Platform.Services;
 using Xunit;
@@ -44,6 +44,31 @@ public sealed class HouseAdsTests : IDisposable
 
         _rig.Press(new Vector2(540, 300));
         Assert.Equal(1, _rig.Probe.Presses);
+    }
+
+    [Fact]
+    public void EscIsTheCardsOwnBackKeyAndNeverReachesTheGameBelow()
+    {
+        var ads = StartedMediation();
+        ads.LoadInterstitial();
+        _rig.Frames();
+        ads.ShowInterstitial();
+
+        _rig.Until(1f);
+        _rig.Input.Key(Key.Escape);
+        _rig.Frames();
+        Assert.True(_rig.Local.Overlay.IsCardUp);
+        Assert.Equal(0, _rig.Probe.Escapes);
+
+        _rig.Until(3.05f);
+        _rig.Input.Key(Key.Escape);
+        _rig.Frames();
+        Assert.False(_rig.Local.Overlay.IsCardUp);
+        Assert.Equal(0, _rig.Probe.Escapes);
+
+        _rig.Input.Key(Key.Escape);
+        _rig.Frames();
+        Assert.Equal(1, _rig.Probe.Escapes);
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public sealed class OverlayRig : IDisposable
     public CapturingRenderer Renderer { get; } = new();
     public Engine Engine { get; }
     public LocalServices Local { get; }
-    /// <summary>A game component under the overlay that counts the presses it sees.</summary>
+    /// <summary>A game component under the overlay that counts the presses and Esc keys it sees.</summary>
     public PointerProbe Probe { get; }
 
     public void Frames(int count = 1)
@@ -52,10 +52,12 @@ public sealed class OverlayRig : IDisposable
     public sealed class PointerProbe : Component
     {
         public int Presses { get; private set; }
+        public int Escapes { get; private set; }
 
         protected override void Update()
         {
             if (Platform.Input.GetMouseButtonDown(0)) Presses++;
+            if (Platform.Input.GetKeyDown(Key.Escape)) Escapes++;
         }
     }
 
