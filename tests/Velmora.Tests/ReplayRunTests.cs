@@ -99,6 +99,21 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--level 6 --seed 1", true)]
+    [InlineData("--level 5 --seed 2", true)]
+    [InlineData("--level 5", false)]
+    [InlineData("--level 5 --seed 1", false)]
+    public void A_stored_play_fed_to_another_level_or_seed_says_how_it_plays_as_recorded(string flags, bool warned)
+    {
+        // File 6 holds the play of level 5 (there is no file 5).
+        string file = SolutionLibrary.PathFor(4);
+        Run(out int code, flags.Split(' ').Concat(new[] { "--headless", "--script", file, "--frames", "2", "--data-dir", Fresh() }).ToArray());
+        Assert.Equal(0, code);
+        string advice = $"--script: {file} is a play of level 5 with seed 1; it plays as recorded with --level 5 --seed 1 (or --replay)";
+        Assert.Equal(warned, _stderr.Contains(advice));
+    }
+
+    [Theory]
     [InlineData("0.5 down 1 1\n0.6 up\n", "a play starts with the line \"# velmora play: level N, seed S, start T\"")]
     [InlineData("# velmora play: level 0, seed 1, start 0.016667\n", "level \"0\" is not a level number from 1 to")]
     [InlineData("# velmora play: level 2, seed 1, start 0.5\n0.2 down 1 1\n", "the first event (0.2) comes before the level's start (0.5)")]

@@ -44,6 +44,16 @@ public sealed partial record PlayRecord(int Level, int Seed, double Start, IRead
 
     private static string Coord(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
+    /// <summary>The level and seed a play's header names; null for a script without one (written by hand).</summary>
+    public static (int Level, int Seed)? HeaderOf(string text)
+    {
+        var first = text.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Length > 0) ?? "";
+        var m = HeaderPattern().Match(first);
+        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+            && int.TryParse(m.Groups[2].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+            ? (level, seed) : null;
+    }
+
     /// <summary>Reads a play; a missing or malformed header, or a bad line, is an error naming the source and line.</summary>
     public static PlayRecord Parse(string text, string source)
     {

@@ -137,6 +137,11 @@ public static class GameHost
             {
                 return Usage(stderr, "--script: " + e.Message);
             }
+            // A recorded play fed to another level, or with another seed, plays something else than was recorded.
+            if (Velmora.Game.Replays.PlayRecord.HeaderOf(text) is { } recorded
+                && (options.Level != recorded.Level || (options.Seed ?? (options.Windowless ? 1 : (int?)null)) != recorded.Seed))
+                stderr.WriteLine($"--script: {options.ScriptPath} is a play of level {recorded.Level} with seed {recorded.Seed}; "
+                    + $"it plays as recorded with --level {recorded.Level} --seed {recorded.Seed} (or --replay)");
         }
 
         Velmora.Game.Replays.PlayRecord? replay = null;
