@@ -179,11 +179,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// replacement left by a process that is no longer running is deleted.</summary>
     private static void FinishInterruptedRebuild(string directory, string path)
     {
-        var leftovers = Directory.EnumerateFiles(directory, FileName + ".*")
-            .Where(file => IsReplacement(file, BuildingInfix) || IsReplacement(file, ReadyInfix))
-            .Where(file => !IsRunning(OwnerProcess(file)))
-            .OrderByDescending(File.GetLastWriteTimeUtc)
-            .ToList();
+        List<string> leftovers;
+        try
+        {
+            leftovers = Directory.EnumerateFiles(directory, FileName + ".*")
+                .Where(file => IsReplacement(file, BuildingInfix) || IsReplacement(file, ReadyInfix))
+                .Where(file => !IsRunning(OwnerProcess(file)))
+                .OrderByDescending(File.GetLastWriteTimeUtc)
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed can still hold a usable settings.db.
+            return;
+        }
         var ready = leftovers.FirstOrDefault(file => IsReplacement(file, ReadyInfix));
         if (ready != null && !File.Exists(path) && !File.Exists(path + "-wal"))
         {
