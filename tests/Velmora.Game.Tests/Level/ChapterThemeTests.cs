@@ -34,6 +34,23 @@ public sealed class ChapterThemeTests
         Assert.Equal(Enumerable.Range(10, Backgrounds.Sprites.Length - 9), later.Order());
     }
 
+    [Fact]
+    public void Every_shipped_level_shows_a_background_of_its_own_chapter()
+    {
+        var data = DATA_LEVEL.Shared;
+        var strays = new List<string>();
+        for (int index = 0; index < Velmora.Game.Progress.Utils.LEVEL; index++)
+        {
+            int file = GameManager.TableNumber(index);
+            if (!data.HasLevel(file)) continue;
+            var record = data.getLevelGame(file);
+            var theme = ChapterThemes.ForLevel(index);
+            if (!theme.BackgroundNumbers.Contains(record.background))
+                strays.Add($"Level {file}.json (level {index + 1}, chapter {theme.Number}): background {record.background} is not one of {string.Join(", ", theme.BackgroundNumbers)}");
+        }
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
+    }
+
     [Theory]
     [InlineData(-1, 1)]
     [InlineData(0, 1)]
