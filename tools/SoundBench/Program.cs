@@ -42,10 +42,11 @@ public static class Program
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
-        SoundBank.SynthesiseAll();
+        // The clips made at start (the chapters' level music is made later, one chapter at a time: see --each).
+        SoundBank.Synthesise(SoundBank.StartupNames);
         double firstMs = watch.Elapsed.TotalMilliseconds;
         process.Refresh();
-        Console.WriteLine(string.Format(inv, "first synthesis of all clips: {0:F1} ms ({1:F0} ms of CPU over all threads)",
+        Console.WriteLine(string.Format(inv, "first synthesis of the start-up clips: {0:F1} ms ({1:F0} ms of CPU over all threads)",
             firstMs, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds));
 
         var times = new List<double>();
@@ -53,7 +54,7 @@ public static class Program
         for (int r = 0; r < runs; r++)
         {
             watch.Restart();
-            SoundBank.SynthesiseAll();
+            SoundBank.Synthesise(SoundBank.StartupNames);
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
         process.Refresh();
