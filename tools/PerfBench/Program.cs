@@ -19,8 +19,14 @@ using Velmora.Game.Services.Sound;
 using Velmora.Platform;
 
 string root = FindRoot();
-string game = Option("--game") ?? Path.Combine(root, "src/Velmora/bin/Release/net10.0/Velmora");
-string bare = Option("--bare") ?? Path.Combine(root, "tools/BareRaylib/bin/Release/net10.0/BareRaylib");
+string game = Path.GetFullPath(Option("--game") ?? Path.Combine(root, "src/Velmora/bin/Release/net10.0/Velmora"));
+string bare = Path.GetFullPath(Option("--bare") ?? Path.Combine(root, "tools/BareRaylib/bin/Release/net10.0/BareRaylib"));
+foreach (string program in new[] { game, bare })
+    if (!File.Exists(program))
+    {
+        Console.Error.WriteLine($"no program at {program}: build in Release first (dotnet build -c Release), or name it with --game / --bare");
+        return 2;
+    }
 int rounds = int.Parse(Option("--rounds") ?? "7", CultureInfo.InvariantCulture);
 int windowFrames = int.Parse(Option("--frames") ?? "300", CultureInfo.InvariantCulture);
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
