@@ -11,7 +11,17 @@ public sealed class GameObject
     /// <summary>Physics layer index; see <see cref="Layers"/> for names.</summary>
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            HierarchyChanged();
+        }
+    }
+
+    private bool _destroyed;
     /// <summary>Kept across scene loads (only meaningful on a root object).</summary>
     public bool KeepAcrossLoads { get; internal set; }
     internal bool Registered { get; set; }
@@ -26,7 +36,35 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Asked for every component several times a frame; the walk up the parents is kept until
+            // any object anywhere is activated, deactivated, moved to another parent or destroyed.
+            int version = Volatile.Read(ref _hierarchyVersion);
+            if (_activeVersion != version)
+            {
+                _active = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !_destroyed;
+                _activeVersion = version;
+            }
+            return _active;
+        }
+    }
+
+    // One count for every engine: the bot runs several at once, and a change in any of them only
+    // makes the others walk their parents again.
+    private static int _hierarchyVersion;
+    private int _activeVersion = -1;
+    private bool _active;
+
+    /// <summary>Something changed that may change ActiveInHierarchy of any object.</summary>
+    internal static void HierarchyChanged()
+    {
+        int next = Interlocked.Increment(ref _hierarchyVersion);
+        // The cache's "never computed" mark is -1; the count skips it when it wraps round.
+        if (next == -1) Interlocked.Increment(ref _hierarchyVersion);
+    }
     public string LayerName => Layers.NameOf(Layer);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -76,6 +114,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        HierarchyChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) PropagateActivation(nowActive);
     }

@@ -112,6 +112,31 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void Activity_in_the_hierarchy_follows_every_change_above_an_object()
+    {
+        using var engine = new Engine();
+        var top = new GameObject("Top");
+        var off = new GameObject("Off");
+        off.SetActive(false);
+        var middle = new GameObject("Middle", top.Transform);
+        var leaf = new GameObject("Leaf", middle.Transform);
+        var seen = new List<bool> { leaf.ActiveInHierarchy };
+        middle.Transform.SetParent(off.Transform);    // under an inactive object
+        seen.Add(leaf.ActiveInHierarchy);
+        off.SetActive(true);                           // that object wakes
+        seen.Add(leaf.ActiveInHierarchy);
+        top.SetActive(false);                          // the old parent no longer matters
+        seen.Add(leaf.ActiveInHierarchy);
+        middle.SetActive(false);
+        seen.Add(leaf.ActiveInHierarchy);
+        middle.SetActive(true);
+        seen.Add(leaf.ActiveInHierarchy);
+        engine.Objects.DestroyNow(off);                // destroyed with its children
+        seen.Add(leaf.ActiveInHierarchy);
+        Assert.Equal(new[] { true, false, true, true, false, true, false }, seen);
+    }
+
+    [Fact]
     public void A_component_added_to_an_inactive_object_wakes_on_first_activation()
     {
         Recorder.Calls.Clear();
