@@ -134,6 +134,23 @@ public sealed class ShowMeTests
         Assert.False(LevelPlayback.ShowMe(0));
     }
 
+    [Fact]
+    public void A_damaged_stored_play_shows_nothing_costs_nothing_and_leaves_the_popup_working()
+    {
+        using var content = new LevelFixture();
+        Directory.CreateDirectory(SolutionLibrary.Folder);
+        File.WriteAllText(SolutionLibrary.PathFor(0), "# velmora play: level 1, seed 1, start 0.016667\n0.1 down 1 x\n");
+        using var h = new GameHarness().OpenLevel(0);
+        OpenPause(h);
+        Assert.True(h.Click("ShowMe"));
+        h.Step(3);
+        Assert.Null(LevelPlayback.Current);
+        Assert.Equal(ShowMeOffer.FreeShows, ShowMeOffer.FreeLeft);
+        Assert.True(h.Click("Continue"));
+        h.StepSeconds(0.3f);
+        Assert.Equal("none", h.Popup);
+    }
+
     private static void OpenPause(GameHarness h)
     {
         Assert.True(h.Click("Pause"));
