@@ -1,5 +1,6 @@
-// What the window's input source makes of the desktop: when the game counts as resumed, and how a
-// click whose press and release fell between two frames still reaches the game as a tap.
+// What the window's input source makes of the desktop: when the game counts as resumed, how a
+// click whose press and release fell between two frames still reaches the game as a tap, and
+// that game frames sharing one shown frame take its click once.
 using Velmora.Desktop;
 using Velmora.Platform;
 using Xunit;
@@ -54,6 +55,30 @@ public sealed class ReturnAndClickTests
         {
             var frame = new InputFrame();
             order.Apply(frame, f[0], f[1], f[2], f.Skip(3).ToList(), overWindow: true);
+            seen.Add($"{(frame.Pressed ? "P" : ".")} {(frame.Held ? "H" : ".")} {(frame.Released ? "R" : ".")}");
+        }
+        Assert.True(expected == string.Join(" | ", seen), $"{what}: {string.Join(" | ", seen)}");
+    }
+
+    public static TheoryData<string, (bool pressed, bool down, bool released, bool repeated)[], string> SharedShownFrames => new()
+    {
+        // A replay at double speed runs two game frames per shown frame, and both poll raylib's
+        // unchanged readings: the second must not press again.
+        { "a press, then its release, each read twice", new[] { (true, true, false, false), (true, true, false, true), (false, true, false, false), (false, false, true, false), (false, false, true, true) }, "P H . | . H . | . H . | . . R | . . ." },
+        { "a click raylib saw only as its release, read three times", new[] { (false, false, true, false), (false, false, true, true), (false, false, true, true) }, "P H . | . . R | . . ." },
+        { "a click that came and went in one shown frame, read twice", new[] { (true, false, false, false), (true, false, false, true), (false, false, false, false) }, "P H . | . . R | . . ." },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedShownFrames))]
+    public void GameFramesSharingAShownFrameTakeItsClickOnce(string what, (bool pressed, bool down, bool released, bool repeated)[] frames, string expected)
+    {
+        var order = new ClickOrder();
+        var seen = new List<string>();
+        foreach (var (pressed, down, released, repeated) in frames)
+        {
+            var frame = new InputFrame();
+            order.Apply(frame, pressed, down, released, overWindow: true, repeated: repeated);
             seen.Add($"{(frame.Pressed ? "P" : ".")} {(frame.Held ? "H" : ".")} {(frame.Released ? "R" : ".")}");
         }
         Assert.True(expected == string.Join(" | ", seen), $"{what}: {string.Join(" | ", seen)}");

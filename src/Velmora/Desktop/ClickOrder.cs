@@ -17,8 +17,17 @@ public sealed class ClickOrder
     /// <summary>Fills the frame's button state from what raylib reported for it.</summary>
     /// <param name="rawEdges">The raw left-button edges since the last frame (true a press), in order.</param>
     /// <param name="overWindow">The pointer is over the focused window, so a raw click is ours.</param>
-    public void Apply(InputFrame frame, bool pressed, bool down, bool released, IReadOnlyList<bool>? rawEdges = null, bool overWindow = false)
+    /// <param name="repeated">A further game frame within the same shown frame (a replay at double
+    /// speed or skipping ahead): raylib has not read the mouse again, so its press and release are
+    /// the ones already given and only the button's state counts.</param>
+    public void Apply(InputFrame frame, bool pressed, bool down, bool released, IReadOnlyList<bool>? rawEdges = null, bool overWindow = false, bool repeated = false)
     {
+        if (repeated)
+        {
+            pressed = false;
+            released = false;
+            rawEdges = null;
+        }
         bool rawClick = RawClickUnseen(pressed || down, rawEdges, overWindow);
         if (_releaseNextFrame)
         {

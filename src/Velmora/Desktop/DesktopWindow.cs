@@ -48,11 +48,24 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took, as measured by raylib.</summary>
     public float LastFrameTime => Raylib.GetFrameTime();
 
-    /// <summary>Window-level keys, handled before the game sees the frame.</summary>
-    public void HandleShortcuts()
+    /// <summary>Counts the shown frames. Raylib reads the mouse and keys once per shown frame, so
+    /// the game frames that share one must not take its presses more than once.</summary>
+    public int ShownFrame { get; private set; }
+
+    /// <summary>Keys pressed since the last shown frame, quick taps included: a key pressed and
+    /// released between two frames leaves no state for raylib's key test, only its queue entry.</summary>
+    public IReadOnlySet<KeyboardKey> KeysTapped => _keysTapped;
+    private readonly HashSet<KeyboardKey> _keysTapped = new();
+
+    /// <summary>Once per shown frame, before the game's frames: takes the frame's keys and
+    /// handles the window-level ones.</summary>
+    public void BeginShownFrame()
     {
+        ShownFrame++;
+        _keysTapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _keysTapped.Add((KeyboardKey)key);
         // Borderless full screen keeps the monitor's own resolution, where true full screen would switch it to 540 x 960.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_keysTapped.Contains(KeyboardKey.F11) || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

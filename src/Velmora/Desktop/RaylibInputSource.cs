@@ -21,21 +21,26 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly ClickOrder _clicks = new();
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private readonly List<bool> _rawEdges = new();
+    private int _polledFrame = -1;
 
     public RaylibInputSource(DesktopWindow window) => _window = window;
 
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()), Wheel = Raylib.GetMouseWheelMove() };
+        // Several game frames may share one shown frame; only the first takes its presses, keys and wheel.
+        bool repeated = _window.ShownFrame == _polledFrame;
+        _polledFrame = _window.ShownFrame;
+        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()), Wheel = repeated ? 0 : Raylib.GetMouseWheelMove() };
         _rawEdges.Clear();
-        _rawButtons?.Drain(_rawEdges);
+        if (!repeated) _rawButtons?.Drain(_rawEdges);
         var mouse = Raylib.GetMousePosition();
         bool overWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0
             && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         _clicks.Apply(frame, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), _rawEdges, overWindow);
-        foreach (var (raylib, game) in Keys)
-            if (Raylib.IsKeyPressed(raylib) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+            Raylib.IsMouseButtonReleased(MouseButton.Left), _rawEdges, overWindow, repeated);
+        if (!repeated)
+            foreach (var (raylib, game) in Keys)
+                if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
         frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }

@@ -287,7 +287,7 @@ public static class GameHost
         float dt = HeadlessFrameTime;
         if (session.Window is { } window)
         {
-            window.HandleShortcuts();
+            window.BeginShownFrame();
             float measured = window.LastFrameTime;
             // Raylib reports 0 before its first frame; a nominal frame keeps the first step meaningful.
             dt = measured > 0 ? MathF.Min(measured, MaxFrameTime) : HeadlessFrameTime;
