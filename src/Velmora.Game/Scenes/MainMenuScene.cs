@@ -71,7 +71,7 @@ public static class MainMenuScene
     {
         var panel = Ui.Fill(canvas, "Menu");
 
-        var monkeys = Ui.Image(panel, "Monkeys", "ui/counter", Ui.TopLeft, new Vector2(190, 90), new Vector2(300, 96)).GameObject;
+        var monkeys = Ui.Image(panel, "Monkeys", "ui/counter_plain", Ui.TopLeft, new Vector2(190, 90), new Vector2(300, 96)).GameObject;
         monkeys.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(monkeys, "Icon", "ui/monkey_head", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 84));
         menu.MonkeyText = Ui.Text(monkeys, "Value", "0", 54, Color.White, Ui.Center, new Vector2(36, -2), new Vector2(200, 80), Ui.Ink);

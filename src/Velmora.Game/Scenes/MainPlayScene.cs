@@ -4,6 +4,7 @@ using System.Numerics;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Screens;
+using Velmora.Game.Screens.Components;
 using Velmora.Game.Screens.Popups;
 using Velmora.Platform;
 
@@ -34,6 +35,10 @@ public static class MainPlayScene
         var caption = Ui.Text(hud, "LevelText", "LEVEL 001", 64, Color.White, Ui.Top, new Vector2(-60, 62), new Vector2(420, 90), Ui.Ink);
         var pill = Ui.Image(hud, "Coins", "ui/counter", Ui.TopRight, new Vector2(-250, 66), new Vector2(260, 92)).GameObject;
         pill.GetComponent<Image>()!.PreserveAspect = false;
+        // The counter's plus is the free coins, as on the menu.
+        pill.GetComponent<Image>()!.RaycastTarget = true;
+        pill.AddComponent<Button>().AddListener(manager.GetCoinAds);
+        pill.AddComponent<AnimationButton>();
         Ui.Image(pill, "CoinIcon", "ui/coin", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
         var coins = Ui.Text(pill, "Value", "0", 52, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(180, 80), Ui.Ink);
         var free = Ui.Button(hud, "FreeCoins", "ui/icon_video", Ui.TopRight, new Vector2(-65, 66), new Vector2(104, 104), manager.GetCoinAds);

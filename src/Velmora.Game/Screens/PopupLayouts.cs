@@ -26,7 +26,7 @@ public static class PopupLayouts
 
     private static Text CoinPill(GameObject parent, Vector2 anchor, Vector2 pos, out RectTransform icon)
     {
-        var pill = Ui.Image(parent, "Coins", "ui/counter", anchor, pos, new Vector2(300, 96)).GameObject;
+        var pill = Ui.Image(parent, "Coins", "ui/counter_plain", anchor, pos, new Vector2(300, 96)).GameObject;
         pill.GetComponent<Image>()!.PreserveAspect = false;
         icon = Ui.Image(pill, "CoinIcon", "ui/coin", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 84)).Rect;
         return Ui.Text(pill, "Value", "0", 54, Color.White, Ui.Center, new Vector2(36, -2), new Vector2(200, 80), Ui.Ink);

@@ -46,7 +46,7 @@ public static class ShopLayouts
             Ui.Text(tile, "Name", skin.displayName, 40, Ui.Ink, new Vector2(1f, 0f), new Vector2(-100, 55), new Vector2(200, 60));
 
             var cost = Ui.Node(tile, "PanelCost", new Vector2(1f, 1f), new Vector2(-100, -60), new Vector2(190, 70));
-            cost.AddComponent(new Image { Sprite = "ui/counter", RaycastTarget = false, PreserveAspect = false });
+            cost.AddComponent(new Image { Sprite = "ui/counter_plain", RaycastTarget = false, PreserveAspect = false });
             Ui.Image(cost, "Coin", "ui/coin", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(56, 56));
             item.costText = Ui.Text(cost, "Cost", "0", 40, Color.White, Ui.Center, new Vector2(24, -2), new Vector2(130, 60), Ui.Ink);
             item.panelCost = cost;

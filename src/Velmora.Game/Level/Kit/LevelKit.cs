@@ -87,7 +87,7 @@ public static class LevelKit
 
     private static void Counter(GameObject canvas, string name, string icon, Vector2 pos)
     {
-        var pill = Ui.Image(canvas, name, "ui/counter", Ui.Top, pos, new Vector2(250, 92)).GameObject;
+        var pill = Ui.Image(canvas, name, "ui/counter_plain", Ui.Top, pos, new Vector2(250, 92)).GameObject;
         pill.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(pill, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(76, 76));
         Ui.Text(pill, "Value", "0/0", 52, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(170, 80), Ui.Ink);
