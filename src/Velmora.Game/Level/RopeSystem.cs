@@ -65,7 +65,9 @@ public sealed class RopeSystem : Component
         lineRenderer?.SetPositions(pointLine);
         edgePoints[0] = pointLine[pointCount - 2];
         edgePoints[1] = p;
-        if (_edge != null) _edge.Points = new[] { edgePoints[0], edgePoints[1] };
+        // The collider copies what it is given (and nothing when the points are the same), so the
+        // rope hands over its own array rather than a new one each frame.
+        if (_edge != null) _edge.Points = edgePoints;
     }
 
     /// <summary>Adds at most one hinge where the last segment cuts through a polygon obstacle.</summary>

@@ -158,12 +158,19 @@ public sealed class Engine : IDisposable
     private int _startDepth;
 
     private GameObject? _hovered;
+    private readonly List<Func<InputFrame, bool>> _modals = new();
 
     private void RoutePointer(InputFrame input)
     {
         if (ModalInput.Count > 0)
-            foreach (var modal in ModalInput.ToArray())
-                if (modal(input)) return;
+        {
+            // A handler may remove itself while the list is walked: walk a copy, kept between frames.
+            _modals.Clear();
+            _modals.AddRange(ModalInput);
+            foreach (var modal in _modals)
+                if (modal(input)) { _modals.Clear(); return; }
+            _modals.Clear();
+        }
         // The canvases matter only to a press; a frame without one does not list them.
         bool uiTook = Events.Route(input, input.Pressed ? Objects.FindAll<Canvas>() : Array.Empty<Canvas>());
         PressTakenByInterface = input.Pressed && uiTook;

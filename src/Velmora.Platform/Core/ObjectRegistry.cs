@@ -7,6 +7,7 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<(GameObject obj, double at)> _pendingDestroy = new();
+    private readonly List<GameObject> _due = new();
     private long _nextOrder;
     private bool _componentsDirty;
     private List<Component>? _snapshot;
@@ -45,8 +46,13 @@ public sealed class ObjectRegistry
     internal List<Component> Snapshot(FrameHook hook)
     {
         DropDestroyed();
-        return _hookSnapshots[(int)hook] ??= _components.Where(c => FrameHooks.Overrides(c.GetType(), hook)).ToList();
+        return _hookSnapshots[(int)hook] ??= HookSnapshot(hook);
     }
+
+    // Apart from Snapshot(hook): a lambda capturing hook there would make its closure on every call,
+    // not only when the list is rebuilt.
+    private List<Component> HookSnapshot(FrameHook hook) =>
+        _components.Where(c => FrameHooks.Overrides(c.GetType(), hook)).ToList();
 
     /// <summary>Copies the components not started yet, in creation order, into into (cleared first).</summary>
     internal void CopyUnstarted(List<Component> into)
@@ -101,9 +107,21 @@ public sealed class ObjectRegistry
     internal void FlushDestroyed()
     {
         if (_pendingDestroy.Count == 0) return;
+        // Loops, not queries: while something waits for a later frame this runs every frame.
         double now = Time.Now;
-        var due = _pendingDestroy.Where(p => p.at <= now).Select(p => p.obj).ToList();
-        _pendingDestroy.RemoveAll(p => p.at <= now);
+        _due.Clear();
+        int kept = 0;
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var pending = _pendingDestroy[i];
+            if (pending.at <= now) _due.Add(pending.obj);
+            else _pendingDestroy[kept++] = pending;
+        }
+        if (_due.Count == 0) return;
+        _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
+        // Destroying may ask for more destroys (they wait for the next flush) but never flushes.
+        var due = _due.ToArray();
+        _due.Clear();
         foreach (var obj in due) DestroyNow(obj);
     }
 

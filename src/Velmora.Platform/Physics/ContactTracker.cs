@@ -41,7 +41,8 @@ internal sealed class ContactTracker
     public int TouchingCount => _triggers.Count + _solids.Count;
 
     /// <summary>Works out the touching pairs after a step and queues the newly touching ones.</summary>
-    public void Update(World world, IReadOnlyList<Collider2D> colliders)
+    // A List, not an interface: walking it through an interface would box its enumerator every step.
+    public void Update(World world, List<Collider2D> colliders)
     {
         _entered.Clear();
 
