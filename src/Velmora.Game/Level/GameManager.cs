@@ -139,6 +139,7 @@ public sealed class GameManager : Component
     {
         if (Replays.LevelPlayback.Showing)
         {
+            EndShownPlay();
             Replays.LevelPlayback.Current!.Decide(true, star);
             return;
         }
@@ -166,6 +167,7 @@ public sealed class GameManager : Component
     {
         if (Replays.LevelPlayback.Showing)
         {
+            EndShownPlay();
             Replays.LevelPlayback.Current!.Decide(false, 0);
             return;
         }
@@ -226,7 +228,18 @@ public sealed class GameManager : Component
 
     public void SetActiveInGame(bool active) => InGameCanvas?.SetActive(active);
 
-    public void HandTutorial(bool active) => hand_Tutorial?.SetActive(active);
+    /// <summary>Shows or hides the tap hint; once the level is decided it stays hidden.</summary>
+    public void HandTutorial(bool active) => hand_Tutorial?.SetActive(active && !_decided);
+
+    private bool _decided;
+
+    /// <summary>A shown play keeps the level's HUD up for its caption and bar, so the tap hint,
+    /// which a player's own play puts away with the HUD, is put away here.</summary>
+    private void EndShownPlay()
+    {
+        _decided = true;
+        hand_Tutorial?.SetActive(false);
+    }
 
     /// <summary>Starts loading a scene, once: later presses while leaving are ignored.</summary>
     public static void LoadScene(string scene)

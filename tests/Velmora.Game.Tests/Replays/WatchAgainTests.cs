@@ -62,6 +62,25 @@ public sealed class WatchAgainTests
     }
 
     [Fact]
+    public void The_tap_hint_of_the_first_level_is_put_away_when_its_replay_is_decided()
+    {
+        using var h = new GameHarness().OpenLevel(0);
+        Play.ConnectStraight(h);
+        Play.ReleaseAll(h);
+        Assert.True(h.StepUntil(() => h.Popup == "win", 20f));
+        h.StepSeconds(2.6f);
+
+        Assert.True(h.Click("WatchAgain"));
+        h.Step(3);
+        var replay = LevelPlayback.Current!;
+        var hint = h.Manager!.hand_Tutorial!;
+        Assert.True(h.StepUntil(() => hint.ActiveInHierarchy, 20f));
+        Assert.True(h.StepUntil(() => replay.Verdict != null, 30f));
+        h.StepSeconds(1.5f);
+        Assert.False(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_lost_retry_watched_again_loses_the_same_way_with_the_seed_it_was_played_with()
     {
         using var h = new GameHarness(seed: 4).OpenLevel(14);
