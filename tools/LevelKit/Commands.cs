@@ -10,7 +10,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -40,7 +40,8 @@ public static class Commands
                         return Usage(errors, $"generate needs a chapter from 2 to {LevelFiles.Chapters}");
                     int seed = options.TryGetValue("--seed", out var s) ? Number(s, "--seed") : 1;
                     var only = options.TryGetValue("--levels", out var r) ? LevelFiles.ParseRange(r) : null;
-                    return Generator.Run(content, chapter, seed, only, output);
+                    var band = options.TryGetValue("--difficulty", out var d) ? Band(d) : ((double, double)?)null;
+                    return Generator.Run(content, chapter, seed, only, output, band);
                 }
                 case "difficulty":
                 {
@@ -83,6 +84,15 @@ public static class Commands
 
     private static int Number(string text, string what) =>
         int.TryParse(text, out int n) ? n : throw new FormatException($"{what} needs a whole number, not \"{text}\"");
+
+    /// <summary>A difficulty band like "40-60", scores from 0 to 100.</summary>
+    private static (double, double) Band(string text)
+    {
+        var ends = text.Split('-');
+        return ends.Length == 2 && int.TryParse(ends[0], out int low) && int.TryParse(ends[1], out int high) && low >= 0 && low <= high && high <= 100
+            ? (low, high)
+            : throw new FormatException($"--difficulty needs a band like 40-60 within 0-100, not \"{text}\"");
+    }
 
     private static int Chapter(string text) =>
         int.TryParse(text, out int c) && c >= 1 && c <= LevelFiles.Chapters ? c : throw new FormatException($"\"{text}\" is not a chapter from 1 to {LevelFiles.Chapters}");

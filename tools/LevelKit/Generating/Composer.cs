@@ -154,14 +154,17 @@ public sealed class Composer
         for (int i = 0; i < d.Solids.Count; i++) d.Solids[i] = d.Solids[i].Select(q => new Vector2(-q.X, q.Y)).Reverse().ToArray();
     }
 
-    /// <summary>The hazards and captives along the rope's resting line (world points from the anchor to the end).</summary>
-    public void Dress(Draft d, IReadOnlyList<Vector2> rope, int file)
+    /// <summary>The hazards and captives along the rope's resting line (world points from the anchor
+    /// to the end); false when a hazard the level was to have found no room.</summary>
+    public bool Dress(Draft d, IReadOnlyList<Vector2> rope, int file)
     {
         var line = new RopeLine(rope);
         var kinds = Introduction ? new List<string> { IntroducedKind() } : ChooseKinds();
         var used = new List<float>();
+        bool placedAll = true;
         foreach (var kind in kinds)
         {
+            int placed = used.Count;
             for (int attempt = 0; attempt < 12; attempt++)
             {
                 float t = FreeSpot(used, line);
@@ -175,6 +178,7 @@ public sealed class Composer
                 }
                 d.Objects.RemoveRange(before, d.Objects.Count - before);
             }
+            placedAll &= used.Count > placed;
         }
         int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(10) < 3 + _palette.Chapter / 3 ? 1 + (_rng.Next(4) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < captives; i++)
@@ -191,6 +195,7 @@ public sealed class Composer
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
         if (_index == 0 && _palette.Hint.Length > 0)
             d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
+        return placedAll;
     }
 
     /// <summary>The new kind a first level shows on its own: the chapter's kinds in turn (a peg is

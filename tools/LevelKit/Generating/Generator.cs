@@ -5,6 +5,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using LevelDesign.Checking;
+using LevelDesign.Measuring;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
@@ -17,7 +18,10 @@ public static class Generator
 {
     public const int Attempts = 24;
 
-    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output)
+    /// <summary>Writes the chapter's levels (or only those listed). With a band, a candidate also has
+    /// its difficulty measured and is kept only inside the band; when no attempt lands in it, the
+    /// candidate nearest the band is written, and the line says so.</summary>
+    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output, (double Low, double High)? band = null)
     {
         Toolkit.Prepare(contentRoot);
         var palette = ChapterPalette.Of(chapter);
@@ -27,7 +31,7 @@ public static class Generator
         Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
         {
             int index = levels.IndexOf(level);
-            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed);
+            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed, band);
         });
         int kept = 0;
         foreach (var level in todo)
@@ -39,10 +43,11 @@ public static class Generator
         return kept == todo.Count ? 0 : 1;
     }
 
-    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed)
+    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band)
     {
         int file = LevelFiles.FileOf(level);
         string why = "";
+        (Draft Draft, double Score, double Miss)? nearest = null;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             var composer = new Composer(palette, index, count, HashCode.Combine(seed, file, attempt) & int.MaxValue);
@@ -50,7 +55,7 @@ public static class Generator
             Write(contentRoot, file, draft);
             var rope = RestingRope(level);
             if (rope == null) { why = "the rope could not reach the car"; continue; }
-            composer.Dress(draft, rope, file);
+            if (!composer.Dress(draft, rope, file)) { why = "a hazard found no room beside the rope"; continue; }
             Write(contentRoot, file, draft);
             var problems = LevelChecker.CheckOne(contentRoot, level, out _);
             if (problems.Count > 0) { why = problems[0].ToString(); continue; }
@@ -61,9 +66,26 @@ public static class Generator
                 why = "no hazard came near a monkey";
                 continue;
             }
-            if (result.Result == "win" && result.Stars == 3)
-                return $"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, {draft.Objects.Count} objects";
-            why = $"the bot got {result.Result} with {result.Stars} stars";
+            if (result.Result != "win" || result.Stars != 3) { why = $"the bot got {result.Result} with {result.Stars} stars"; continue; }
+            if (band is { } b)
+            {
+                var measured = DifficultyMeasure.Measure(level);
+                if (!measured.Solved) { why = "its measure could not repeat the bot's win"; continue; }
+                double miss = measured.Score < b.Low ? b.Low - measured.Score : measured.Score > b.High ? measured.Score - b.High : 0;
+                if (miss > 0)
+                {
+                    if (nearest == null || miss < nearest.Value.Miss) nearest = (draft, measured.Score, miss);
+                    why = FormattableString.Invariant($"difficulty {measured.Score:0.0} outside {b.Low:0}-{b.High:0}");
+                    continue;
+                }
+                return FormattableString.Invariant($"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, difficulty {measured.Score:0.0}");
+            }
+            return $"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, {draft.Objects.Count} objects";
+        }
+        if (nearest is { } n)
+        {
+            Write(contentRoot, file, n.Draft);
+            return FormattableString.Invariant($"kept level {level} (file {file}) nearest the band: difficulty {n.Score:0.0}");
         }
         File.Delete(LevelFiles.RecordPath(contentRoot, file));
         File.Delete(LevelFiles.TemplatePath(contentRoot, file));

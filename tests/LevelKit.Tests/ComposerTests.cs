@@ -1,0 +1,86 @@
+// The generator's placing rules: which side of the rope a point is on (a still danger below the
+// rope meets the hanging monkeys, one above it does not), what counts as a free spot for a
+// hazard, and that a chapter's first levels each show one of its new hazards.
+using System.Numerics;
+using System.Text.Json.Nodes;
+using LevelDesign.Generating;
+using Xunit;
+
+namespace LevelKit.Tests;
+
+public class ComposerTests
+{
+    /// <summary>A rope from the stand's anchor down to a bend and on to the car.</summary>
+    private static readonly RopeLine Bent = new(new[] { new Vector2(-2.25f, 5.7f), new Vector2(0.5f, 0.5f), new Vector2(1.7f, -6.25f) });
+
+    public static TheoryData<string, Vector2, float, bool> Sides => new()
+    {
+        { "on the rope", new Vector2(0.5f, 0.5f), 0f, false },
+        { "above the first leg, towards the top right", new Vector2(0.6f, 4.0f), 1.725f, false },
+        { "below the first leg, towards the bottom left", new Vector2(-2.0f, 1.5f), 1.742f, true },
+        { "beside the second leg on the left, which is below it", new Vector2(-1.0f, -3.0f), 2.089f, true },
+        { "beside the second leg on the right, which is above it", new Vector2(3.0f, -3.0f), 1.849f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void A_point_is_measured_against_the_nearest_leg_and_its_side(string what, Vector2 point, float distance, bool below)
+    {
+        var (d, b) = Bent.Nearest(point);
+        Assert.True(Math.Abs(d - distance) < 0.02f, $"{what}: distance {d}, expected {distance}");
+        if (distance > 0) Assert.True(b == below, $"{what}: below {b}, expected {below}");
+    }
+
+    public static TheoryData<string, Vector2, float, bool> Spots => new()
+    {
+        { "open air", new Vector2(0f, 0f), 0.7f, true },
+        { "inside the shelf", new Vector2(-3.0f, 1.0f), 0.1f, false },
+        { "under the shelf, nearer than its radius", new Vector2(-3.0f, 0.2f), 0.7f, false },
+        { "under the shelf, farther than its radius", new Vector2(-3.0f, -0.2f), 0.7f, true },
+        { "past the right wall", new Vector2(5.0f, 0f), 0.7f, false },
+        { "over the top bar", new Vector2(0f, 6.6f), 0.7f, false },
+        { "beside the car", new Vector2(2.9f, -5.6f), 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void A_hazard_needs_a_spot_inside_the_view_and_off_shelves_and_the_car(string what, Vector2 at, float radius, bool clear)
+    {
+        var d = new Draft();
+        d.Box("Shelf", new Vector2(-3.4f, 1.0f), 4.0f, 0.7f, "Wood");
+        d.KeepOut.Add((new Vector2(2.15f, -6.3f), 1.6f));
+        Assert.True(d.IsClear(at, radius) == clear, what);
+    }
+
+    private static readonly HashSet<string> HazardKinds = new()
+        { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "Tornado", "SpringPunch", "ClawGun", "Bow", "StormGun" };
+
+    [Fact]
+    public void Each_of_a_chapters_first_levels_shows_exactly_one_of_its_new_hazards()
+    {
+        for (int chapter = 2; chapter <= 10; chapter++)
+        {
+            var palette = ChapterPalette.Of(chapter);
+            for (int index = 0; index < 3; index++)
+            {
+                // The first seed that composes a dressed level; the generator would move on the same way.
+                var hazards = Enumerable.Range(0, 40).Select(seed => Dressed(palette, index, seed)).First(h => h != null)!;
+                string where = $"chapter {chapter}, level {index + 1}";
+                var kind = Assert.Single(hazards);
+                Assert.True(palette.NewKinds.Contains(kind), $"{where}: {kind} is not one of the chapter's new kinds");
+            }
+        }
+    }
+
+    /// <summary>The hazards a composer dresses its layout with, along the straight line from the
+    /// anchor to the landing point; null when one found no room.</summary>
+    private static List<string>? Dressed(ChapterPalette palette, int index, int seed)
+    {
+        var composer = new Composer(palette, index, 30, seed);
+        var draft = composer.Layout();
+        var anchor = composer.Mirrored ? composer.Anchor with { X = -composer.Anchor.X } : composer.Anchor;
+        var landing = composer.Mirrored ? composer.Landing with { X = -composer.Landing.X } : composer.Landing;
+        if (!composer.Dress(draft, new[] { anchor, landing }, 40)) return null;
+        return draft.Objects.Select(o => o["prefab"]?.GetValue<string>() ?? "").Where(HazardKinds.Contains).ToList();
+    }
+}
