@@ -64,7 +64,7 @@ public sealed class Composer
         Anchor = new Vector2(-2.25f, standY + 1.1f);
         Landing = new Vector2(carX - 0.9f, carY + 0.35f);
 
-        string motif = Showpiece ? "zigzag" : Pick(_palette.Motifs);
+        string motif = Showpiece && _rng.Next(2) == 0 ? "zigzag" : Pick(_palette.Motifs);
         switch (motif)
         {
             case "shelf": Shelf(d, Range(-2.6f, 1.6f), _rng.Next(2) == 0); break;
@@ -155,16 +155,16 @@ public sealed class Composer
     }
 
     /// <summary>The hazards and captives along the rope's resting line (world points from the anchor
-    /// to the end); false when a hazard the level was to have found no room.</summary>
+    /// to the end); false when the chapter's own hazard, or a second one where the level mixes kinds,
+    /// found no room.</summary>
     public bool Dress(Draft d, IReadOnlyList<Vector2> rope, int file)
     {
         var line = new RopeLine(rope);
         var kinds = Introduction ? new List<string> { IntroducedKind() } : ChooseKinds();
         var used = new List<float>();
-        bool placedAll = true;
+        bool firstPlaced = false;
         foreach (var kind in kinds)
         {
-            int placed = used.Count;
             for (int attempt = 0; attempt < 12; attempt++)
             {
                 float t = FreeSpot(used, line);
@@ -178,16 +178,27 @@ public sealed class Composer
                 }
                 d.Objects.RemoveRange(before, d.Objects.Count - before);
             }
-            placedAll &= used.Count > placed;
+            if (kind == kinds[0] && used.Count == 1) firstPlaced = true;
         }
+        // The chapter's own kind must be there, and a level meant to mix kinds must have two;
+        // a long list may run out of room on a short rope.
+        bool enough = firstPlaced && used.Count >= Math.Min(kinds.Count, 2);
         int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(10) < 3 + _palette.Chapter / 3 ? 1 + (_rng.Next(4) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < captives; i++)
         {
-            float t = FreeSpot(used, line, 0.2f);
-            if (t < 0) break;
-            used.Add(t);
-            var (p, _, _) = line.At(t);
-            d.Add("Captive", "Captive", p + new Vector2(0, -0.42f + 1.25f));
+            for (int attempt = 0; attempt < 12; attempt++)
+            {
+                float t = FreeSpot(used, line, 0.2f);
+                if (t < 0) break;
+                var (p, _, _) = line.At(t);
+                // The captive hangs 0.42 under the rope from balloons 1.25 above it; the swaying
+                // bunch (1.4 wide, 1.5 tall) must stay clear of every shelf and peg.
+                var holder = p + new Vector2(0, -0.42f + 1.25f);
+                if (!d.IsClear(holder, 1.05f)) continue;
+                used.Add(t);
+                d.Add("Captive", "Captive", holder);
+                break;
+            }
         }
         d.Background = _palette.BackgroundAt(_index, _count);
         d.Origin = Math.Clamp(6 + _palette.Chapter / 4 + (_index * 3) / _count + (Showpiece ? 1 : 0) - (Breather ? 1 : 0), 5, 10);
@@ -195,7 +206,7 @@ public sealed class Composer
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
         if (_index == 0 && _palette.Hint.Length > 0)
             d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
-        return placedAll;
+        return enough;
     }
 
     /// <summary>The new kind a first level shows on its own: the chapter's kinds in turn (a peg is
@@ -273,8 +284,8 @@ public sealed class Composer
             }
             case "OrbitSaw":
             {
-                float w = Range(1.5f, 2.0f), h = Range(0.9f, 1.2f);
-                for (int k = 0; k < 12; k++) marks.Add((p + new Vector2(w * MathF.Cos(k * MathF.PI / 6), h * MathF.Sin(k * MathF.PI / 6)), 0.75f));
+                float w = Range(1.2f, 2.0f), h = Range(0.8f, 1.2f);
+                for (int k = 0; k < 12; k++) marks.Add((p + new Vector2(w * MathF.Cos(k * MathF.PI / 6), h * MathF.Sin(k * MathF.PI / 6)), 0.7f));
                 d.Add("Orbit", "OrbitSaw", p, ("children", new JsonArray(
                         new JsonObject { ["name"] = "Left", ["position"] = Draft.Point(new Vector2(-w, 0)) },
                         new JsonObject { ["name"] = "Right", ["position"] = Draft.Point(new Vector2(w, 0)) },
