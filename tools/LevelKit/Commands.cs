@@ -74,7 +74,7 @@ public static class Commands
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
-            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels")) throw new FormatException($"unknown option \"{args[i]}\"");
+            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];
         }
