@@ -234,22 +234,8 @@ public sealed class Composer
         return distance > radius + (below ? 1.35f : 0.4f);
     }
 
-    /// <summary>The town's milestone levels: their stored plays are also replayed from the town's own
-    /// way into the level, where the engine's random has run differently, so they keep to hazards
-    /// that do not draw on it (a tornado decides by it whether to blow in).</summary>
-    public bool Milestone
-    {
-        get
-        {
-            int level = (_palette.Chapter - 1) * 30 + _index + 1;
-            for (int row = 0; row < Velmora.Game.Town.GridSeeds.Rows; row++)
-                for (int col = 0; col < Velmora.Game.Town.GridSeeds.Columns; col++)
-                    if (Velmora.Game.Progress.Utils.GetLevelUnlockGrid(row, col) == level) return true;
-            return false;
-        }
-    }
-
-    private bool Placeable(string kind) => kind is not ("Peg" or "MetalPeg") && !(kind == "Tornado" && Milestone);
+    /// <summary>Pegs belong to the layout; every other kind is placed along the rope.</summary>
+    private static bool Placeable(string kind) => kind is not ("Peg" or "MetalPeg");
 
     private List<string> ChooseKinds()
     {

@@ -67,9 +67,6 @@ public static class Generator
                 continue;
             }
             if (result.Result != "win" || result.Stars != 3) { why = $"the bot got {result.Result} with {result.Stars} stars"; continue; }
-            // The town's tests replay a milestone's play from their own way into the level, a frame
-            // or so apart: its play must win without split-second timing.
-            if (composer.Milestone && result.Candidates > 1) { why = "a milestone level must be won without timing"; continue; }
             if (band is { } b)
             {
                 var measured = DifficultyMeasure.Measure(level);
