@@ -60,7 +60,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Closing_the_settings_closes_the_privacy_panel_and_the_policy_link_opens()
+    public void The_privacy_card_stands_in_for_the_settings_card_until_it_closes_and_the_policy_link_opens()
     {
         using var h = MenuRig.Open();
         MenuRig.Click(h, "Settings");
@@ -69,17 +69,27 @@ public sealed class SettingsTests
         h.StepSeconds(0.3f);
         var settings = MenuController.ins!.settingsBox!;
         Assert.True(settings.privacyPanel!.GameObject.ActiveSelf);
+        // The privacy card stands in for the settings card, which comes back when it goes.
+        Assert.False(settings.content!.GameObject.ActiveInHierarchy);
         MenuRig.Click(h, "Policy");
         Assert.Equal(new[] { LinkSettings.PrivacyPolicy }, h.Device.OpenedUrls);
         // The privacy panel lies over the settings; Esc closes it first.
         h.Input.Key(Key.Escape);
         h.Step();
         Assert.False(settings.privacyPanel.GameObject.ActiveSelf);
+        Assert.True(settings.content.GameObject.ActiveInHierarchy);
         MenuRig.Click(h, "Privacy");
         h.StepSeconds(0.3f);
+        MenuRig.Click(h, "Ok");
+        h.StepSeconds(0.3f);
+        Assert.True(settings.content.GameObject.ActiveInHierarchy);
         settings.Close!.Click();
         h.StepSeconds(0.6f);
         Assert.False(settings.privacyPanel.GameObject.ActiveSelf);
         Assert.False(settings.GameObject.ActiveSelf);
+        // Opened again, the settings show their card.
+        MenuRig.Click(h, "Settings");
+        h.StepSeconds(0.5f);
+        Assert.True(settings.content.GameObject.ActiveInHierarchy);
     }
 }

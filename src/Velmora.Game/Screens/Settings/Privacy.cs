@@ -9,10 +9,14 @@ public sealed class Privacy : Component
     public string privacyLink = "";
     public Button? privacy;
     public Button? Ok;
+    /// <summary>Called each time the panel goes away, by OK, Esc or the settings closing.</summary>
+    public Action? Closed;
 
     protected override void Awake()
     {
         privacy?.AddListener(() => Links.Open(privacyLink));
         Ok?.AddListener(() => GameObject.SetActive(false));
     }
+
+    protected override void OnDisable() => Closed?.Invoke();
 }

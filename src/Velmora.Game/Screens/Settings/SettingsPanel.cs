@@ -34,7 +34,7 @@ public sealed class SettingsPanel : Component
         Bind(Music, () => { Utils.ChangeMusic(); ShowSwitches(); });
         Bind(Sound, () => { Utils.ChangeSound(); ShowSwitches(); });
         Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
-        Bind(Privacy, () => privacyPanel?.GameObject.SetActive(true));
+        Bind(Privacy, OpenPrivacy);
         Bind(Close, () =>
         {
             privacyPanel?.GameObject.SetActive(false);
@@ -42,6 +42,16 @@ public sealed class SettingsPanel : Component
             else PopupMotion.Shrink(content.Transform, MotionSeconds, () => GameObject.SetActive(false));
         });
         _bound = true;
+    }
+
+    /// <summary>The privacy card takes the settings card's place, so the settings' ribbon and X
+    /// cannot show around it; the settings card comes back when the privacy card goes.</summary>
+    private void OpenPrivacy()
+    {
+        if (privacyPanel == null) return;
+        privacyPanel.Closed = () => content?.GameObject.SetActive(true);
+        content?.GameObject.SetActive(false);
+        privacyPanel.GameObject.SetActive(true);
     }
 
     protected override void OnEnable()
