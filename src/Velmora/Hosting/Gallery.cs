@@ -218,6 +218,9 @@ public static class Gallery
         h.Click("Settings");
         h.StepSeconds(0.6f);
         shot(h, "23-settings");
+        h.Click("Privacy");
+        h.StepSeconds(0.6f);
+        shot(h, "23-privacy");
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(0.5f);
         h.Click("Rate");
