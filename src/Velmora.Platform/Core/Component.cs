@@ -37,12 +37,18 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Interlocked.Increment(ref _enabledVersion);
             if (_gameObject is not { ActiveInHierarchy: true }) return;
             if (value) Activate(); else Deactivate();
         }
     }
 
     internal void Attach(GameObject go) => _gameObject = go;
+
+    // Counts every change of Enabled, in every engine: the frame's start pass uses it to tell that
+    // nothing can have become ready to start since it last looked.
+    private static int _enabledVersion;
+    internal static int EnabledVersion => Volatile.Read(ref _enabledVersion);
 
     internal void Activate()
     {

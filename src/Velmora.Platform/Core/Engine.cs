@@ -134,6 +134,12 @@ public sealed class Engine : IDisposable
     {
         // Only components not started yet are looked at; ones added by a Start wait for the next call.
         // A start that runs the starts again gets a list of its own.
+        // Components that wait on an inactive object or a disabled flag can sit in the list for a
+        // whole level; while nothing was added, enabled, disabled or moved since the last pass found
+        // them all waiting, the pass would start nothing and is skipped.
+        if (_startDepth == 0 && _startsIdle && _idleAdded == Objects.AddedCount
+            && _idleHierarchy == GameObject.HierarchyVersion && _idleEnabled == Component.EnabledVersion)
+            return;
         var starting = _startDepth == 0 ? _starting : new List<Component>();
         _startDepth++;
         try
@@ -151,8 +157,24 @@ public sealed class Engine : IDisposable
             _startDepth--;
             starting.Clear();
             Objects.DropStarted();
+            if (_startDepth == 0) NoteIdleStarts();
         }
     }
+
+    private void NoteIdleStarts()
+    {
+        // The counts are read before the list is looked at: a change during the look then only
+        // costs one more pass.
+        _idleAdded = Objects.AddedCount;
+        _idleHierarchy = GameObject.HierarchyVersion;
+        _idleEnabled = Component.EnabledVersion;
+        _startsIdle = !Objects.AnyUnstartedReady();
+    }
+
+    private bool _startsIdle;
+    private long _idleAdded;
+    private int _idleHierarchy;
+    private int _idleEnabled;
 
     private readonly List<Component> _starting = new();
     private int _startDepth;

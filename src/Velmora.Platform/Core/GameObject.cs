@@ -58,6 +58,8 @@ public sealed class GameObject
     private int _activeVersion = -1;
     private bool _active;
 
+    internal static int HierarchyVersion => Volatile.Read(ref _hierarchyVersion);
+
     /// <summary>Something changed that may change ActiveInHierarchy of any object.</summary>
     internal static void HierarchyChanged()
     {

@@ -26,6 +26,7 @@ public sealed class ObjectRegistry
     internal void ComponentAdded(Component c)
     {
         c.Order = _nextOrder++;
+        AddedCount++;
         _components.Add(c);
         _unstarted.Add(c);
         _snapshot = null;
@@ -59,6 +60,17 @@ public sealed class ObjectRegistry
     {
         into.Clear();
         into.AddRange(_unstarted);
+    }
+
+    /// <summary>Components added so far: a changed count means there may be new ones to start.</summary>
+    internal long AddedCount { get; private set; }
+
+    /// <summary>Whether some component not started yet is active and enabled, so would start now.</summary>
+    internal bool AnyUnstartedReady()
+    {
+        foreach (var c in _unstarted)
+            if (!c.Started && c.IsActiveAndEnabled) return true;
+        return false;
     }
 
     /// <summary>Forgets the components that have started or were destroyed since they were added.</summary>

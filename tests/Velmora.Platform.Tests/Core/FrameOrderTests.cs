@@ -149,6 +149,59 @@ public sealed class FrameOrderTests
         Assert.Equal(new[] { "x.Awake", "x.OnEnable" }, Recorder.Calls);
     }
 
+    // A component that cannot start yet sits through quiet frames (which skip the start pass), and
+    // must still start in the first frame after it becomes ready, whatever made it ready.
+    [Theory]
+    [InlineData("activate object")]
+    [InlineData("activate parent")]
+    [InlineData("enable component")]
+    [InlineData("move to active parent")]
+    public void A_waiting_component_starts_in_the_frame_after_it_becomes_ready(string how)
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        var activeParent = new GameObject("active");
+        var parent = new GameObject("parent");
+        var obj = new GameObject("X");
+        obj.Transform.SetParent(parent.Transform, false);
+        var recorder = obj.AddComponent(new Recorder { Id = "x" });
+        switch (how)
+        {
+            case "activate object": obj.SetActive(false); break;
+            case "activate parent": case "move to active parent": parent.SetActive(false); break;
+            case "enable component": recorder.Enabled = false; break;
+        }
+        for (int i = 0; i < 3; i++) engine.RunFrame(0.01f);
+        Assert.DoesNotContain("x.Start", Recorder.Calls);
+
+        switch (how)
+        {
+            case "activate object": obj.SetActive(true); break;
+            case "activate parent": parent.SetActive(true); break;
+            case "enable component": recorder.Enabled = true; break;
+            case "move to active parent": obj.Transform.SetParent(activeParent.Transform, false); break;
+        }
+        Recorder.Calls.Clear();
+        engine.RunFrame(0.01f);
+        Assert.Equal("x.Start", Recorder.Calls.FirstOrDefault(c => c.EndsWith(".Start")));
+    }
+
+    [Fact]
+    public void A_component_added_after_quiet_frames_starts_in_its_first_frame()
+    {
+        Recorder.Calls.Clear();
+        using var engine = new Engine();
+        var off = new GameObject("off");
+        off.SetActive(false);
+        off.AddComponent(new Recorder { Id = "waiting" });
+        for (int i = 0; i < 3; i++) engine.RunFrame(0.01f);
+        new GameObject("late").AddComponent(new Recorder { Id = "late" });
+        Recorder.Calls.Clear();
+        engine.RunFrame(0.01f);
+        Assert.Contains("late.Start", Recorder.Calls);
+        Assert.DoesNotContain("waiting.Start", Recorder.Calls);
+    }
+
     [Fact]
     public void A_scene_load_replaces_everything_but_kept_objects()
     {
