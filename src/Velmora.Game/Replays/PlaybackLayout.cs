@@ -1,5 +1,5 @@
-// The playback's own layer above the level: a caption at the top and, for a replay, a control
-// bar at the bottom (close, the scrub bar with its time, the speed button). None of it takes
+// The playback's own layer above the level: a caption at the top under the HUD; for a replay the
+// caption also holds the controls (close, the scrub bar with its time, the speed button). None of it takes
 // the pointer through the interface: the level's input is the play's, and the playback reads
 // the player's pointer itself against these rectangles.
 using System.Numerics;
@@ -10,7 +10,7 @@ namespace Velmora.Game.Replays;
 
 public sealed class PlaybackLayout
 {
-    public const float TrackWidth = 560;
+    public const float TrackWidth = 360;
 
     public GameObject Root { get; private set; } = null!;
     public Text Title { get; private set; } = null!;
@@ -28,23 +28,31 @@ public sealed class PlaybackLayout
     {
         var l = new PlaybackLayout();
         l.Root = Ui.Canvas("PlaybackLayer", 20);
-        var caption = Ui.Panel(l.Root, "Caption", Color.FromHex("#1f2547d9"), Ui.Top, new Vector2(0, 290), new Vector2(820, 150), 44).GameObject;
         bool demo = mode == PlaybackMode.Demonstration;
-        var badge = Ui.Image(caption, "Badge", demo ? "ui/hand" : "ui/icon_replay", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
-        badge.Color = new Color(1, 1, 1, 0.95f);
-        l.Title = Ui.Text(caption, "Title", (demo ? "SHOW ME" : "REPLAY") + " - LEVEL " + level, 54, Ui.Gold, Ui.Center, new Vector2(40, -24), new Vector2(640, 70), Ui.Ink);
-        l.Hint = Ui.Text(caption, "Hint", demo ? "Watch the hand, then tap to play!" : subject, 38, Color.White, Ui.Center, new Vector2(40, 34), new Vector2(640, 56));
-        if (demo) return l;
+        string title = (demo ? "SHOW ME" : "REPLAY") + " - LEVEL " + level;
+        if (demo)
+        {
+            var caption = Ui.Panel(l.Root, "Caption", Color.FromHex("#1f2547d9"), Ui.Top, new Vector2(0, 290), new Vector2(820, 150), 44).GameObject;
+            var badge = Ui.Image(caption, "Badge", "ui/hand", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
+            badge.Color = new Color(1, 1, 1, 0.95f);
+            l.Title = Ui.Text(caption, "Title", title, 54, Ui.Gold, Ui.Center, new Vector2(40, -24), new Vector2(640, 70), Ui.Ink);
+            l.Hint = Ui.Text(caption, "Hint", "Watch the hand, then tap to play!", 38, Color.White, Ui.Center, new Vector2(40, 34), new Vector2(640, 56));
+            return l;
+        }
 
-        l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Bottom, new Vector2(0, -205), new Vector2(1000, 180), 48).GameObject;
-        l.Close = Ui.Image(l.Bar, "Close", "ui/icon_close", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(130, 130)).Rect;
-        l.Speed = Ui.Image(l.Bar, "Speed", "ui/btn_purple", new Vector2(1f, 0.5f), new Vector2(-105, 0), new Vector2(150, 130)).Rect;
+        // A replay's caption and controls share one panel under the HUD, where the caption alone
+        // would stand: the bottom of the screen stays clear for the car and the monkeys landing there.
+        l.Bar = Ui.Panel(l.Root, "Controls", Color.FromHex("#1f2547e6"), Ui.Top, new Vector2(0, 292), new Vector2(820, 164), 44).GameObject;
+        l.Close = Ui.Image(l.Bar, "Close", "ui/icon_close", new Vector2(0f, 0.5f), new Vector2(72, 0), new Vector2(108, 108)).Rect;
+        l.Speed = Ui.Image(l.Bar, "Speed", "ui/btn_purple", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(120, 108)).Rect;
         l.Speed.GetComponent<Image>()!.PreserveAspect = false;
-        l.SpeedLabel = Ui.Text(l.Speed.GameObject, "Label", "1x", 58, Color.White, Ui.Center, new Vector2(0, -4), new Vector2(140, 110), Ui.Ink);
-        l.Track = Ui.Panel(l.Bar, "Track", Color.FromHex("#0d1b2a"), Ui.Center, new Vector2(-10, -22), new Vector2(TrackWidth, 30), 15).Rect;
-        l.Fill = Ui.Panel(l.Track.GameObject, "Fill", Ui.Gold, new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(0, 30), 15).Rect;
-        l.Knob = Ui.Image(l.Track.GameObject, "Knob", "ui/coin", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(66, 66)).Rect;
-        l.Clock = Ui.Text(l.Bar, "Clock", "0:00 / 0:00", 40, Color.White, Ui.Center, new Vector2(-10, 44), new Vector2(560, 56));
+        l.SpeedLabel = Ui.Text(l.Speed.GameObject, "Label", "1x", 50, Color.White, Ui.Center, new Vector2(0, -4), new Vector2(110, 90), Ui.Ink);
+        l.Title = Ui.Text(l.Bar, "Title", title, 42, Ui.Gold, Ui.Center, new Vector2(-6, -52), new Vector2(540, 52), Ui.Ink);
+        l.Hint = Ui.Text(l.Bar, "Hint", subject, 30, Color.White, Ui.Center, new Vector2(-6, -12), new Vector2(540, 40));
+        l.Track = Ui.Panel(l.Bar, "Track", Color.FromHex("#0d1b2a"), Ui.Center, new Vector2(-80, 44), new Vector2(TrackWidth, 24), 12).Rect;
+        l.Fill = Ui.Panel(l.Track.GameObject, "Fill", Ui.Gold, new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(0, 24), 12).Rect;
+        l.Knob = Ui.Image(l.Track.GameObject, "Knob", "ui/coin", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52, 52)).Rect;
+        l.Clock = Ui.Text(l.Bar, "Clock", "0:00 / 0:00", 30, Color.White, Ui.Center, new Vector2(190, 44), new Vector2(150, 40));
         return l;
     }
 
@@ -53,7 +61,7 @@ public sealed class PlaybackLayout
     {
         if (Fill == null || Knob == null || Clock == null) return;
         fraction = Math.Clamp(fraction, 0, 1);
-        Fill.SizeDelta = new Vector2(TrackWidth * fraction, 30);
+        Fill.SizeDelta = new Vector2(TrackWidth * fraction, 24);
         Fill.AnchoredPosition = new Vector2(TrackWidth * fraction / 2, 0);
         Knob.AnchoredPosition = new Vector2(TrackWidth * fraction, 0);
         Clock.Content = $"{Minutes(at)} / {Minutes(length)}";
