@@ -34,6 +34,10 @@ public sealed class HouseAdOverlay : IDrawable
 
     public string BannerText { get; set; } = "New monkey skins in the shop!";
 
+    /// <summary>The game's own sprites the card's picture shows, left to right; the game sets them,
+    /// as this layer does not know the game's art. With none the card shows its words alone.</summary>
+    public IReadOnlyList<string> PictureSprites { get; set; } = [];
+
     public bool BannerVisible
     {
         get => _bannerVisible;
@@ -132,16 +136,8 @@ public sealed class HouseAdOverlay : IDrawable
         list.Add(Rect(PanelPosition, PanelSize, Paper, 44));
         list.Add(Label("House advert", new(140, 530), 30, Color.FromHex("9A8F80"), TextAlign.Left));
 
-        // The picture: a monkey face on the card's colour.
-        var brown = Color.FromHex("8B5A2B");
         list.Add(Rect(new(130, 590), new(820, 380), accent, 32));
-        list.Add(Circle(new(430, 720), 52, brown));
-        list.Add(Circle(new(650, 720), 52, brown));
-        list.Add(Circle(new(540, 780), 125, brown));
-        list.Add(Circle(new(540, 815), 82, Color.FromHex("E8C39E")));
-        list.Add(Circle(new(500, 770), 14, Ink));
-        list.Add(Circle(new(580, 770), 14, Ink));
-        list.Add(Rect(new(505, 845), new(70, 14), Ink, 7));
+        DrawPicture(list);
 
         list.Add(Label(card.Title, new(540, 1040), 60, Ink));
         list.Add(Label(card.Body, new(540, 1130), 38, Color.FromHex("5A5A5A")));
@@ -163,6 +159,28 @@ public sealed class HouseAdOverlay : IDrawable
         bool closable = card.CanClose(now);
         list.Add(Circle(CloseButtonCenter, CloseButtonRadius, closable ? Ink : Color.FromHex("BDB4A8")));
         list.Add(Label(closable ? "X" : WholeSeconds(card.SecondsUntilClosable(now)), CloseButtonCenter, 40, Color.White));
+    }
+
+    // The picture's sprites stand in a row on the card's colour, the middle one largest and in front.
+    private void DrawPicture(DrawList list)
+    {
+        int count = PictureSprites.Count;
+        if (count == 0) return;
+        const float Centre = 540, Bottom = 950, Gap = 250;
+        for (int order = 0; order < count; order++)
+        {
+            // Draw the outer sprites first so the middle one overlaps them.
+            int i = order % 2 == 0 ? order / 2 : count - 1 - order / 2;
+            float offset = i - (count - 1) / 2f;
+            bool middle = Math.Abs(offset) < 0.5f;
+            float size = middle ? 320 : 240;
+            var at = new Vector2(Centre + offset * Gap, Bottom - size / 2);
+            list.Add(new SpriteCommand
+            {
+                Space = DrawSpace.Screen, SortingOrder = Layer, Sprite = PictureSprites[i],
+                Transform = Matrix3x2.CreateTranslation(at), Size = new Vector2(size, size),
+            });
+        }
     }
 
     private static string WholeSeconds(float seconds) =>

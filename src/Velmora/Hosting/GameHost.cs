@@ -181,6 +181,7 @@ public static class GameHost
         Velmora.Game.Services.AdSettings.PassRewardedAds = session.Window == null;
         using var engine = new Engine(session.Services);
         var local = LocalServices.Install(engine, dataDirectory);
+        Velmora.Game.Services.HouseAdArt.Dress(local.Overlay);
         try
         {
             return Play(options, engine, session, replay, stdout, stderr);
