@@ -136,11 +136,32 @@ public sealed class HostTests : IDisposable
     [Fact]
     public void A_missing_level_counts_as_unsolved_and_the_bot_writes_nothing_into_the_data_folder()
     {
-        // The bot's lines go to the console; the exit status says that one level was not solved.
-        var (code, _, stderr) = Run("--headless", "--solve", "1,349");
-        Assert.Equal(1, code);
-        Assert.DoesNotContain("Exception", stderr);
-        Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
+        // Every level ships, so the test takes one away: a content folder of links to the real one,
+        // without level 349's template (file 350).
+        string real = Velmora.Game.Content.ContentPaths.Root;
+        string copy = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(copy, "levels", "templates"));
+        foreach (var entry in Directory.EnumerateFileSystemEntries(real).Where(e => Path.GetFileName(e) != "levels"))
+            File.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(entry)), entry);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(real, "levels")).Where(e => Path.GetFileName(e) != "templates"))
+            File.CreateSymbolicLink(Path.Combine(copy, "levels", Path.GetFileName(entry)), entry);
+        foreach (var template in Directory.EnumerateFiles(Path.Combine(real, "levels", "templates")).Where(t => Path.GetFileName(t) != "Level 350.json"))
+            File.CreateSymbolicLink(Path.Combine(copy, "levels", "templates", Path.GetFileName(template)), template);
+        Velmora.Game.Content.ContentPaths.Root = copy;
+        try
+        {
+            // The bot's lines go to the console; the exit status says that one level was not solved.
+            var (code, _, stderr) = Run("--headless", "--solve", "1,349");
+            Assert.Equal(1, code);
+            Assert.DoesNotContain("Exception", stderr);
+            Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
+        }
+        finally
+        {
+            Velmora.Game.Content.ContentPaths.Root = real;
+            Velmora.Game.Level.DATA_LEVEL.Reload();
+            Velmora.Game.Level.Templates.TemplateLibrary.Clear();
+        }
     }
 
     [Fact]
