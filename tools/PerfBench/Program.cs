@@ -4,31 +4,46 @@
 //   dotnet build -c Release && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/PerfBench
 // Options: --game PATH (the game's executable, for example a ReadyToRun publish), --bare PATH,
 // --rounds N (runs of each measurement, default 7; figures are min / median), --frames N
-// (windowed frames, default 300). Without a display only the headless parts run.
+// (windowed frames, default 300), --levels RANGE (the levels whose headless frames are timed, for
+// example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
+// default 3), --level-frames N (frames timed a play, default 600), --only PARTS (a comma list of start, frames, windowed, memory, solve; default all).
+// Without a display only the headless parts run.
+// Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
+// heaviest few again with more passes.
 // Start-up is timed from outside: from starting the process to the line it prints once its
 // first frame is on screen, so the game's watcher process and the runtime's own start count.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Velmora.Game.Bot;
-using Velmora.Game.Content;
-using Velmora.Game.Harness;
-using Velmora.Game.Level.Kit;
+using Velmora.Game.Level;
+using Velmora.Game.Progress;
 using Velmora.Game.Services.Sound;
+using Velmora.Hosting;
 using Velmora.Platform;
 
 string root = FindRoot();
 string game = Path.GetFullPath(Option("--game") ?? Path.Combine(root, "src/Velmora/bin/Release/net10.0/Velmora"));
 string bare = Path.GetFullPath(Option("--bare") ?? Path.Combine(root, "tools/BareRaylib/bin/Release/net10.0/BareRaylib"));
+int rounds = int.Parse(Option("--rounds") ?? "7", CultureInfo.InvariantCulture);
+int windowFrames = int.Parse(Option("--frames") ?? "300", CultureInfo.InvariantCulture);
+int framePasses = int.Parse(Option("--passes") ?? "3", CultureInfo.InvariantCulture);
+LevelPlay.Frames = int.Parse(Option("--level-frames") ?? "600", CultureInfo.InvariantCulture);
+string[] parts = (Option("--only") ?? "start,frames,windowed,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+foreach (string part in parts)
+    if (part is not ("start" or "frames" or "windowed" or "memory" or "solve"))
+    {
+        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, memory, solve)");
+        return 2;
+    }
+bool Wants(string part) => parts.Contains(part);
+// Only the headless frames run in this process; everything else runs the programs.
 foreach (string program in new[] { game, bare })
-    if (!File.Exists(program))
+    if (!File.Exists(program) && parts.Any(p => p != "frames"))
     {
         Console.Error.WriteLine($"no program at {program}: build in Release first (dotnet build -c Release), or name it with --game / --bare");
         return 2;
     }
-int rounds = int.Parse(Option("--rounds") ?? "7", CultureInfo.InvariantCulture);
-int windowFrames = int.Parse(Option("--frames") ?? "300", CultureInfo.InvariantCulture);
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 string? timeTool = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
 // What the baseline draws a frame: replaced by the game's own amounts once they are measured.
@@ -38,12 +53,17 @@ Console.WriteLine($"game: {game}");
 Console.WriteLine($"bare: {bare}");
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {LoadAverage()}");
 
-if (display) StartUp();
-else Console.WriteLine("\nno display: start-up, windowed CPU and windowed memory skipped (run under xvfb-run)");
-LevelFrames();
-if (display) WindowedCpu();
-PeakMemory();
-Solve();
+if (display && Wants("start")) StartUp();
+if (!display && (Wants("start") || Wants("windowed")))
+    Console.WriteLine("\nno display: start-up, windowed CPU and windowed memory skipped (run under xvfb-run)");
+if (Wants("frames") && LevelFrames() is { } error)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+if (display && Wants("windowed")) WindowedCpu();
+if (Wants("memory")) PeakMemory();
+if (Wants("solve")) Solve();
 return 0;
 
 void StartUp()
@@ -67,49 +87,48 @@ void StartUp()
     Console.WriteLine($"last game phases: {phases}");
 }
 
-void LevelFrames()
+string? LevelFrames()
 {
-    const int passes = 3;
-    Console.WriteLine($"\n== level frames headless (rope wrapped, every monkey on its way; 600 frames after 60 of warm-up; min / median of {passes} passes after one untimed pass)");
     Log.Sink = _ => { };
     // As in a headless run of the game: nothing is synthesised, every clip is a silent one.
     SoundLibrary.UseSilence();
-    var levels = Directory.GetFiles(ContentPaths.LevelTemplates, "Level *.json")
-        .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["Level ".Length..], CultureInfo.InvariantCulture))
-        .Order().ToArray();
-    // The untimed pass gets every level's code compiled at its final tier, as a long bot search would have it.
-    foreach (int number in levels) PlayLevel(number);
-    var times = levels.ToDictionary(n => n, _ => new List<double>());
-    var bytes = levels.ToDictionary(n => n, _ => new List<double>());
-    for (int pass = 0; pass < passes; pass++)
+    // Levels by the number the player sees (their files skip a number, so file names would be wrong).
+    var shipped = Enumerable.Range(1, Utils.LEVEL).Where(n => GameManager.HasLevel(n - 1)).ToArray();
+    int[] levels = shipped;
+    if (Option("--levels") is { } range)
+    {
+        if (!LevelRange.TryParse(range, out var chosen, out string wrong)) return $"--levels: {wrong}";
+        if (chosen.FirstOrDefault(n => !shipped.Contains(n)) is > 0 and var missing) return $"--levels: level {missing} is not shipped";
+        levels = chosen.ToArray();
+    }
+    Console.WriteLine($"\n== level frames headless (rope wrapped, every monkey on its way; {LevelPlay.Frames} frames after {LevelPlay.WarmUp} of warm-up; " +
+                      $"min / median of {framePasses} passes after an untimed one; wall and CPU time of this thread)");
+    // The untimed pass gets every level's code compiled at its final tier, as a long bot search would
+    // have it; a short list of levels is played again until the runtime had a few seconds to do so.
+    var warming = Stopwatch.StartNew();
+    do
+        foreach (int number in levels) LevelPlay.Play(number);
+    while (warming.Elapsed.TotalSeconds < 4);
+    var runs = levels.ToDictionary(n => n, _ => new List<LevelPlay.Figures>());
+    for (int pass = 0; pass < framePasses; pass++)
         foreach (int number in levels)
-        {
-            var (us, allocated) = PlayLevel(number);
-            times[number].Add(us);
-            bytes[number].Add(allocated);
-        }
-    int heaviest = levels.MaxBy(n => Median(times[n]));
-    foreach (int number in levels)
-        Console.WriteLine(FormattableString.Invariant(
-            $"level {number,3}: {times[number].Min(),6:0.0} / {Median(times[number]),6:0.0} us per frame, {1e6 / 60 / Median(times[number]),5:0}x real time, {bytes[number].Min(),5:0} bytes allocated per frame"));
-    Console.WriteLine(FormattableString.Invariant(
-        $"heaviest: level {heaviest}, {times[heaviest].Min():0.0} / {Median(times[heaviest]):0.0} us per frame, {1e6 / 60 / times[heaviest].Min():0} / {1e6 / 60 / Median(times[heaviest]):0}x real time"));
+            runs[number].Add(LevelPlay.Play(number));
+    double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
+    // Many levels: the heaviest fifteen, heaviest first; few: all of them in order.
+    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
+    if (shown.Length < levels.Length) Console.WriteLine($"{levels.Length} levels timed; the {shown.Length} heaviest by CPU time:");
+    foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
+    int heaviest = levels.MaxBy(Cpu);
+    Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
+    return null;
 }
 
-(double Us, double Bytes) PlayLevel(int number)
+static string Describe(int number, List<LevelPlay.Figures> runs)
 {
-    using var h = new GameHarness().OpenLevel(number - 1);
-    var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-        new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
-    if (h.RopeEnd != null && planner.Plan(h.RopeEnd.getPosition(), h.Target) is { } route) h.DragEnd(route, 0.06f);
-    h.Press(new Vector2(0, 4.5f)); // held: a monkey every interval
-    h.Step(60);
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    const int frames = 600;
-    h.Step(frames);
-    double us = clock.Elapsed.TotalMicroseconds / frames;
-    return (us, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    var wall = runs.Select(r => r.WallUs).ToList();
+    var cpu = runs.Select(r => r.CpuUs).ToList();
+    return FormattableString.Invariant(
+        $"level {number,3}: wall {wall.Min(),6:0.0} / {Median(wall),6:0.0} us, cpu {cpu.Min(),6:0.0} / {Median(cpu),6:0.0} us per frame, {1e6 / 60 / cpu.Min(),5:0} / {1e6 / 60 / Median(cpu),5:0}x real time by cpu, {runs.Min(r => r.Bytes),5:0} bytes allocated per frame");
 }
 
 void WindowedCpu()
