@@ -8,6 +8,7 @@ using System.Runtime.InteropServices;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
 using Velmora.Game.Level.Kit;
+using Velmora.Platform;
 
 static class LevelPlay
 {
@@ -15,23 +16,66 @@ static class LevelPlay
     /// <summary>Frames timed a play (--level-frames; a long run for a profiler to sample).</summary>
     public static int Frames { get; set; } = 600;
 
+    /// <summary>When set, samples the types allocated during the timed frames.</summary>
+    public static AllocationSampler? Sampler { get; set; }
+
     public readonly record struct Figures(double WallUs, double CpuUs, double Bytes);
 
     public static Figures Play(int number)
     {
-        using var h = new GameHarness().OpenLevel(number - 1);
+        using var h = Open(number);
+        h.Step(WarmUp);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double cpuBefore = ThreadCpuUs();
+        Sampler?.Start();
+        var clock = Stopwatch.StartNew();
+        h.Step(Frames);
+        double wall = clock.Elapsed.TotalMicroseconds;
+        Sampler?.Stop();
+        double cpu = ThreadCpuUs() - cpuBefore;
+        return new Figures(wall / Frames, cpu / Frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+    }
+
+    private static GameHarness Open(int number)
+    {
+        var h = new GameHarness().OpenLevel(number - 1);
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
             new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
         if (h.RopeEnd != null && planner.Plan(h.RopeEnd.getPosition(), h.Target) is { } route) h.DragEnd(route, 0.06f);
         h.Press(new Vector2(0, 4.5f)); // held: a monkey every interval
-        h.Step(WarmUp);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        double cpuBefore = ThreadCpuUs();
-        var clock = Stopwatch.StartNew();
-        h.Step(Frames);
-        double wall = clock.Elapsed.TotalMicroseconds;
-        double cpu = ThreadCpuUs() - cpuBefore;
-        return new Figures(wall / Frames, cpu / Frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+        return h;
+    }
+
+    /// <summary>A hash of the play's state after every frame from the rope laid on (each object's
+    /// name, activity, world position, rotation and scale, each body's velocities: the bits of every
+    /// float), for telling that a change of the code left the simulation exactly as it was.</summary>
+    public static ulong Fingerprint(int number)
+    {
+        using var h = Open(number);
+        ulong hash = 14695981039346656037UL;
+        void Mix(ulong v) => hash = (hash ^ v) * 1099511628211UL;
+        void MixFloat(float f) => Mix(BitConverter.SingleToUInt32Bits(f));
+        for (int i = 0; i <= WarmUp + Frames; i++)
+        {
+            if (i > 0) h.Step();
+            var objects = h.Engine.Objects.All;
+            Mix((ulong)objects.Count);
+            foreach (var o in objects)
+            {
+                foreach (char c in o.Name) Mix(c); // string hashes change from process to process
+                Mix(o.ActiveInHierarchy ? 1UL : 0UL);
+                var t = o.Transform;
+                var p = t.Position;
+                MixFloat(p.X); MixFloat(p.Y); MixFloat(p.Z);
+                MixFloat(t.Rotation);
+                MixFloat(t.LossyScale.X); MixFloat(t.LossyScale.Y);
+                if (o.GetComponent<Rigidbody2D>() is { } rb)
+                {
+                    MixFloat(rb.Velocity.X); MixFloat(rb.Velocity.Y); MixFloat(rb.AngularVelocity);
+                }
+            }
+        }
+        return hash;
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -6,7 +6,9 @@
 // --rounds N (runs of each measurement, default 7; figures are min / median), --frames N
 // (windowed frames, default 300), --levels RANGE (the levels whose headless frames are timed, for
 // example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
-// default 3), --level-frames N (frames timed a play, default 600), --only PARTS (a comma list of start, frames, windowed, memory, solve; default all).
+// default 3), --level-frames N (frames timed a play, default 600), --allocations (the types the
+// timed frames allocate, sampled), --fingerprint (instead of timing: a hash of every frame's state of
+// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, memory, solve; default all).
 // Without a display only the headless parts run.
 // Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
 // heaviest few again with more passes.
@@ -29,6 +31,8 @@ int rounds = int.Parse(Option("--rounds") ?? "7", CultureInfo.InvariantCulture);
 int windowFrames = int.Parse(Option("--frames") ?? "300", CultureInfo.InvariantCulture);
 int framePasses = int.Parse(Option("--passes") ?? "3", CultureInfo.InvariantCulture);
 LevelPlay.Frames = int.Parse(Option("--level-frames") ?? "600", CultureInfo.InvariantCulture);
+using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+LevelPlay.Sampler = sampler;
 string[] parts = (Option("--only") ?? "start,frames,windowed,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 foreach (string part in parts)
     if (part is not ("start" or "frames" or "windowed" or "memory" or "solve"))
@@ -37,6 +41,7 @@ foreach (string part in parts)
         return 2;
     }
 bool Wants(string part) => parts.Contains(part);
+if (args.Contains("--fingerprint")) return Fingerprints();
 // Only the headless frames run in this process; everything else runs the programs.
 foreach (string program in new[] { game, bare })
     if (!File.Exists(program) && parts.Any(p => p != "frames"))
@@ -87,20 +92,40 @@ void StartUp()
     Console.WriteLine($"last game phases: {phases}");
 }
 
+// Prints a hash of every frame's state of each chosen level's play (--fingerprint): two builds
+// that print the same lines simulate those plays exactly alike.
+int Fingerprints()
+{
+    if (ChosenLevels(out var levels) is { } error)
+    {
+        Console.Error.WriteLine(error);
+        return 2;
+    }
+    Log.Sink = _ => { };
+    SoundLibrary.UseSilence();
+    Console.WriteLine($"\n== state fingerprints ({LevelPlay.WarmUp + LevelPlay.Frames} frames after the rope is laid)");
+    foreach (int number in levels) Console.WriteLine(FormattableString.Invariant($"level {number,3}: {LevelPlay.Fingerprint(number):x16}"));
+    return 0;
+}
+
+string? ChosenLevels(out int[] levels)
+{
+    // Levels by the number the player sees (their files skip a number, so file names would be wrong).
+    var shipped = Enumerable.Range(1, Utils.LEVEL).Where(n => GameManager.HasLevel(n - 1)).ToArray();
+    levels = shipped;
+    if (Option("--levels") is not { } range) return null;
+    if (!LevelRange.TryParse(range, out var chosen, out string wrong)) return $"--levels: {wrong}";
+    if (chosen.FirstOrDefault(n => !shipped.Contains(n)) is > 0 and var missing) return $"--levels: level {missing} is not shipped";
+    levels = chosen.ToArray();
+    return null;
+}
+
 string? LevelFrames()
 {
     Log.Sink = _ => { };
     // As in a headless run of the game: nothing is synthesised, every clip is a silent one.
     SoundLibrary.UseSilence();
-    // Levels by the number the player sees (their files skip a number, so file names would be wrong).
-    var shipped = Enumerable.Range(1, Utils.LEVEL).Where(n => GameManager.HasLevel(n - 1)).ToArray();
-    int[] levels = shipped;
-    if (Option("--levels") is { } range)
-    {
-        if (!LevelRange.TryParse(range, out var chosen, out string wrong)) return $"--levels: {wrong}";
-        if (chosen.FirstOrDefault(n => !shipped.Contains(n)) is > 0 and var missing) return $"--levels: level {missing} is not shipped";
-        levels = chosen.ToArray();
-    }
+    if (ChosenLevels(out var levels) is { } error) return error;
     Console.WriteLine($"\n== level frames headless (rope wrapped, every monkey on its way; {LevelPlay.Frames} frames after {LevelPlay.WarmUp} of warm-up; " +
                       $"min / median of {framePasses} passes after an untimed one; wall and CPU time of this thread)");
     // The untimed pass gets every level's code compiled at its final tier, as a long bot search would
@@ -120,6 +145,11 @@ string? LevelFrames()
     foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
     int heaviest = levels.MaxBy(Cpu);
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
+    if (sampler != null)
+    {
+        Console.WriteLine("allocated in the timed frames, by type (sampled about every 100 KB):");
+        foreach (string line in sampler.Report()) Console.WriteLine("  " + line);
+    }
     return null;
 }
 
