@@ -1,6 +1,9 @@
 // Plays one clip of a rig on its object and draws the rig's slots there, back to front.
 // Each frame: advance by frame time x TimeScale (reporting crossed events), pose bones from the setup
 // pose plus the clip, then draw every slot's attachment as a sprite at the object's transform.
+// The pose is a function of the clip's time alone, so a frame's advance only notes that it is due:
+// it is made when the skeleton is next read or drawn. A headless run (the bot, --solve) draws
+// nothing, and then no frame poses its rigs.
 using System.Numerics;
 
 namespace Velmora.Platform;
@@ -15,6 +18,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
     private SkeletonClip? _clip;
     private string? _skinName;
     private string? _animationName;
+    // The playhead moved since the skeleton was last posed.
+    private bool _posePending;
 
     /// <summary>Reported with the event key's name when the playhead crosses it.</summary>
     public event Action<string>? OnEvent;
@@ -34,8 +39,15 @@ public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
         }
     }
 
-    /// <summary>The posed instance (null until SkeletonData is set).</summary>
-    public Skeleton? Skeleton => _skeleton;
+    /// <summary>The posed instance (null until SkeletonData is set), posed at the current time.</summary>
+    public Skeleton? Skeleton
+    {
+        get
+        {
+            PoseIfPending();
+            return _skeleton;
+        }
+    }
 
     /// <summary>The skin shown; null or "default" shows the default skin. An unknown name is logged and shows the default.</summary>
     public string? SkinName
@@ -100,14 +112,24 @@ public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
         StartClip();
     }
 
-    public void SetToSetupPose() => _skeleton?.SetToSetupPose();
+    // A pose still due is made first: the reset then wins over it, as it would had the pose been made at the advance.
+    public void SetToSetupPose()
+    {
+        PoseIfPending();
+        _skeleton?.SetToSetupPose();
+    }
 
-    public void SetSlotsToSetupPose() => _skeleton?.SetSlotsToSetupPose();
+    public void SetSlotsToSetupPose()
+    {
+        PoseIfPending();
+        _skeleton?.SetSlotsToSetupPose();
+    }
 
     /// <summary>Poses the skeleton at the current time: bones from the setup pose plus the clip;
     /// slots keep what they show unless the clip keys them.</summary>
     public void Apply()
     {
+        _posePending = false;
         if (_skeleton == null) return;
         _skeleton.SetBonesToSetupPose();
         _clip?.Apply(_skeleton, _playhead.Time);
@@ -120,12 +142,19 @@ public sealed class SkeletonAnimation : Component, IDrawable, IPlayheadListener
     {
         if (_skeleton == null) return;
         if (_clip != null) _playhead.Advance(dt * TimeScale, _clip.Events, this);
-        Apply();
+        // An event listener may have restarted the clip (which posed it); the time may have moved since.
+        _posePending = true;
+    }
+
+    private void PoseIfPending()
+    {
+        if (_posePending) Apply();
     }
 
     public void Draw(DrawList list)
     {
         if (_skeleton == null || Color.A <= 0f) return;
+        PoseIfPending();
         var root = Transform.LocalToWorld;
         if (FlipX) root = Matrix3x2.CreateScale(-1f, 1f) * root;
         _skeleton.UpdateWorldTransform(root);

@@ -73,9 +73,19 @@ public sealed class DirectInput : IInputSource
     /// <summary>Turns the mouse wheel in the next frame (positive: up).</summary>
     public void Scroll(float notches) => _wheel += notches;
 
+    // One frame object, filled anew at each poll: the bot and the tests poll millions of frames.
+    private readonly InputFrame _frame = new();
+
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame { Held = _held, Pressed = _pressed, Released = _released, Position = _position, Resumed = _resume, Wheel = _wheel };
+        var frame = _frame;
+        frame.Held = _held;
+        frame.Pressed = _pressed;
+        frame.Released = _released;
+        frame.Position = _position;
+        frame.Resumed = _resume;
+        frame.Wheel = _wheel;
+        frame.KeysPressed.Clear();
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         _pressed = false;

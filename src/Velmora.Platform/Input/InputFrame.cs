@@ -23,7 +23,8 @@ public sealed class InputFrame
 
 public interface IInputSource
 {
-    /// <summary>Input for the frame that starts at engine time now.</summary>
+    /// <summary>Input for the frame that starts at engine time now. A source may hand back the same
+    /// object, filled anew, at every call: read it before polling again, do not keep it.</summary>
     InputFrame Poll(double now);
 }
 

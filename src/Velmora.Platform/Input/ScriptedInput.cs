@@ -80,9 +80,17 @@ public sealed class ScriptedInput : IInputSource
     public bool Finished => _next >= _events.Count;
     public double LastTime => _events.Count == 0 ? 0 : _events[^1].Time;
 
+    // One frame object, filled anew at each poll: a replay polls one a frame for the whole play.
+    private readonly InputFrame _frame = new();
+
     public InputFrame Poll(double now)
     {
-        var frame = new InputFrame();
+        var frame = _frame;
+        frame.Pressed = false;
+        frame.Released = false;
+        frame.Resumed = false;
+        frame.Wheel = 0;
+        frame.KeysPressed.Clear();
         while (_next < _events.Count && _events[_next].Time <= now + 1e-5f)
         {
             var e = _events[_next];

@@ -89,6 +89,27 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_reset_after_an_advance_wins_over_that_advance_s_pose()
+    {
+        // Posing waits until the skeleton is read; a reset in between must not be undone by it.
+        var data = TestRig.Build();
+        var anim = TestRig.Spawn(data, "blink");
+        int eyes = data.FindSlotIndex("eyes"), arm = data.FindBoneIndex("arm");
+        anim.Advance(0.75f);
+        anim.SetSlotsToSetupPose();
+        Assert.Equal("open", anim.Skeleton!.SlotAttachmentName(eyes));
+        Assert.Equal(1.5f, anim.Skeleton.BonePose(arm).Y, 5); // bones keep the pose
+
+        anim.Advance(0.1f);
+        anim.SetToSetupPose();
+        Assert.Equal("open", anim.Skeleton.SlotAttachmentName(eyes));
+        Assert.Equal(0f, anim.Skeleton.BonePose(arm).Y, 5);
+
+        anim.Advance(0.05f);
+        Assert.Equal("closed", anim.Skeleton.SlotAttachmentName(eyes));
+    }
+
+    [Fact]
     public void Setting_the_same_animation_name_keeps_playing_but_SetAnimation_restarts()
     {
         var anim = TestRig.Spawn(TestRig.Build(), "wave");

@@ -45,6 +45,27 @@ public sealed class ScriptedInputTests
         Assert.True(input.Finished);
     }
 
+    [Fact]
+    public void A_frame_s_press_and_keys_do_not_carry_into_the_next_frame()
+    {
+        // Both sources fill one frame object anew at every poll.
+        var direct = new DirectInput();
+        direct.Press(new Vector2(1, 2));
+        direct.Key(Key.Escape);
+        var scripted = ScriptedInput.Parse("0.1 down 1 2\n0.1 key escape\n0.2 up\n");
+        foreach (IInputSource input in new IInputSource[] { direct, scripted })
+        {
+            var first = input.Poll(0.1);
+            Assert.True(first.Pressed && first.Held);
+            Assert.Equal(new[] { Key.Escape }, first.KeysPressed);
+            var second = input.Poll(0.15);
+            Assert.False(second.Pressed);
+            Assert.True(second.Held);
+            Assert.Empty(second.KeysPressed);
+            Assert.Equal(new Vector2(1, 2), Camera.ScreenToWorld(second.Position));
+        }
+    }
+
     /// <summary>The button edges of successive frames: P pressed, H held, R released.</summary>
     private static string Edges(IInputSource input, int frames, float at)
     {
