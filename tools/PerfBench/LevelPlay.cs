@@ -19,7 +19,9 @@ static class LevelPlay
     /// <summary>When set, samples the types allocated during the timed frames.</summary>
     public static AllocationSampler? Sampler { get; set; }
 
-    public readonly record struct Figures(double WallUs, double CpuUs, double Bytes);
+    /// <summary>Per frame: wall and CPU microseconds and bytes allocated; and how many of the timed
+    /// frames allocated anything (most frames are steady: no monkey leaves, nothing is won or lost).</summary>
+    public readonly record struct Figures(double WallUs, double CpuUs, double Bytes, int AllocatingFrames);
 
     public static Figures Play(int number)
     {
@@ -28,12 +30,20 @@ static class LevelPlay
         long before = GC.GetAllocatedBytesForCurrentThread();
         double cpuBefore = ThreadCpuUs();
         Sampler?.Start();
+        int allocating = 0;
+        long last = before;
         var clock = Stopwatch.StartNew();
-        h.Step(Frames);
+        for (int i = 0; i < Frames; i++)
+        {
+            h.Step();
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != last) allocating++;
+            last = now;
+        }
         double wall = clock.Elapsed.TotalMicroseconds;
         Sampler?.Stop();
         double cpu = ThreadCpuUs() - cpuBefore;
-        return new Figures(wall / Frames, cpu / Frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+        return new Figures(wall / Frames, cpu / Frames, (last - before) / (double)Frames, allocating);
     }
 
     private static GameHarness Open(int number)

@@ -141,9 +141,19 @@ string? LevelFrames()
     double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
     // Many levels: the heaviest fifteen, heaviest first; few: all of them in order.
     var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
-    if (shown.Length < levels.Length) Console.WriteLine($"{levels.Length} levels timed; the {shown.Length} heaviest by CPU time:");
+    if (shown.Length < levels.Length)
+    {
+        // One busy moment of the machine can make a light level look heaviest in a pass or two: the
+        // heaviest few are timed again, and the heaviest is named from all their passes.
+        const int retimed = 8, morePasses = 5;
+        foreach (int number in shown.Take(retimed))
+            for (int pass = 0; pass < morePasses; pass++)
+                runs[number].Add(LevelPlay.Play(number));
+        shown = shown.OrderByDescending(Cpu).ToArray();
+        Console.WriteLine($"{levels.Length} levels timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
+    }
     foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
-    int heaviest = levels.MaxBy(Cpu);
+    int heaviest = shown.MaxBy(Cpu);
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
     if (sampler != null)
     {
@@ -158,7 +168,7 @@ static string Describe(int number, List<LevelPlay.Figures> runs)
     var wall = runs.Select(r => r.WallUs).ToList();
     var cpu = runs.Select(r => r.CpuUs).ToList();
     return FormattableString.Invariant(
-        $"level {number,3}: wall {wall.Min(),6:0.0} / {Median(wall),6:0.0} us, cpu {cpu.Min(),6:0.0} / {Median(cpu),6:0.0} us per frame, {1e6 / 60 / cpu.Min(),5:0} / {1e6 / 60 / Median(cpu),5:0}x real time by cpu, {runs.Min(r => r.Bytes),5:0} bytes allocated per frame");
+        $"level {number,3}: wall {wall.Min(),6:0.0} / {Median(wall),6:0.0} us, cpu {cpu.Min(),6:0.0} / {Median(cpu),6:0.0} us per frame, {1e6 / 60 / cpu.Min(),5:0} / {1e6 / 60 / Median(cpu),5:0}x real time by cpu, {runs.Min(r => r.Bytes),5:0} bytes allocated per frame, in {runs.Min(r => r.AllocatingFrames),3} of {LevelPlay.Frames} frames");
 }
 
 void WindowedCpu()
