@@ -89,6 +89,9 @@ public class CheckCommandTests
     [InlineData("check --content")]
     [InlineData("check --contents x")]
     [InlineData("sheet 13")]
+    [InlineData("generate 4 --pace 3")]
+    [InlineData("generate 4 --pace slow")]
+    [InlineData("generate 4 --captives 3")]
     [InlineData("frobnicate")]
     public void A_bad_command_line_exits_2_with_its_reason(string line)
     {

@@ -72,6 +72,40 @@ public class ComposerTests
         }
     }
 
+    /// <summary>Fields a hazard's speed is written in: a pace below 1 must lower each of them.</summary>
+    private static readonly string[] SpeedFields = { "speed", "speedCycle", "speedRotate", "moveSpeed" };
+
+    [Fact]
+    public void A_slower_pace_slows_every_hazard_and_keeps_the_same_level()
+    {
+        var palette = ChapterPalette.Of(4);
+        int seed = Enumerable.Range(0, 40).First(s => Compose(palette, s, 1f) != null);
+        var (usual, usualSpeeds) = Compose(palette, seed, 1f)!.Value;
+        var (slow, slowSpeeds) = Compose(palette, seed, 0.8f)!.Value;
+        Assert.Equal(usual, slow);
+        Assert.NotEmpty(usualSpeeds);
+        Assert.Equal(usualSpeeds.Count, slowSpeeds.Count);
+        for (int i = 0; i < usualSpeeds.Count; i++)
+            Assert.True(Math.Abs(slowSpeeds[i] - 0.8 * usualSpeeds[i]) < 0.02 * usualSpeeds[i], $"speed {i}: {slowSpeeds[i]} at pace 0.8, {usualSpeeds[i]} at 1");
+    }
+
+    /// <summary>A mixed level of the middle of a chapter: each object's prefab and place, and every
+    /// speed its hazards were given; null when a hazard found no room.</summary>
+    private static (List<string> Objects, List<double> Speeds)? Compose(ChapterPalette palette, int seed, float pace)
+    {
+        var composer = new Composer(palette, 12, 30, seed, pace);
+        var draft = composer.Layout();
+        var anchor = composer.Mirrored ? composer.Anchor with { X = -composer.Anchor.X } : composer.Anchor;
+        var landing = composer.Mirrored ? composer.Landing with { X = -composer.Landing.X } : composer.Landing;
+        if (!composer.Dress(draft, new[] { anchor, landing }, 40)) return null;
+        var objects = draft.Objects.Select(o => $"{o["prefab"]} {o["position"]?.ToJsonString()}").ToList();
+        var speeds = draft.Objects
+            .SelectMany(o => o["components"]?.AsArray() ?? new JsonArray())
+            .SelectMany(c => SpeedFields.Select(f => c?[f]))
+            .Where(v => v != null).Select(v => v!.GetValue<double>()).ToList();
+        return (objects, speeds);
+    }
+
     /// <summary>The hazards a composer dresses its layout with, along the straight line from the
     /// anchor to the landing point; null when one found no room.</summary>
     private static List<string>? Dressed(ChapterPalette palette, int index, int seed)

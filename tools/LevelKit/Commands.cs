@@ -10,7 +10,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -41,7 +41,10 @@ public static class Commands
                     int seed = options.TryGetValue("--seed", out var s) ? Number(s, "--seed") : 1;
                     var only = options.TryGetValue("--levels", out var r) ? LevelFiles.ParseRange(r) : null;
                     var band = options.TryGetValue("--difficulty", out var d) ? Band(d) : ((double, double)?)null;
-                    return Generator.Run(content, chapter, seed, only, output, band);
+                    float pace = options.TryGetValue("--pace", out var p) ? Pace(p) : 1f;
+                    int captives = options.TryGetValue("--captives", out var c) ? Number(c, "--captives") : 0;
+                    if (captives is < 0 or > 2) return Usage(errors, $"--captives needs 0, 1 or 2, not {captives}");
+                    return Generator.Run(content, chapter, seed, only, output, band, pace, captives);
                 }
                 case "difficulty":
                 {
@@ -74,7 +77,7 @@ public static class Commands
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
-            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty")) throw new FormatException($"unknown option \"{args[i]}\"");
+            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];
         }
@@ -93,6 +96,12 @@ public static class Commands
             ? (low, high)
             : throw new FormatException($"--difficulty needs a band like 40-60 within 0-100, not \"{text}\"");
     }
+
+    /// <summary>A hazard pace like 0.85: a scale on the chapter's speeds, from half to one and a half.</summary>
+    private static float Pace(string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float pace) && pace >= 0.5f && pace <= 1.5f
+            ? pace
+            : throw new FormatException($"--pace needs a number from 0.5 to 1.5, not \"{text}\"");
 
     private static int Chapter(string text) =>
         int.TryParse(text, out int c) && c >= 1 && c <= LevelFiles.Chapters ? c : throw new FormatException($"\"{text}\" is not a chapter from 1 to {LevelFiles.Chapters}");

@@ -14,13 +14,15 @@ public sealed class Composer
     private readonly int _index; // 0-based place in the chapter
     private readonly int _count; // levels in the chapter
     private readonly Random _rng;
+    private readonly float _pace; // the designer's scale on every hazard's speed (1 as the chapter sets it)
 
-    public Composer(ChapterPalette palette, int index, int count, int seed)
+    public Composer(ChapterPalette palette, int index, int count, int seed, float pace = 1f)
     {
         _palette = palette;
         _index = index;
         _count = count;
         _rng = new Random(seed);
+        _pace = pace;
     }
 
     private bool Showpiece => _index == _count - 1;
@@ -29,7 +31,7 @@ public sealed class Composer
     private bool Breather => _index % 5 == 4 && !Showpiece;
 
     /// <summary>How hard the chapter pushes at this level: rises through the chapter and from chapter to chapter.</summary>
-    public float Pressure => 1f + 0.06f * (_palette.Chapter - 2) + 0.012f * _index - (Breather ? 0.1f : 0);
+    public float Pressure => _pace * (1f + 0.06f * (_palette.Chapter - 2) + 0.012f * _index - (Breather ? 0.1f : 0));
 
     public int HazardCount
     {
@@ -183,7 +185,9 @@ public sealed class Composer
         // The chapter's own kind must be there, and a level meant to mix kinds must have two;
         // a long list may run out of room on a short rope.
         bool enough = firstPlaced && used.Count >= Math.Min(kinds.Count, 2);
-        int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(10) < 3 + _palette.Chapter / 3 ? 1 + (_rng.Next(4) == 0 ? 1 : 0) : 0;
+        // From the third level on two candidates in three carry a captive (the bot turns more of those
+        // down, so about half the kept levels do), a third of them two; the showpiece carries two.
+        int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(3) != 0 ? 1 + (_rng.Next(3) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < captives; i++)
         {
             for (int attempt = 0; attempt < 12; attempt++)

@@ -17,11 +17,17 @@ namespace LevelDesign.Generating;
 public static class Generator
 {
     public const int Attempts = 24;
+    /// <summary>Most candidates have no room for a captive beside the rope and are turned down before the
+    /// bot plays them, so a level that must carry captives gets this many times the attempts.</summary>
+    public const int CaptiveAttemptsFactor = 4;
 
     /// <summary>Writes the chapter's levels (or only those listed). With a band, a candidate also has
     /// its difficulty measured and is kept only inside the band; when no attempt lands in it, the
-    /// candidate nearest the band is written, and the line says so.</summary>
-    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output, (double Low, double High)? band = null)
+    /// candidate nearest the band is written, and the line says so. The pace scales every hazard's
+    /// speed (below 1 slower, so the gaps between passes open wider), for a level the band finds too tight.
+    /// With a captive count, a candidate from the chapter's third level on is kept only when it carries
+    /// at least that many captives.</summary>
+    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output, (double Low, double High)? band = null, float pace = 1f, int captives = 0)
     {
         Toolkit.Prepare(contentRoot);
         var palette = ChapterPalette.Of(chapter);
@@ -31,7 +37,7 @@ public static class Generator
         Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
         {
             int index = levels.IndexOf(level);
-            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed, band);
+            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed, band, pace, index >= 2 ? captives : 0);
         });
         int kept = 0;
         foreach (var level in todo)
@@ -43,19 +49,21 @@ public static class Generator
         return kept == todo.Count ? 0 : 1;
     }
 
-    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band)
+    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band, float pace, int captives)
     {
         int file = LevelFiles.FileOf(level);
         string why = "";
         (Draft Draft, double Score, double Miss)? nearest = null;
-        for (int attempt = 0; attempt < Attempts; attempt++)
+        int attempts = captives > 0 ? Attempts * CaptiveAttemptsFactor : Attempts;
+        for (int attempt = 0; attempt < attempts; attempt++)
         {
-            var composer = new Composer(palette, index, count, HashCode.Combine(seed, file, attempt) & int.MaxValue);
+            var composer = new Composer(palette, index, count, HashCode.Combine(seed, file, attempt) & int.MaxValue, pace);
             var draft = composer.Layout();
             Write(contentRoot, file, draft);
             var rope = RestingRope(level);
             if (rope == null) { why = "the rope could not reach the car"; continue; }
             if (!composer.Dress(draft, rope, file)) { why = "a hazard found no room beside the rope"; continue; }
+            if (draft.Captives < captives) { why = $"{draft.Captives} of {captives} captives found room beside the rope"; continue; }
             Write(contentRoot, file, draft);
             var problems = LevelChecker.CheckOne(contentRoot, level, out _);
             if (problems.Count > 0) { why = problems[0].ToString(); continue; }
@@ -89,7 +97,7 @@ public static class Generator
         }
         File.Delete(LevelFiles.RecordPath(contentRoot, file));
         File.Delete(LevelFiles.TemplatePath(contentRoot, file));
-        return $"FAILED level {level} (file {file}) after {Attempts} attempts: {why}";
+        return $"FAILED level {level} (file {file}) after {attempts} attempts: {why}";
     }
 
     /// <summary>Another shipped level whose layout this one repeats, if any.</summary>
