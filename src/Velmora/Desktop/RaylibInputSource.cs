@@ -22,6 +22,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private readonly List<bool> _rawEdges = new();
     private int _polledFrame = -1;
+    private readonly InputFrame _frame = new();
 
     public RaylibInputSource(DesktopWindow window) => _window = window;
 
@@ -30,7 +31,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         // Several game frames may share one shown frame; only the first takes its presses, keys and wheel.
         bool repeated = _window.ShownFrame == _polledFrame;
         _polledFrame = _window.ShownFrame;
-        var frame = new InputFrame { Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition()), Wheel = repeated ? 0 : Raylib.GetMouseWheelMove() };
+        // One frame object, filled anew: the button edges below only set what happened this frame.
+        var frame = _frame;
+        frame.Pressed = false;
+        frame.Released = false;
+        frame.Held = false;
+        frame.KeysPressed.Clear();
+        frame.Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition());
+        frame.Wheel = repeated ? 0 : Raylib.GetMouseWheelMove();
         _rawEdges.Clear();
         if (!repeated) _rawButtons?.Drain(_rawEdges);
         var mouse = Raylib.GetMousePosition();
