@@ -25,6 +25,14 @@ using Velmora.Hosting;
 using Velmora.Platform;
 
 string root = FindRoot();
+// Each run of the game gets a data folder of its own; they all go when the benchmark ends.
+var dataDirs = new List<string>();
+AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+{
+    lock (dataDirs)
+        foreach (string dir in dataDirs)
+            try { Directory.Delete(dir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+};
 string game = Path.GetFullPath(Option("--game") ?? Path.Combine(root, "src/Velmora/bin/Release/net10.0/Velmora"));
 string bare = Path.GetFullPath(Option("--bare") ?? Path.Combine(root, "tools/BareRaylib/bin/Release/net10.0/BareRaylib"));
 int rounds = int.Parse(Option("--rounds") ?? "7", CultureInfo.InvariantCulture);
@@ -257,8 +265,10 @@ ProcessStartInfo StartInfo(string exe, string arguments, bool cold, bool stats)
     foreach (string a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(a);
     if (exe == game || arguments.Contains(game))
     {
+        string dataDir = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
+        lock (dataDirs) dataDirs.Add(dataDir);
         info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(Directory.CreateTempSubdirectory("velmora-bench-").FullName);
+        info.ArgumentList.Add(dataDir);
     }
     if (cold) info.Environment["VELMORA_NO_CACHE"] = "1";
     if (stats) info.Environment["VELMORA_FRAME_STATS"] = "1";
