@@ -7,7 +7,8 @@
 //      their transforms; dynamic ones are teleported), and colliders whose shape, scale,
 //      placement, layer or owner changed get new fixtures. Only what changed since the last
 //      sync is looked at: each collider and body remembers the versions it was synced at.
-//   2. This step's forces (one-step forces, gravity scale), then the library's world step.
+//   2. This step's forces (one-step forces, gravity scale), then the library's world step, whose
+//      time-of-impact pass is skipped when it would find nothing (ContinuousCollisionGate).
 //   3. Bodies the step moved write their poses back into their transforms (depth kept).
 //   4. Touching pairs are worked out and the enter callbacks delivered.
 using System.Numerics;
@@ -25,6 +26,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ShapePart> _partsScratch = new();
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
+    private readonly ContinuousCollisionGate _continuous = new();
     private bool _disposed;
     // Goes up whenever a collider's nearest rigid body may have changed (a body came or went, an
     // object moved to another parent), so colliders only search their ancestors again then.
@@ -32,7 +34,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        _world = new AWorld(PhysicsConvert.ToPhysics(Gravity));
+        _world = new AWorld(new ReportingBroadPhase(_continuous.PairsUpdated)) { Gravity = PhysicsConvert.ToPhysics(Gravity) };
         // Triggers never become library contacts (the facade tracks them itself, and they must
         // not push); ignored layer pairs never collide.
         _world.ContactManager.ContactFilter = (a, b) =>
@@ -54,6 +56,14 @@ public sealed class PhysicsWorld : IDisposable
     public int BodyCount => _rigidbodies.Count;
     public int ColliderCount => _colliders.Count;
     public int TouchingPairCount => _contacts.TouchingCount;
+
+    /// <summary>Whether a step leaves out the library's time-of-impact pass when that pass would
+    /// find no impact. The results are the same either way; turned off only to compare them.</summary>
+    public bool SkipIdleContinuousCollision { get; set; } = true;
+
+    /// <summary>Steps that left the time-of-impact pass out, and steps that ran it (diagnostics).</summary>
+    public long IdleContinuousSteps => _continuous.SkippedSteps;
+    public long ContinuousSteps => _continuous.ContinuousSteps;
 
     // ---- registration, from the components' enable and disable hooks ----
 
@@ -111,7 +121,15 @@ public sealed class PhysicsWorld : IDisposable
         SyncTransforms();
         _world.Gravity = PhysicsConvert.ToPhysics(Gravity);
         foreach (var rb in _rigidbodies) rb.ApplyStepForces(Gravity);
-        _world.Step(dt);
+        if (SkipIdleContinuousCollision) _continuous.BeforeStep(_world);
+        try
+        {
+            _world.Step(dt);
+        }
+        finally
+        {
+            _continuous.AfterStep();
+        }
         foreach (var rb in _rigidbodies)
         {
             rb.ClearStepForces();
