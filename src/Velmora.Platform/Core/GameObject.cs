@@ -136,14 +136,25 @@ public sealed class GameObject
     /// <summary>First child (recursively) with this name, or a path "A/B/C" of child names.</summary>
     public GameObject? Find(string path)
     {
+        // Walks the path's parts in place: animators bind their tracks with it each time a state
+        // starts, and a split path and a matching lambda per part were garbage every time.
         var t = Transform;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
-            var next = t.Children.FirstOrDefault(c => c.GameObject.Name == part);
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            Transform? next = null;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
+            }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t.GameObject;
+            start = slash + 1;
         }
-        return t.GameObject;
     }
 
     public bool CompareTag(string tag) => Tag == tag;
