@@ -53,7 +53,7 @@ public class ComposerTests
     }
 
     private static readonly HashSet<string> HazardKinds = new()
-        { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "Tornado", "SpringPunch", "ClawGun", "Bow", "StormGun" };
+        { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "Tornado", "SpringPunch", "ClawGun", "Bow", "StormGun", "Bomb", "LaserGun", "Cannon" };
 
     [Fact]
     public void Each_of_a_chapters_first_levels_shows_exactly_one_of_its_new_hazards()

@@ -6,8 +6,12 @@ using Velmora.Game.Level;
 namespace LevelDesign.Generating;
 
 public sealed record ChapterPalette(
-    int Chapter, string Style, string[] NewKinds, string[] OldKinds, string[] Motifs, string Hint)
+    int Chapter, string Style, string[] NewKinds, string[] OldKinds, string[] Motifs, string Hint, string[]? Joining = null)
 {
+    /// <summary>Earlier kinds new to this chapter's mix: a level of a chapter that introduces none
+    /// shows one of these first, so they turn up in every level made.</summary>
+    public string[] Joining { get; init; } = Joining ?? Array.Empty<string>();
+
     public static readonly string[] Blades = { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum" };
 
     public string Name => ChapterThemes.Of(Chapter).Title;
@@ -33,17 +37,17 @@ public sealed record ChapterPalette(
             new[] { "shelf", "pegs", "funnel", "zigzag" }, "Keep the rope clear of the swirl and the pit!"),
         7 => new(7, "Wood", new[] { "Bow" }, new[] { "SlidingSaw", "Pendulum", "Hole", "BlackHole", "Peg" },
             new[] { "zigzag", "block", "shelf", "pegs" }, "Bows shoot in turns: slip between the arrows!"),
-        8 => new(8, "Stone", new[] { "Flamethrower" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
-            new[] { "shelf", "zigzag", "funnel", "block" }, "Flames burn in turns: go between the bursts!"),
+        8 => new(8, "Stone", new[] { "Flamethrower", "Bomb" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
+            new[] { "shelf", "zigzag", "funnel", "block" }, "Flames burn in turns, a bomb blows at a touch: keep a gap!"),
         9 => new(9, "Candy", new[] { "SpringPunch", "ClawGun" }, new[] { "SlidingSaw", "OrbitSaw", "Hole", "Flamethrower", "Peg" },
             new[] { "zigzag", "block", "shelf", "pegs" }, "Gloves and claws strike on a beat: count it!"),
-        10 => new(10, "Metal", new[] { "StormGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },
-            new[] { "shelf", "zigzag", "block", "funnel" }, "Bolts pulse in turns: cross between them!"),
-        11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg" },
-            new[] { "funnel", "zigzag", "pegs", "block" }, ""),
+        10 => new(10, "Metal", new[] { "StormGun", "LaserGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },
+            new[] { "shelf", "zigzag", "block", "funnel" }, "Bolts pulse, beams swing: cross when they turn away!"),
+        11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
+            new[] { "funnel", "zigzag", "pegs", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
         12 => new(12, "Metal", Array.Empty<string>(),
-            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Tornado", "Peg" },
-            new[] { "zigzag", "funnel", "pegs", "shelf", "block" }, ""),
+            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Tornado", "Peg", "Cannon", "LaserGun", "Bomb" },
+            new[] { "zigzag", "funnel", "pegs", "shelf", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
         _ => throw new ArgumentOutOfRangeException(nameof(chapter), chapter, "chapters 2 to 12 are generated"),
     };
 }

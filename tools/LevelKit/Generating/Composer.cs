@@ -248,6 +248,7 @@ public sealed class Composer
         // A chapter's own kinds come first, so every level of it shows them.
         var own = _palette.NewKinds.Where(Placeable).ToList();
         if (own.Count > 0) kinds.Add(Pick(own));
+        else if (_palette.Joining.Length > 0) kinds.Add(Pick(_palette.Joining));
         while (kinds.Count < HazardCount) kinds.Add(Pick(pool));
         return kinds;
     }
@@ -262,6 +263,9 @@ public sealed class Composer
         }
         return -1;
     }
+
+    /// <summary>A mark no place can clear: the hazard found no way to stand at this spot.</summary>
+    private static readonly (Vector2 At, float Radius) Nowhere = (Vector2.Zero, 100f);
 
     /// <summary>Places one hazard at a point of the rope and returns the circles its deadly parts
     /// sweep, for the caller to keep clear of shelves, the stand and the car.</summary>
@@ -385,6 +389,43 @@ public sealed class Composer
                 marks.Add((at, 0.6f));
                 d.Add("Bow", "Bow", at, ("rotation", Draft.Round(angle(aim))),
                     ("components", new JsonArray(Draft.Component("Bowl", ("timeBtwShoot", Draft.Round(Range(1.8f, 2.4f) / pace)), ("index", order % 2)))));
+                break;
+            }
+            case "Bomb":
+            {
+                // Just under the rope, where the first monkey down brushes its fuse; its blast (wider
+                // as the chapter pushes) then catches any monkey following too close behind.
+                var at = p - up * 0.45f;
+                marks.Add((at, 0.55f));
+                d.Add("Bomb", "Bomb", at, ("components", new JsonArray(Draft.Component("Boomb", ("radiusEffectBomb", Draft.Round(Math.Min(Range(1.2f, 1.4f) * pace, 2.2f)))))));
+                break;
+            }
+            case "LaserGun":
+            {
+                // From the farther wall, swinging from across the rope at this spot to clear past one of
+                // its ends; faster as the chapter pushes. Upright when it faces right, mirrored when left.
+                bool left = p.X > 0;
+                var mount = LaserSweep.Find(line, p, left, (at, aim) => d.IsClear(at - aim * 0.7f, 0.75f) && line.Nearest(at - aim * 0.7f).Distance > 1.4f);
+                if (mount == null || mount.Stretch > Math.Max(5f, 0.45f * line.Length)) { marks.Add(Nowhere); break; }
+                float a0 = mount.Aim * MathF.PI / 180;
+                marks.Add((mount.Muzzle - new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 0.7f, 0.75f));
+                d.Add("Laser", "LaserGun", mount.Muzzle, ("rotation", Draft.Round(left ? mount.Aim : mount.Aim - 180)), ("scale", left ? new JsonArray(1, 1) : new JsonArray(-1, 1)),
+                    ("components", new JsonArray(Draft.Component("SawBar", ("speedRotate", Draft.Round(Range(38f, 48f) * pace)), ("isClockWise", mount.Clockwise), ("isHalf", true)))));
+                break;
+            }
+            case "Cannon":
+            {
+                // On the farther wall, its ball's arc crossing the rope here and bursting well away from it.
+                bool left = p.X > 0;
+                var mounts = CannonShot.Find(p, left, q => d.TouchesSolid(q, CannonShot.Ball),
+                    q => Misses(line, q, CannonShot.Blast) && d.KeepOut.All(k => Vector2.Distance(k.At, q) > k.Radius + CannonShot.Blast));
+                mounts = mounts.Where(m => d.IsClear(m.At, 0.95f)).ToList();
+                if (mounts.Count == 0) { marks.Add(Nowhere); break; }
+                var mount = Pick(mounts);
+                marks.Add((mount.At, 0.95f));
+                d.Add("Cannon", "Cannon", mount.At, ("rotation", Draft.Round(left ? mount.Elevation : -mount.Elevation)), ("scale", left ? new JsonArray(1, 1) : new JsonArray(-1, 1)),
+                    ("components", new JsonArray(Draft.Component("Phao", ("durationBtwShoot", Draft.Round(Range(2.8f, 3.4f) / pace))))))
+                    ["children"] = new JsonArray(new JsonObject { ["name"] = "Barrel", ["components"] = new JsonArray(Draft.Component("ShootPhao", ("force", CannonShot.Force))) });
                 break;
             }
         }

@@ -29,6 +29,9 @@ public sealed class Draft
         return Solids.All(s => DistanceTo(s, at) > radius);
     }
 
+    /// <summary>Whether a circle touches an obstacle placed so far.</summary>
+    public bool TouchesSolid(Vector2 at, float radius) => Solids.Any(s => DistanceTo(s, at) <= radius);
+
     /// <summary>How far a point lies from an outline; 0 inside it.</summary>
     private static float DistanceTo(Vector2[] outline, Vector2 p)
     {

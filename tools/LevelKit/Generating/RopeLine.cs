@@ -54,4 +54,26 @@ public sealed class RopeLine
         }
         return (best, below);
     }
+    /// <summary>How far along the rope (in units from the anchor) a ray first meets the rope or the
+    /// monkeys hanging under it (a copy of the line 0.5 lower); null when it passes both. Obstacles
+    /// are not looked at: a beam they stop reaches less of the rope, never more.</summary>
+    public float? Crossing(Vector2 from, Vector2 direction)
+    {
+        float? best = null, bestRay = null;
+        foreach (var drop in new[] { Vector2.Zero, new Vector2(0, -0.5f) })
+            for (int i = 1; i < _points.Length; i++)
+            {
+                var a = _points[i - 1] + drop;
+                var ab = _points[i] + drop - a;
+                float cross = direction.X * ab.Y - direction.Y * ab.X;
+                if (MathF.Abs(cross) < 1e-6f) continue;
+                var ap = a - from;
+                float ray = (ap.X * ab.Y - ap.Y * ab.X) / cross;
+                float u = (ap.X * direction.Y - ap.Y * direction.X) / cross;
+                if (ray <= 0 || u < 0 || u > 1 || (bestRay is float r && ray >= r)) continue;
+                bestRay = ray;
+                best = _at[i - 1] + u * (_at[i] - _at[i - 1]);
+            }
+        return best;
+    }
 }
