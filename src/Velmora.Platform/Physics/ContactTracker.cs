@@ -4,11 +4,13 @@
 // Triggers are found by the facade itself: the physics library makes no contact between two
 // non-dynamic bodies (kinematic–kinematic, kinematic–static) and reports nothing for bodies moved
 // by their transforms, yet monkeys are kinematic and hazards are often static. So every step the
-// broad phase is queried with the bounds of each live collider, and each candidate gets an exact
-// shape test. A reported pair has a trigger on one side and a rigid body on one side, so only
-// colliders of rigid bodies need to query: a level's many static hazards cost nothing until a
-// monkey (or a ball, or the rope end) comes near. Solid collisions come from the library's own
-// touching contacts.
+// broad phase is queried around each rigid body's fixtures, and each candidate gets an exact shape
+// test against each of them whose bounds it reaches. A reported pair has a trigger on one side and
+// a rigid body on one side, so only rigid bodies need to query: a level's many static hazards cost
+// nothing until a monkey (or a ball, or the rope end) comes near. A body queries once for all its
+// fixtures (a monkey has a trigger box and a solid circle), since crowds of monkeys, which ignore
+// each other, make most candidates ones to throw away. Solid collisions come from the library's
+// own touching contacts.
 //
 // Callbacks are collected first and delivered after the step, never from inside it, so handlers
 // may destroy objects, disable colliders or run queries.
@@ -24,16 +26,19 @@ internal sealed class ContactTracker
     private HashSet<ColliderPair> _solids = new();
     private HashSet<ColliderPair> _scratch = new();
     private readonly List<(ColliderPair Pair, bool Trigger)> _entered = new();
-    private readonly QueryReportFixtureDelegate _onCandidate;
+    private readonly BroadPhaseQueryCallback _onCandidate;
     private readonly LayerCollisionMatrix _matrix;
+    private readonly ReportingBroadPhase _broadPhase;
 
-    // The trigger piece whose broad-phase query is running.
-    private Fixture? _probe;
-    private ShapePiece _probePiece;
+    // The fixtures of the rigid body whose broad-phase query is running.
+    private Body? _probeBody;
+    private ProbeFixture[] _probes = new ProbeFixture[4];
+    private int _probeCount;
 
-    public ContactTracker(LayerCollisionMatrix matrix)
+    public ContactTracker(LayerCollisionMatrix matrix, ReportingBroadPhase broadPhase)
     {
         _matrix = matrix;
+        _broadPhase = broadPhase;
         _onCandidate = OnCandidate;
     }
 
@@ -42,22 +47,16 @@ internal sealed class ContactTracker
 
     /// <summary>Works out the touching pairs after a step and queues the newly touching ones.</summary>
     // A List, not an interface: walking it through an interface would box its enumerator every step.
-    public void Update(World world, List<Collider2D> colliders)
+    public void Update(World world, List<Rigidbody2D> rigidbodies)
     {
         _entered.Clear();
 
         _scratch.Clear();
-        foreach (var collider in colliders)
-        {
-            if (collider.Owner == null) continue;
-            foreach (var fixture in collider.Fixtures)
-            {
-                _probe = fixture;
-                _probePiece = ShapePiece.Of(fixture);
-                world.QueryAABB(_onCandidate, _probePiece.ToAabb());
-            }
-        }
-        _probe = null;
+        foreach (var rb in rigidbodies)
+            if (rb.Body is { } body && body.FixtureList.Count > 0) QueryAround(body);
+        _probeBody = null;
+        Array.Clear(_probes, 0, _probeCount);
+        _probeCount = 0;
         Swap(ref _triggers, trigger: true);
 
         _scratch.Clear();
@@ -97,21 +96,61 @@ internal sealed class ContactTracker
         _entered.Clear();
     }
 
-    private bool OnCandidate(Fixture candidate)
+    /// <summary>Queries the broad phase once with the bounds of all the body's fixtures.</summary>
+    private void QueryAround(Body body)
     {
-        var probe = _probe!;
-        if (candidate.Body == probe.Body) return true; // one body never touches itself
-        if (!probe.IsSensor && !candidate.IsSensor) return true; // solid pairs are the library's
-        // The probe always belongs to a rigid body: like solid contacts, an overlap needs one on at
-        // least one side, so colliders without one are scenery that never report each other.
-        var self = FixtureInfo.Of(probe).Collider;
-        var other = FixtureInfo.Of(candidate).Collider;
-        if (_matrix.IsIgnored(self.GameObject.Layer, other.GameObject.Layer)) return true;
-        var pair = ColliderPair.Of(self, other);
-        if (_scratch.Contains(pair)) return true;
-        if (_probePiece.Overlaps(ShapePiece.Of(candidate))) _scratch.Add(pair);
+        var fixtures = body.FixtureList;
+        int count = fixtures.Count;
+        if (_probes.Length < count) _probes = new ProbeFixture[Math.Max(count, _probes.Length * 2)];
+        var all = default(AABB);
+        for (int i = 0; i < count; i++)
+        {
+            var fixture = fixtures[i];
+            var collider = FixtureInfo.Of(fixture).Collider;
+            var piece = ShapePiece.Of(fixture);
+            var bounds = piece.ToAabb();
+            _probes[i] = new ProbeFixture(piece, bounds, collider, collider.GameObject.Layer, fixture.IsSensor);
+            if (i == 0) all = bounds;
+            else all.Combine(ref bounds);
+        }
+        _probeBody = body;
+        _probeCount = count;
+        _broadPhase.Query(_onCandidate, ref all);
+    }
+
+    private bool OnCandidate(int proxyId)
+    {
+        var candidate = _broadPhase.GetProxy(proxyId).Fixture;
+        if (candidate.Body == _probeBody) return true; // one body never touches itself
+        bool candidateIsTrigger = candidate.IsSensor;
+        Collider2D? other = null;
+        int otherLayer = 0;
+        AABB reach = default;
+        for (int i = 0; i < _probeCount; i++)
+        {
+            ref readonly var probe = ref _probes[i];
+            if (!probe.IsTrigger && !candidateIsTrigger) continue; // solid pairs are the library's
+            if (other == null)
+            {
+                other = FixtureInfo.Of(candidate).Collider;
+                otherLayer = other.GameObject.Layer;
+                _broadPhase.GetFatAABB(proxyId, out reach);
+            }
+            // The probe always belongs to a rigid body: like solid contacts, an overlap needs one on
+            // at least one side, so colliders without one are scenery that never report each other.
+            if (_matrix.IsIgnored(probe.Layer, otherLayer)) continue;
+            var pair = ColliderPair.Of(probe.Collider, other);
+            if (_scratch.Contains(pair)) continue;
+            // The candidates of this fixture's own bounds, as a query with them alone would find.
+            var bounds = probe.Bounds;
+            if (!AABB.TestOverlap(ref reach, ref bounds)) continue;
+            if (probe.Piece.Overlaps(ShapePiece.Of(candidate))) _scratch.Add(pair);
+        }
         return true;
     }
+
+    /// <summary>One fixture of the querying body, placed for this step.</summary>
+    private readonly record struct ProbeFixture(ShapePiece Piece, AABB Bounds, Collider2D Collider, int Layer, bool IsTrigger);
 
     /// <summary>Makes the scratch set the current one and queues its pairs that are new, in the
     /// colliders' creation order so a run replays identically (set order follows object hashes).</summary>

@@ -34,13 +34,14 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        _world = new AWorld(new ReportingBroadPhase(_continuous.PairsUpdated)) { Gravity = PhysicsConvert.ToPhysics(Gravity) };
+        var broadPhase = new ReportingBroadPhase(_continuous.PairsUpdated);
+        _world = new AWorld(broadPhase) { Gravity = PhysicsConvert.ToPhysics(Gravity) };
         // Triggers never become library contacts (the facade tracks them itself, and they must
         // not push); ignored layer pairs never collide.
         _world.ContactManager.ContactFilter = (a, b) =>
             !a.IsSensor && !b.IsSensor &&
             !LayerMatrix.IsIgnored(FixtureInfo.Of(a).Collider.GameObject.Layer, FixtureInfo.Of(b).Collider.GameObject.Layer);
-        _contacts = new ContactTracker(LayerMatrix);
+        _contacts = new ContactTracker(LayerMatrix, broadPhase);
         _queries = new PhysicsQueries(_world);
     }
 
@@ -135,7 +136,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.ClearStepForces();
             rb.PushPoseToTransform();
         }
-        _contacts.Update(_world, _colliders);
+        _contacts.Update(_world, _rigidbodies);
         _contacts.Dispatch(this);
     }
 

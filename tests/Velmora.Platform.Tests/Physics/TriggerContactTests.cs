@@ -114,6 +114,33 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void Each_fixture_of_a_body_with_several_reports_only_what_its_own_shape_touches()
+    {
+        using var engine = new Engine();
+        // One kinematic body, two pieces 6 apart: a trigger box on the right, a solid circle on the left.
+        var cart = PhysicsScene.Object("Cart", Vector2.Zero, "Rescue");
+        cart.Body(BodyType.Kinematic);
+        var right = new GameObject("Right", cart.Transform) { Layer = cart.Layer };
+        right.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        right.Box(new Vector2(0.5f), trigger: true);
+        var left = new GameObject("Left", cart.Transform) { Layer = cart.Layer };
+        left.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
+        left.Circle(0.25f);
+        // Static pieces of scenery, each touching one piece of the cart only.
+        var wallByTrigger = PhysicsScene.Object("WallByTrigger", new Vector2(3.3f, 0f)).Box(new Vector2(0.5f));
+        var triggerBySolid = PhysicsScene.Object("TriggerBySolid", new Vector2(-3.3f, 0f)).Box(new Vector2(0.5f), trigger: true);
+        PhysicsScene.Object("WallBySolid", new Vector2(-3f, 0.4f)).Box(new Vector2(0.5f));
+        var sensorLog = right.AddComponent<ContactLog>();
+        var solidLog = left.AddComponent<ContactLog>();
+
+        engine.RunSteps(2);
+
+        Assert.Equal(new Collider2D[] { wallByTrigger }, sensorLog.Triggers);
+        Assert.Equal(new Collider2D[] { triggerBySolid }, solidLog.Triggers); // not the wall: solid pairs are the library's
+        Assert.Equal(2, engine.Physics.TouchingPairCount); // and neither piece is paired with the other's neighbour
+    }
+
+    [Fact]
     public void Ignored_layer_pairs_do_not_report()
     {
         using var engine = new Engine();
