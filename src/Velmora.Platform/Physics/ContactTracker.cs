@@ -126,6 +126,7 @@ internal sealed class ContactTracker
         Collider2D? other = null;
         int otherLayer = 0;
         AABB reach = default;
+        bool reachRead = false;
         for (int i = 0; i < _probeCount; i++)
         {
             ref readonly var probe = ref _probes[i];
@@ -134,7 +135,6 @@ internal sealed class ContactTracker
             {
                 other = FixtureInfo.Of(candidate).Collider;
                 otherLayer = other.GameObject.Layer;
-                _broadPhase.GetFatAABB(proxyId, out reach);
             }
             // The probe always belongs to a rigid body: like solid contacts, an overlap needs one on
             // at least one side, so colliders without one are scenery that never report each other.
@@ -142,6 +142,11 @@ internal sealed class ContactTracker
             var pair = ColliderPair.Of(probe.Collider, other);
             if (_scratch.Contains(pair)) continue;
             // The candidates of this fixture's own bounds, as a query with them alone would find.
+            if (!reachRead)
+            {
+                _broadPhase.GetFatAABB(proxyId, out reach);
+                reachRead = true;
+            }
             var bounds = probe.Bounds;
             if (!AABB.TestOverlap(ref reach, ref bounds)) continue;
             if (probe.Piece.Overlaps(ShapePiece.Of(candidate))) _scratch.Add(pair);
