@@ -39,6 +39,11 @@ internal sealed class ContinuousCollisionGate
     public void BeforeStep(World world)
     {
         _world = world;
+        if (!InternalsReadable)
+        {
+            _updatesToSkip = -1;
+            return;
+        }
         // A step left unfinished (the library's sub-stepping, never used here) would skip the solve.
         _updatesToSkip = StepComplete(world) ? (HasNewFixture(world) ? 1 : 0) : -1;
     }
@@ -128,7 +133,26 @@ internal sealed class ContinuousCollisionGate
         return false;
     }
 
-    // The library keeps these internal; the gate only reads them.
+    // The library keeps these internal; the gate only reads them. Should a later version of the
+    // library rename them, the gate stands aside and every step runs the pass, as the library alone would.
+    private static readonly bool InternalsReadable = CanReadInternals();
+
+    private static bool CanReadInternals()
+    {
+        try
+        {
+            var world = new World();
+            _ = SweepOf(world.CreateBody());
+            _ = HasNewFixture(world);
+            _ = StepComplete(world);
+            return true;
+        }
+        catch (MissingMemberException)
+        {
+            return false;
+        }
+    }
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
     private static extern ref Sweep SweepOf(Body body);
 
