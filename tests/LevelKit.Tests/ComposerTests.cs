@@ -106,6 +106,22 @@ public class ComposerTests
         return (objects, speeds);
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void A_chapter_without_new_kinds_shows_one_that_joins_its_mix_in_every_level(int chapter)
+    {
+        var palette = ChapterPalette.Of(chapter);
+        Assert.NotEmpty(palette.Joining);
+        foreach (int index in new[] { 3, 10, 17 })
+        {
+            var levels = Enumerable.Range(0, 60).Select(seed => Dressed(palette, index, seed)).Where(h => h != null).Take(5).ToList();
+            Assert.NotEmpty(levels);
+            Assert.All(levels, hazards => Assert.True(hazards!.Any(palette.Joining.Contains),
+                $"chapter {chapter}, level {index + 1}: {string.Join(", ", hazards!)} has none of {string.Join(", ", palette.Joining)}"));
+        }
+    }
+
     /// <summary>The hazards a composer dresses its layout with, along the straight line from the
     /// anchor to the landing point; null when one found no room.</summary>
     private static List<string>? Dressed(ChapterPalette palette, int index, int seed)
