@@ -93,7 +93,7 @@ public sealed class RopeSystem : Component
     /// <summary>The polygon's vertex (through its object's transform, without the collider offset) nearest to a point.</summary>
     public static Vector2 NearestVertex(PolygonCollider2D polygon, Vector2 point)
     {
-        var pts = polygon.Points;
+        var pts = polygon.PointsView;
         if (pts.Length == 0) return Vector2.Zero;
         var m = polygon.Transform.LocalToWorld;
         Vector2 best = Vector2.Zero;

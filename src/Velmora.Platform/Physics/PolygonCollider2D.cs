@@ -20,6 +20,11 @@ public sealed class PolygonCollider2D : Collider2D
         set => ReplacePoints(ref _points, value);
     }
 
+    /// <summary>The stored outline, read without copying (for code that reads it every step). The
+    /// collider replaces its array on every change, so a view taken before a change keeps showing
+    /// the old outline.</summary>
+    public ReadOnlySpan<Vector2> PointsView => _points;
+
     /// <summary>The outline's points mapped to world space through the object's transform; the
     /// collider's offset is not added.</summary>
     public Vector2[] WorldPoints

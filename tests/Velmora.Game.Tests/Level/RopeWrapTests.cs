@@ -3,7 +3,9 @@
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
+using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
+using Velmora.Platform;
 using Xunit;
 
 namespace Velmora.Game.Tests.Level;
@@ -70,5 +72,33 @@ public sealed class RopeWrapTests
         h.Step(10);
         Assert.Equal(2, rope.pointCount);
         Assert.Equal(hinges.AsEnumerable().Reverse(), released);
+    }
+
+    [Fact]
+    public void The_nearest_corner_follows_the_outline_and_its_placement_and_reading_it_allocates_nothing()
+    {
+        using var engine = new Engine();
+        var go = new GameObject("Block");
+        go.Transform.Position2 = new Vector2(10f, 0f);
+        go.Transform.LocalRotation = 90f;
+        var polygon = go.AddComponent<PolygonCollider2D>();
+        polygon.Points = new[] { new Vector2(-1f, -0.5f), new Vector2(1f, -0.5f), new Vector2(1f, 0.5f), new Vector2(-1f, 0.5f) };
+
+        // Turned a quarter: the local corner (1, 0.5) lies at (9.5, 1) in the world.
+        var near = new Vector2(9.4f, 1.2f);
+        Assert.Equal(new Vector2(9.5f, 1f), RopeSystem.NearestVertex(polygon, near), new Vector2Comparer(1e-5f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) RopeSystem.NearestVertex(polygon, near);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A new outline is seen at once: nothing of the old one is kept.
+        polygon.Points = new[] { new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(0f, 3f) };
+        Assert.Equal(new Vector2(7f, 0f), RopeSystem.NearestVertex(polygon, new Vector2(7.2f, 0.3f)), new Vector2Comparer(1e-5f));
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }
