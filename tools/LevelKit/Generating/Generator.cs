@@ -57,7 +57,7 @@ public static class Generator
         int attempts = captives > 0 ? Attempts * CaptiveAttemptsFactor : Attempts;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
-            var composer = new Composer(palette, index, count, HashCode.Combine(seed, file, attempt) & int.MaxValue, pace);
+            var composer = new Composer(palette, index, count, CandidateSeed(seed, file, attempt), pace);
             var draft = composer.Layout();
             Write(contentRoot, file, draft);
             var rope = RestingRope(level);
@@ -98,6 +98,17 @@ public static class Generator
         File.Delete(LevelFiles.RecordPath(contentRoot, file));
         File.Delete(LevelFiles.TemplatePath(contentRoot, file));
         return $"FAILED level {level} (file {file}) after {attempts} attempts: {why}";
+    }
+
+    /// <summary>The composer's seed for one attempt at one file: the same run seed gives the same
+    /// candidates in every process, so a level made with `--seed N` can be made again
+    /// (HashCode.Combine is randomised per process and would not).</summary>
+    public static int CandidateSeed(int seed, int file, int attempt)
+    {
+        ulong x = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)file << 20 ^ (ulong)(uint)attempt);
+        x = unchecked((x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL);
+        x = unchecked((x ^ (x >> 27)) * 0x94D049BB133111EBUL);
+        return (int)((x ^ (x >> 31)) & int.MaxValue);
     }
 
     /// <summary>Another shipped level whose layout this one repeats, if any.</summary>
