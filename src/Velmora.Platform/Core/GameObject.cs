@@ -9,7 +9,18 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics layer index; see <see cref="Layers"/> for names.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.TellColliders();
+        }
+    }
+
+    private int _layer;
     public Transform Transform { get; }
     public bool IsDestroyed
     {

@@ -20,6 +20,9 @@ public sealed class Transform
     private float _worldRotation;
     private Vector3 _lossyScale;
     private int _worldVersion;
+    // The live colliders on this object, told when its world values go stale or its layer
+    // changes, so the physics world syncs only the colliders that changed.
+    private List<Collider2D>? _colliders;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -149,10 +152,24 @@ public sealed class Transform
 
     public string Path => Parent == null ? GameObject.Name : Parent.Path + "/" + GameObject.Name;
 
+    internal void AddCollider(Collider2D collider) => (_colliders ??= new()).Add(collider);
+
+    internal void RemoveCollider(Collider2D collider) => _colliders?.Remove(collider);
+
+    /// <summary>Asks the physics world to sync this object's live colliders at its next sync.</summary>
+    internal void TellColliders()
+    {
+        if (_colliders == null) return;
+        foreach (var collider in _colliders) collider.World?.MarkForSync(collider);
+    }
+
     private void MarkStale()
     {
         if (_stale) return;
         _stale = true;
+        // A synced collider's transform is never stale (the sync reads its world values), so
+        // every change that can matter to one passes here.
+        TellColliders();
         foreach (var child in _children) child.MarkStale();
     }
 

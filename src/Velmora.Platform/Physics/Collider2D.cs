@@ -120,10 +120,18 @@ public abstract class Collider2D : Component
     /// <summary>The nearest rigid body as last searched, and the world's owner version of that search.</summary>
     internal Rigidbody2D? FoundRigidbody { get; set; }
     internal int OwnerSearchVersion { get; set; } = -1;
+    /// <summary>Whether the collider waits in the world's list for its next sync.</summary>
+    internal bool SyncPending { get; set; }
+    /// <summary>When the collider was registered: the world syncs colliders in this order.</summary>
+    internal long SyncOrder { get; set; }
 
     internal ABody? Body => Owner?.Body ?? OwnBody;
 
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        World?.MarkForSync(this);
+    }
 
     /// <summary>Stores a copy of a new point list; equal points (a rope re-setting its segment
     /// every frame) change nothing and cost no rebuild.</summary>

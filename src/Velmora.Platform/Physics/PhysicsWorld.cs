@@ -6,7 +6,9 @@
 //   1. Sync: transforms moved by code move their bodies (static and kinematic bodies simply follow
 //      their transforms; dynamic ones are teleported), and colliders whose shape, scale,
 //      placement, layer or owner changed get new fixtures. Only what changed since the last
-//      sync is looked at: each collider and body remembers the versions it was synced at.
+//      sync is looked at: colliders are told by their transforms, shapes and layers, and wait
+//      in a list (synced in the order they were registered, as a walk of all would); a change
+//      of the layer matrix or of which body owns which collider walks them all.
 //   2. This step's forces (one-step forces, gravity scale), then the library's world step, whose
 //      time-of-impact pass is skipped when it would find nothing (ContinuousCollisionGate).
 //   3. Bodies the step moved write their poses back into their transforms (depth kept).
@@ -31,6 +33,15 @@ public sealed class PhysicsWorld : IDisposable
     // Goes up whenever a collider's nearest rigid body may have changed (a body came or went, an
     // object moved to another parent), so colliders only search their ancestors again then.
     private int _ownerVersion;
+    // Colliders that changed since the last sync (and a spare list to swap with while syncing),
+    // the registration counter behind their order, and the owner and layer matrix versions of
+    // the last walk over all colliders.
+    private List<Collider2D> _pending = new();
+    private List<Collider2D> _syncing = new();
+    private long _nextSyncOrder;
+    private int _walkedOwnerVersion = -1;
+    private int _walkedMatrixVersion = -1;
+    private static readonly Comparison<Collider2D> BySyncOrder = static (a, b) => a.SyncOrder.CompareTo(b.SyncOrder);
 
     public PhysicsWorld()
     {
@@ -99,7 +110,10 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed || collider.World != null) return;
         collider.World = this;
         collider.Synced = null;
+        collider.SyncOrder = _nextSyncOrder++;
         _colliders.Add(collider);
+        collider.Transform.AddCollider(collider);
+        MarkForSync(collider);
     }
 
     internal void Unregister(Collider2D collider)
@@ -108,7 +122,16 @@ public sealed class PhysicsWorld : IDisposable
         Detach(collider);
         _colliders.Remove(collider);
         _contacts.Forget(collider);
+        collider.Transform.RemoveCollider(collider);
         collider.World = null;
+    }
+
+    /// <summary>The collider's transform, shape or layer changed: the next sync looks at it.</summary>
+    internal void MarkForSync(Collider2D collider)
+    {
+        if (collider.SyncPending) return;
+        collider.SyncPending = true;
+        _pending.Add(collider);
     }
 
     /// <summary>An object moved to another parent: colliders may have a different nearest body now.</summary>
@@ -142,14 +165,36 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Brings bodies and fixtures up to date with the transforms and components. Runs
     /// before each step and each query, so queries see objects where the code last put them;
-    /// colliders and bodies that did not change since the last call cost one comparison.</summary>
+    /// bodies that did not change since the last call cost one comparison, colliders nothing.</summary>
     internal void SyncTransforms()
     {
         if (_disposed) return;
         foreach (var rb in _rigidbodies) rb.PullPoseFromTransform();
-        foreach (var collider in _colliders) SyncCollider(collider);
+        SyncChangedColliders();
         foreach (var rb in _rigidbodies)
             if (rb.MassDirty) rb.ApplyMass();
+    }
+
+    /// <summary>Syncs the colliders waiting in the list, in registration order, which is the
+    /// order of the live list: bodies move and fixtures are made in the same order as a walk
+    /// over every collider would, so the library finds its pairs in the same order.</summary>
+    private void SyncChangedColliders()
+    {
+        (_syncing, _pending) = (_pending, _syncing);
+        foreach (var c in _syncing) c.SyncPending = false;
+        if (_walkedOwnerVersion != _ownerVersion || _walkedMatrixVersion != LayerMatrix.Version)
+        {
+            _walkedOwnerVersion = _ownerVersion;
+            _walkedMatrixVersion = LayerMatrix.Version;
+            foreach (var collider in _colliders) SyncCollider(collider);
+        }
+        else
+        {
+            if (_syncing.Count > 1) _syncing.Sort(BySyncOrder);
+            foreach (var collider in _syncing)
+                if (collider.World == this) SyncCollider(collider);
+        }
+        _syncing.Clear();
     }
 
     /// <summary>Brings one collider (and its rigid body's pose) up to date, for the collider's own
@@ -318,7 +363,13 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _contacts.Clear();
-        foreach (var c in _colliders) { c.Fixtures.Clear(); c.OwnBody = null; c.Owner = null; c.Built = null; c.Synced = null; c.World = null; }
+        foreach (var c in _colliders)
+        {
+            c.Fixtures.Clear(); c.OwnBody = null; c.Owner = null; c.Built = null; c.Synced = null; c.World = null;
+            c.Transform.RemoveCollider(c);
+        }
+        foreach (var c in _pending) c.SyncPending = false;
+        _pending.Clear();
         foreach (var rb in _rigidbodies) rb.ReleaseBody();
         _colliders.Clear();
         _rigidbodies.Clear();
