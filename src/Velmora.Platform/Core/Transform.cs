@@ -20,9 +20,10 @@ public sealed class Transform
     private float _worldRotation;
     private Vector3 _lossyScale;
     private int _worldVersion;
-    // The live colliders on this object, told when its world values go stale or its layer
-    // changes, so the physics world syncs only the colliders that changed.
+    // The live colliders and rigid bodies on this object, told when its world values go stale
+    // (colliders also when its layer changes), so the physics world syncs only what changed.
     private List<Collider2D>? _colliders;
+    private List<Rigidbody2D>? _rigidbodies;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -156,6 +157,10 @@ public sealed class Transform
 
     internal void RemoveCollider(Collider2D collider) => _colliders?.Remove(collider);
 
+    internal void AddRigidbody(Rigidbody2D rb) => (_rigidbodies ??= new()).Add(rb);
+
+    internal void RemoveRigidbody(Rigidbody2D rb) => _rigidbodies?.Remove(rb);
+
     /// <summary>Asks the physics world to sync this object's live colliders at its next sync.</summary>
     internal void TellColliders()
     {
@@ -167,9 +172,11 @@ public sealed class Transform
     {
         if (_stale) return;
         _stale = true;
-        // A synced collider's transform is never stale (the sync reads its world values), so
-        // every change that can matter to one passes here.
+        // A synced collider's or body's transform is never stale (the sync reads its world
+        // values), so every change that can matter to one passes here.
         TellColliders();
+        if (_rigidbodies != null)
+            foreach (var rb in _rigidbodies) rb.World?.MarkForSync(rb);
         foreach (var child in _children) child.MarkStale();
     }
 

@@ -6,9 +6,10 @@
 //   1. Sync: transforms moved by code move their bodies (static and kinematic bodies simply follow
 //      their transforms; dynamic ones are teleported), and colliders whose shape, scale,
 //      placement, layer or owner changed get new fixtures. Only what changed since the last
-//      sync is looked at: colliders are told by their transforms, shapes and layers, and wait
-//      in a list (synced in the order they were registered, as a walk of all would); a change
-//      of the layer matrix or of which body owns which collider walks them all.
+//      sync is looked at: bodies are told by their transforms, colliders by their transforms,
+//      shapes and layers, and wait in lists (synced in the order they were registered, as a walk
+//      of all would); a change of the layer matrix or of which body owns which collider walks
+//      all colliders.
 //   2. This step's forces (one-step forces, gravity scale), then the library's world step, whose
 //      time-of-impact pass is skipped when it would find nothing (ContinuousCollisionGate).
 //   3. Bodies the step moved write their poses back into their transforms (depth kept).
@@ -42,6 +43,10 @@ public sealed class PhysicsWorld : IDisposable
     private int _walkedOwnerVersion = -1;
     private int _walkedMatrixVersion = -1;
     private static readonly Comparison<Collider2D> BySyncOrder = static (a, b) => a.SyncOrder.CompareTo(b.SyncOrder);
+    // Rigid bodies whose transforms went stale since the last sync, kept the same way.
+    private List<Rigidbody2D> _pendingBodies = new();
+    private List<Rigidbody2D> _pullingBodies = new();
+    private static readonly Comparison<Rigidbody2D> BodiesBySyncOrder = static (a, b) => a.SyncOrder.CompareTo(b.SyncOrder);
 
     public PhysicsWorld()
     {
@@ -83,13 +88,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_disposed || rb.Body != null) return;
         rb.CreateBody(this, _world);
+        rb.SyncOrder = _nextSyncOrder++;
         _rigidbodies.Add(rb);
+        rb.Transform.AddRigidbody(rb);
+        MarkForSync(rb);
         _ownerVersion++;
     }
 
     internal void Unregister(Rigidbody2D rb)
     {
         if (!_rigidbodies.Remove(rb)) return;
+        rb.Transform.RemoveRigidbody(rb);
         _ownerVersion++;
         // Its colliders lose their fixtures with the body; the next sync moves them to another
         // rigid body up the hierarchy or to static bodies of their own.
@@ -134,6 +143,14 @@ public sealed class PhysicsWorld : IDisposable
         _pending.Add(collider);
     }
 
+    /// <summary>The body's transform changed: the next sync pulls its pose.</summary>
+    internal void MarkForSync(Rigidbody2D rb)
+    {
+        if (rb.SyncPending) return;
+        rb.SyncPending = true;
+        _pendingBodies.Add(rb);
+    }
+
     /// <summary>An object moved to another parent: colliders may have a different nearest body now.</summary>
     internal void HierarchyChanged() => _ownerVersion++;
 
@@ -165,14 +182,27 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Brings bodies and fixtures up to date with the transforms and components. Runs
     /// before each step and each query, so queries see objects where the code last put them;
-    /// bodies that did not change since the last call cost one comparison, colliders nothing.</summary>
+    /// bodies and colliders that did not change since the last call cost nothing.</summary>
     internal void SyncTransforms()
     {
         if (_disposed) return;
-        foreach (var rb in _rigidbodies) rb.PullPoseFromTransform();
+        PullChangedPoses();
         SyncChangedColliders();
         foreach (var rb in _rigidbodies)
             if (rb.MassDirty) rb.ApplyMass();
+    }
+
+    /// <summary>Pulls the poses of the bodies waiting in the list, in registration order (the
+    /// order of the live list, as a walk over every body would).</summary>
+    private void PullChangedPoses()
+    {
+        if (_pendingBodies.Count == 0) return;
+        (_pullingBodies, _pendingBodies) = (_pendingBodies, _pullingBodies);
+        foreach (var rb in _pullingBodies) rb.SyncPending = false;
+        if (_pullingBodies.Count > 1) _pullingBodies.Sort(BodiesBySyncOrder);
+        foreach (var rb in _pullingBodies)
+            if (rb.World == this) rb.PullPoseFromTransform();
+        _pullingBodies.Clear();
     }
 
     /// <summary>Syncs the colliders waiting in the list, in registration order, which is the
@@ -370,7 +400,9 @@ public sealed class PhysicsWorld : IDisposable
         }
         foreach (var c in _pending) c.SyncPending = false;
         _pending.Clear();
-        foreach (var rb in _rigidbodies) rb.ReleaseBody();
+        foreach (var rb in _pendingBodies) rb.SyncPending = false;
+        _pendingBodies.Clear();
+        foreach (var rb in _rigidbodies) { rb.ReleaseBody(); rb.Transform.RemoveRigidbody(rb); }
         _colliders.Clear();
         _rigidbodies.Clear();
         _world.Clear();

@@ -131,6 +131,10 @@ public sealed class Rigidbody2D : Component
 
     internal ABody? Body { get; private set; }
     internal PhysicsWorld? World { get; private set; }
+    /// <summary>Whether the body waits in the world's list for its next pose pull.</summary>
+    internal bool SyncPending { get; set; }
+    /// <summary>When the body was registered: the world pulls poses in this order.</summary>
+    internal long SyncOrder { get; set; }
     /// <summary>Set when its fixtures changed and the mass must be spread over them again.</summary>
     internal bool MassDirty { get; set; }
 

@@ -1,5 +1,5 @@
-// The physics world syncs only the colliders that changed since its last sync: every kind of
-// change made after a sync must still reach the next query.
+// The physics world syncs only the colliders and bodies that changed since its last sync: every
+// kind of change made after a sync must still reach the next query.
 using System.Numerics;
 using Velmora.Platform;
 using Xunit;
@@ -13,7 +13,8 @@ public sealed class ColliderSyncTests
     public static TheoryData<string> Changes => new()
     {
         "object moved", "parent moved", "grandparent turned", "box resized", "offset changed",
-        "layer changed", "reparented", "disabled, moved and enabled",
+        "layer changed", "reparented", "disabled, moved and enabled", "body's object moved",
+        "body's parent moved",
     };
 
     [Theory]
@@ -27,6 +28,7 @@ public sealed class ColliderSyncTests
         var block = PhysicsScene.Object("Block", Vector2.Zero, change == "layer changed" ? "Default" : "Obstacle");
         block.Transform.SetParent(parent.Transform, false);
         var box = block.Box(new Vector2(1f, 1f));
+        if (change.StartsWith("body")) parent.Body(BodyType.Kinematic);
         var elsewhere = PhysicsScene.Object("Elsewhere", Probe);
         int mask = Layers.Mask("Obstacle");
 
@@ -41,6 +43,8 @@ public sealed class ColliderSyncTests
             case "box resized": box.Size = new Vector2(12f, 1f); break;
             case "offset changed": box.Offset = Probe; break;
             case "layer changed": block.Layer = Layers.NameToLayer("Obstacle"); block.Transform.Position2 = Probe; break;
+            case "body's object moved": parent.Transform.Position2 = Probe; break;
+            case "body's parent moved": grandparent.Transform.Position2 = Probe; break;
             case "reparented": block.Transform.SetParent(elsewhere.Transform, false); break;
             case "disabled, moved and enabled":
                 box.Enabled = false;
