@@ -52,6 +52,8 @@ public static class Generator
     private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band, float pace, int captives)
     {
         int file = LevelFiles.FileOf(level);
+        // The level as it was before this run: a level no attempt can remake keeps it.
+        var before = ReadLevel(contentRoot, file);
         string why = "";
         (Draft Draft, double Score, double Miss)? nearest = null;
         int attempts = captives > 0 ? Attempts * CaptiveAttemptsFactor : Attempts;
@@ -95,9 +97,21 @@ public static class Generator
             Write(contentRoot, file, n.Draft);
             return FormattableString.Invariant($"kept level {level} (file {file}) nearest the band: difficulty {n.Score:0.0}");
         }
+        if (before is var (record, template))
+        {
+            Write(contentRoot, file, record, template);
+            return $"FAILED level {level} (file {file}) after {attempts} attempts, kept as it was: {why}";
+        }
         File.Delete(LevelFiles.RecordPath(contentRoot, file));
         File.Delete(LevelFiles.TemplatePath(contentRoot, file));
         return $"FAILED level {level} (file {file}) after {attempts} attempts: {why}";
+    }
+
+    /// <summary>The level's record and template texts, or null when it has not both.</summary>
+    private static (string Record, string Template)? ReadLevel(string contentRoot, int file)
+    {
+        string record = LevelFiles.RecordPath(contentRoot, file), template = LevelFiles.TemplatePath(contentRoot, file);
+        return File.Exists(record) && File.Exists(template) ? (File.ReadAllText(record), File.ReadAllText(template)) : null;
     }
 
     /// <summary>The composer's seed for one attempt at one file: the same run seed gives the same
@@ -128,10 +142,12 @@ public static class Generator
         return null;
     }
 
-    private static void Write(string contentRoot, int file, Draft draft)
+    private static void Write(string contentRoot, int file, Draft draft) => Write(contentRoot, file, draft.RecordJson(file), draft.TemplateJson());
+
+    private static void Write(string contentRoot, int file, string record, string template)
     {
-        File.WriteAllText(LevelFiles.RecordPath(contentRoot, file), draft.RecordJson(file));
-        File.WriteAllText(LevelFiles.TemplatePath(contentRoot, file), draft.TemplateJson());
+        File.WriteAllText(LevelFiles.RecordPath(contentRoot, file), record);
+        File.WriteAllText(LevelFiles.TemplatePath(contentRoot, file), template);
         // This thread's table and the shared template cache read the new files on next use.
         DATA_LEVEL.Reload();
         TemplateLibrary.Clear();
