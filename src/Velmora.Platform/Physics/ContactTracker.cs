@@ -3,14 +3,18 @@
 //
 // Triggers are found by the facade itself: the physics library makes no contact between two
 // non-dynamic bodies (kinematic–kinematic, kinematic–static) and reports nothing for bodies moved
-// by their transforms, yet monkeys are kinematic and hazards are often static. So every step the
-// broad phase is queried around each rigid body's fixtures, and each candidate gets an exact shape
-// test against each of them whose bounds it reaches. A reported pair has a trigger on one side and
-// a rigid body on one side, so only rigid bodies need to query: a level's many static hazards cost
-// nothing until a monkey (or a ball, or the rope end) comes near. A body queries once for all its
-// fixtures (a monkey has a trigger box and a solid circle), since crowds of monkeys, which ignore
-// each other, make most candidates ones to throw away. Solid collisions come from the library's
-// own touching contacts.
+// by their transforms, yet monkeys are kinematic and hazards are often static. A reported pair has
+// a trigger on one side and a rigid body on one side (like solid contacts, an overlap needs one:
+// colliders without one are scenery that never report each other).
+//
+// The candidates come from the broad phase's pair updates: every pair of fixtures whose fat bounds
+// overlap is reported once they start to, and fat bounds only grow apart or together when a proxy
+// leaves its old ones, which reports its pairs again. So the pairs reported and still overlapping
+// are all the pairs that can touch, without querying the tree each step. Each step a candidate is
+// dropped once its fat bounds part (or a fixture is gone), and is otherwise tested as a query
+// from its rigid body's side would: the fixture's exact bounds against the other's fat ones, then
+// the exact shapes. Crowds of monkeys, which ignore each other, never become candidates.
+// Solid collisions come from the library's own touching contacts.
 //
 // Callbacks are collected first and delivered after the step, never from inside it, so handlers
 // may destroy objects, disable colliders or run queries.
@@ -26,37 +30,35 @@ internal sealed class ContactTracker
     private HashSet<ColliderPair> _solids = new();
     private HashSet<ColliderPair> _scratch = new();
     private readonly List<(ColliderPair Pair, bool Trigger)> _entered = new();
-    private readonly BroadPhaseQueryCallback _onCandidate;
-    private readonly LayerCollisionMatrix _matrix;
     private readonly ReportingBroadPhase _broadPhase;
-
-    // The fixtures of the rigid body whose broad-phase query is running.
-    private Body? _probeBody;
-    private ProbeFixture[] _probes = new ProbeFixture[4];
-    private int _probeCount;
+    private readonly TriggerCandidates _candidates;
+    private long _step;
 
     public ContactTracker(LayerCollisionMatrix matrix, ReportingBroadPhase broadPhase)
     {
-        _matrix = matrix;
+        _candidates = new TriggerCandidates(matrix);
         _broadPhase = broadPhase;
-        _onCandidate = OnCandidate;
+        broadPhase.PairReported = OnPairReported;
     }
 
     /// <summary>Number of pairs touching after the last step (triggers and solids).</summary>
     public int TouchingCount => _triggers.Count + _solids.Count;
 
+    /// <summary>Fixture pairs the trigger scan looks at (diagnostics).</summary>
+    public int CandidateCount => _candidates.Count;
+
     /// <summary>Works out the touching pairs after a step and queues the newly touching ones.</summary>
-    // A List, not an interface: walking it through an interface would box its enumerator every step.
-    public void Update(World world, List<Rigidbody2D> rigidbodies)
+    public void Update(World world)
     {
         _entered.Clear();
+        _step++;
 
         _scratch.Clear();
-        foreach (var rb in rigidbodies)
-            if (rb.Body is { } body && body.FixtureList.Count > 0) QueryAround(body);
-        _probeBody = null;
-        Array.Clear(_probes, 0, _probeCount);
-        _probeCount = 0;
+        for (int i = 0; i < _candidates.Count;)
+        {
+            if (Keep(_candidates[i])) i++;
+            else _candidates.RemoveAt(i);
+        }
         Swap(ref _triggers, trigger: true);
 
         _scratch.Clear();
@@ -66,6 +68,50 @@ internal sealed class ContactTracker
             _scratch.Add(ColliderPair.Of(FixtureInfo.Of(c.FixtureA).Collider, FixtureInfo.Of(c.FixtureB).Collider));
         }
         Swap(ref _solids, trigger: false);
+    }
+
+    private void OnPairReported(int proxyA, int proxyB) =>
+        _candidates.Offer(_broadPhase.GetProxy(proxyA).Fixture, _broadPhase.GetProxy(proxyB).Fixture);
+
+    /// <summary>Tests one candidate, adding its colliders to the scratch set when they touch as
+    /// triggers; false once the pair can be forgotten (a fixture gone, or the fat bounds apart).</summary>
+    private bool Keep(in TriggerCandidates.Candidate candidate)
+    {
+        var a = candidate.A;
+        var b = candidate.B;
+        if (a.ProxyCount == 0 || b.ProxyCount == 0) return false;
+        _broadPhase.GetFatAABB(a.Proxies[0].ProxyId, out var fatA);
+        _broadPhase.GetFatAABB(b.Proxies[0].ProxyId, out var fatB);
+        if (!AABB.TestOverlap(ref fatA, ref fatB)) return false;
+
+        var infoA = FixtureInfo.Of(a);
+        var infoB = FixtureInfo.Of(b);
+        var pair = ColliderPair.Of(infoA.Collider, infoB.Collider);
+        if (_scratch.Contains(pair)) return true;
+        // As a query from each rigid body's side: its fixture's exact bounds against the other's fat ones.
+        if ((candidate.ProbeA && Touches(a, infoA, b, infoB, fatB)) ||
+            (candidate.ProbeB && Touches(b, infoB, a, infoA, fatA)))
+            _scratch.Add(pair);
+        return true;
+    }
+
+    private bool Touches(Fixture probe, FixtureInfo probeInfo, Fixture other, FixtureInfo otherInfo, AABB otherFat)
+    {
+        Place(probe, probeInfo);
+        var bounds = probeInfo.PlacedBounds;
+        if (!AABB.TestOverlap(ref otherFat, ref bounds)) return false;
+        Place(other, otherInfo);
+        return probeInfo.Placed.Overlaps(otherInfo.Placed);
+    }
+
+    /// <summary>The fixture's piece where its body is after this step, and its exact bounds.</summary>
+    private void Place(Fixture fixture, FixtureInfo info)
+    {
+        if (info.PlacedStep == _step) return;
+        var piece = ShapePiece.Of(fixture);
+        info.Placed = piece;
+        info.PlacedBounds = piece.ToAabb();
+        info.PlacedStep = _step;
     }
 
     /// <summary>Delivers the queued enters. A side whose collider stopped being live in an earlier
@@ -91,71 +137,11 @@ internal sealed class ContactTracker
 
     public void Clear()
     {
+        _candidates.Clear();
         _triggers.Clear();
         _solids.Clear();
         _entered.Clear();
     }
-
-    /// <summary>Queries the broad phase once with the bounds of all the body's fixtures.</summary>
-    private void QueryAround(Body body)
-    {
-        var fixtures = body.FixtureList;
-        int count = fixtures.Count;
-        if (_probes.Length < count) _probes = new ProbeFixture[Math.Max(count, _probes.Length * 2)];
-        var all = default(AABB);
-        for (int i = 0; i < count; i++)
-        {
-            var fixture = fixtures[i];
-            var collider = FixtureInfo.Of(fixture).Collider;
-            var piece = ShapePiece.Of(fixture);
-            var bounds = piece.ToAabb();
-            _probes[i] = new ProbeFixture(piece, bounds, collider, collider.GameObject.Layer, fixture.IsSensor);
-            if (i == 0) all = bounds;
-            else all.Combine(ref bounds);
-        }
-        _probeBody = body;
-        _probeCount = count;
-        _broadPhase.Query(_onCandidate, ref all);
-    }
-
-    private bool OnCandidate(int proxyId)
-    {
-        var candidate = _broadPhase.GetProxy(proxyId).Fixture;
-        if (candidate.Body == _probeBody) return true; // one body never touches itself
-        bool candidateIsTrigger = candidate.IsSensor;
-        Collider2D? other = null;
-        int otherLayer = 0;
-        AABB reach = default;
-        bool reachRead = false;
-        for (int i = 0; i < _probeCount; i++)
-        {
-            ref readonly var probe = ref _probes[i];
-            if (!probe.IsTrigger && !candidateIsTrigger) continue; // solid pairs are the library's
-            if (other == null)
-            {
-                other = FixtureInfo.Of(candidate).Collider;
-                otherLayer = other.GameObject.Layer;
-            }
-            // The probe always belongs to a rigid body: like solid contacts, an overlap needs one on
-            // at least one side, so colliders without one are scenery that never report each other.
-            if (_matrix.IsIgnored(probe.Layer, otherLayer)) continue;
-            var pair = ColliderPair.Of(probe.Collider, other);
-            if (_scratch.Contains(pair)) continue;
-            // The candidates of this fixture's own bounds, as a query with them alone would find.
-            if (!reachRead)
-            {
-                _broadPhase.GetFatAABB(proxyId, out reach);
-                reachRead = true;
-            }
-            var bounds = probe.Bounds;
-            if (!AABB.TestOverlap(ref reach, ref bounds)) continue;
-            if (probe.Piece.Overlaps(ShapePiece.Of(candidate))) _scratch.Add(pair);
-        }
-        return true;
-    }
-
-    /// <summary>One fixture of the querying body, placed for this step.</summary>
-    private readonly record struct ProbeFixture(ShapePiece Piece, AABB Bounds, Collider2D Collider, int Layer, bool IsTrigger);
 
     /// <summary>Makes the scratch set the current one and queues its pairs that are new, in the
     /// colliders' creation order so a run replays identically (set order follows object hashes).</summary>

@@ -7,9 +7,11 @@ namespace Velmora.Platform;
 
 internal sealed class FixtureInfo
 {
-    public FixtureInfo(Collider2D collider, Fixture fixture, ShapePart part)
+    public FixtureInfo(Collider2D collider, Fixture fixture, ShapePart part, int layer, int serial)
     {
         Collider = collider;
+        Layer = layer;
+        Serial = serial;
         ExactRadius = part.ExactRadius;
         Area = part.Area;
         // The proxy copies the shape's corners once, so the per-step overlap tests allocate nothing.
@@ -17,9 +19,19 @@ internal sealed class FixtureInfo
     }
 
     public Collider2D Collider { get; }
+    /// <summary>The collider's layer when the fixture was made: a new layer makes new fixtures.</summary>
+    public int Layer { get; }
     public float ExactRadius { get; }
     public float Area { get; }
     public DistanceProxy Proxy { get; }
+    /// <summary>Tells the fixtures of one world apart (the trigger scan's pair keys).</summary>
+    public int Serial { get; }
+
+    // The trigger scan's placed piece and its exact bounds, worked out once a step however many
+    // pairs the fixture is in; PlacedStep says which step they belong to.
+    public long PlacedStep { get; set; } = -1;
+    public ShapePiece Placed { get; set; }
+    public AABB PlacedBounds { get; set; }
 
     public static FixtureInfo Of(Fixture fixture) => (FixtureInfo)fixture.Tag;
 }

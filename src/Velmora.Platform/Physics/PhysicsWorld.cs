@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
     private List<Collider2D> _pending = new();
     private List<Collider2D> _syncing = new();
     private long _nextSyncOrder;
+    private int _nextFixtureSerial;
     private int _walkedOwnerVersion = -1;
     private int _walkedMatrixVersion = -1;
     private static readonly Comparison<Collider2D> BySyncOrder = static (a, b) => a.SyncOrder.CompareTo(b.SyncOrder);
@@ -50,7 +51,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        var broadPhase = new ReportingBroadPhase(_continuous.PairsUpdated);
+        var broadPhase = new ReportingBroadPhase { PairsUpdated = _continuous.PairsUpdated };
         _world = new AWorld(broadPhase) { Gravity = PhysicsConvert.ToPhysics(Gravity) };
         // Triggers never become library contacts (the facade tracks them itself, and they must
         // not push); ignored layer pairs never collide.
@@ -73,6 +74,7 @@ public sealed class PhysicsWorld : IDisposable
     public int BodyCount => _rigidbodies.Count;
     public int ColliderCount => _colliders.Count;
     public int TouchingPairCount => _contacts.TouchingCount;
+    public int TriggerCandidateCount => _contacts.CandidateCount;
 
     /// <summary>Whether a step leaves out the library's time-of-impact pass when that pass would
     /// find no impact. The results are the same either way; turned off only to compare them.</summary>
@@ -176,7 +178,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.ClearStepForces();
             rb.PushPoseToTransform();
         }
-        _contacts.Update(_world, _rigidbodies);
+        _contacts.Update(_world);
         _contacts.Dispatch(this);
     }
 
@@ -301,7 +303,7 @@ public sealed class PhysicsWorld : IDisposable
             fixture.IsSensor = collider.IsTrigger;
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Bounciness;
-            fixture.Tag = new FixtureInfo(collider, fixture, part);
+            fixture.Tag = new FixtureInfo(collider, fixture, part, signature.Layer, _nextFixtureSerial++);
             collider.Fixtures.Add(fixture);
         }
         collider.Built = signature;

@@ -1,6 +1,14 @@
-// The physics library's own broad phase, unchanged, that says when it has finished a pair update.
-// The world's step ends its solve with one such update, right before its time-of-impact pass, so
-// this is the one moment the facade can look at the solved step before continuous collision runs.
+// The world's broad phase: the physics library's dynamic tree of fat bounds, with the pair update
+// the library's own broad phase makes, and two listeners.
+//
+// A pair update queries the tree with the fat bounds of every proxy that moved out of its old ones
+// (or was made) since the last update, and hands each overlapping pair to the library once, in
+// ascending order of (second id, first id), exactly as the library's broad phase does, so contacts
+// are made in the same order. Pairs are kept as one number each and sorted as numbers, which is
+// the same order and cheaper than the library's sort of pair structs. Every pair handed on is also
+// told to the pair listener (the trigger scan keeps its candidates that way), and the end of every
+// update to the update listener (the world's step ends its solve with one, right before its
+// time-of-impact pass: the one moment the facade can look at the solved step before that pass runs).
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -9,32 +17,80 @@ namespace Velmora.Platform;
 
 internal sealed class ReportingBroadPhase : IBroadPhase
 {
-    private readonly DynamicTreeBroadPhase _tree = new();
-    private readonly Action _pairsUpdated;
+    private const int NoProxy = -1;
 
-    public ReportingBroadPhase(Action pairsUpdated) => _pairsUpdated = pairsUpdated;
+    private readonly DynamicTree<FixtureProxy> _tree = new();
+    private readonly BroadPhaseQueryCallback _collect;
+    private int[] _moved = new int[16];
+    private int _movedCount;
+    // Each pair as (second id << 32) | first id, the first id being the smaller: sorting the
+    // numbers sorts by second id, then first.
+    private long[] _pairs = new long[16];
+    private int _pairCount;
+    private int _queryProxy;
 
-    public int ProxyCount => _tree.ProxyCount;
+    public ReportingBroadPhase() => _collect = Collect;
+
+    /// <summary>Told of every pair of proxies an update hands to the library.</summary>
+    public Action<int, int>? PairReported { get; set; }
+
+    /// <summary>Told when an update has handed on all its pairs.</summary>
+    public Action? PairsUpdated { get; set; }
+
+    public int ProxyCount { get; private set; }
+
+    public int AddProxy(ref AABB aabb)
+    {
+        int id = _tree.AddProxy(ref aabb);
+        ProxyCount++;
+        NoteMoved(id);
+        return id;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        for (int i = 0; i < _movedCount; i++)
+            if (_moved[i] == proxyId) _moved[i] = NoProxy;
+        ProxyCount--;
+        _tree.RemoveProxy(proxyId);
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, Vector2 displacement)
+    {
+        if (_tree.MoveProxy(proxyId, ref aabb, displacement)) NoteMoved(proxyId);
+    }
+
+    public void TouchProxy(int proxyId) => NoteMoved(proxyId);
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
-        _tree.UpdatePairs(callback);
-        _pairsUpdated();
+        _pairCount = 0;
+        for (int i = 0; i < _movedCount; i++)
+        {
+            _queryProxy = _moved[i];
+            if (_queryProxy == NoProxy) continue;
+            _tree.GetFatAABB(_queryProxy, out var bounds);
+            _tree.Query(_collect, ref bounds);
+        }
+        _movedCount = 0;
+        if (_pairCount > 1) Array.Sort(_pairs, 0, _pairCount);
+        var reported = PairReported;
+        for (int i = 0; i < _pairCount; i++)
+        {
+            long pair = _pairs[i];
+            if (i > 0 && pair == _pairs[i - 1]) continue;
+            int first = (int)(pair & 0xffffffffL), second = (int)(pair >> 32);
+            callback(first, second);
+            reported?.Invoke(first, second);
+        }
+        PairsUpdated?.Invoke();
     }
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestOverlap(proxyIdA, proxyIdB);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
 
-    public int AddProxy(ref AABB aabb) => _tree.AddProxy(ref aabb);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.SetUserData(proxyId, proxy);
 
-    public void RemoveProxy(int proxyId) => _tree.RemoveProxy(proxyId);
-
-    public void MoveProxy(int proxyId, ref AABB aabb, Vector2 displacement) => _tree.MoveProxy(proxyId, ref aabb, displacement);
-
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.SetProxy(proxyId, ref proxy);
-
-    public FixtureProxy GetProxy(int proxyId) => _tree.GetProxy(proxyId);
-
-    public void TouchProxy(int proxyId) => _tree.TouchProxy(proxyId);
+    public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
 
     public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
 
@@ -43,4 +99,19 @@ internal sealed class ReportingBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(Vector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+
+    private void NoteMoved(int proxyId)
+    {
+        if (_movedCount == _moved.Length) Array.Resize(ref _moved, _moved.Length * 2);
+        _moved[_movedCount++] = proxyId;
+    }
+
+    private bool Collect(int proxyId)
+    {
+        if (proxyId == _queryProxy) return true;
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        long first = Math.Min(proxyId, _queryProxy), second = Math.Max(proxyId, _queryProxy);
+        _pairs[_pairCount++] = (second << 32) | first;
+        return true;
+    }
 }
