@@ -11,6 +11,12 @@
 // out touching, the bodies of those pairs are marked to be ignored by the pass for this step only:
 // the pass then still resets its state as always and finds no work, and the step ends exactly as it
 // would have. When any pair is touching, nothing is marked and the library does everything itself.
+//
+// Most pairs are far from touching, and the library's routine is costly, so each pair is first
+// bounded: every point of a core shape stays, over the step, inside a box round its body's sweep,
+// and the routine only answers "touching" within a few hundredths of a unit of its target distance.
+// Boxes further apart than that (with a margin far above any rounding) cannot come out touching,
+// and the routine is not called for them.
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -18,6 +24,8 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Velmora.Platform;
 
@@ -99,6 +107,12 @@ internal sealed class ContinuousCollisionGate
             bool sweepsA = IsSwept(a), sweepsB = IsSwept(b);
             if (!sweepsA && !sweepsB) continue;
             if (!TryProxy(fixtureA, out var proxyA) || !TryProxy(fixtureB, out var proxyB)) return true;
+            if (SweptApart(FixtureInfo.Of(fixtureA), a, FixtureInfo.Of(fixtureB), b))
+            {
+                if (sweepsA) _swept.Add(a);
+                if (sweepsB) _swept.Add(b);
+                continue;
+            }
 
             _input.ProxyA = proxyA;
             _input.ProxyB = proxyB;
@@ -114,6 +128,53 @@ internal sealed class ContinuousCollisionGate
             if (sweepsB) _swept.Add(b);
         }
         return false;
+    }
+
+    /// <summary>Whether the two core shapes stay, over the whole step, further apart than the
+    /// distance below which the library's time of impact comes out touching.</summary>
+    private static bool SweptApart(FixtureInfo infoA, Body a, FixtureInfo infoB, Body b)
+    {
+        if (infoA.CoreCorners.Length == 0 || infoB.CoreCorners.Length == 0) return false;
+        SweptCoreBounds(infoA, a, out var minA, out var maxA);
+        SweptCoreBounds(infoB, b, out var minB, out var maxB);
+        float gapX = MathF.Max(0f, MathF.Max(minB.X - maxA.X, minA.X - maxB.X));
+        float gapY = MathF.Max(0f, MathF.Max(minB.Y - maxA.Y, minA.Y - maxB.Y));
+        // The library's target separation and tolerance, and a margin of one more slop.
+        float target = MathF.Max(Settings.LinearSlop, infoA.SkinRadius + infoB.SkinRadius - 3f * Settings.LinearSlop);
+        float reach = target + 0.25f * Settings.LinearSlop + Settings.LinearSlop;
+        return gapX * gapX + gapY * gapY > reach * reach;
+    }
+
+    /// <summary>A box holding the fixture's core shape wherever the body's sweep puts it in the
+    /// step: without a turn, the shape where it ends moved back along the sweep; with one, a circle
+    /// round the centre of mass that holds every corner, along the centre's path.</summary>
+    private static void SweptCoreBounds(FixtureInfo info, Body body, out Vector2 min, out Vector2 max)
+    {
+        ref var sweep = ref SweepOf(body);
+        var corners = info.CoreCorners;
+        float minX, minY, maxX, maxY;
+        if (sweep.A0 == sweep.A)
+        {
+            var xf = body.GetTransform();
+            var p = ATransform.Multiply(corners[0], ref xf);
+            minX = maxX = p.X;
+            minY = maxY = p.Y;
+            for (int i = 1; i < corners.Length; i++)
+            {
+                p = ATransform.Multiply(corners[i], ref xf);
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            }
+            var back = sweep.C0 - sweep.C;
+            min = new Vector2(minX + MathF.Min(back.X, 0f), minY + MathF.Min(back.Y, 0f));
+            max = new Vector2(maxX + MathF.Max(back.X, 0f), maxY + MathF.Max(back.Y, 0f));
+            return;
+        }
+        float reach = 0f;
+        foreach (var corner in corners) reach = MathF.Max(reach, (corner - sweep.LocalCenter).LengthSquared());
+        reach = MathF.Sqrt(reach);
+        min = new Vector2(MathF.Min(sweep.C0.X, sweep.C.X) - reach, MathF.Min(sweep.C0.Y, sweep.C.Y) - reach);
+        max = new Vector2(MathF.Max(sweep.C0.X, sweep.C.X) + reach, MathF.Max(sweep.C0.Y, sweep.C.Y) + reach);
     }
 
     private static bool IsActive(Body body) => body.Awake && body.BodyType != AetherBodyType.Static;

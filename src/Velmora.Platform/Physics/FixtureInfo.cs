@@ -1,7 +1,9 @@
 // What the facade keeps on each fixture of the physics library (its Tag): the owning collider and
 // the exact geometry queries test against.
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using APoint = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Velmora.Platform;
 
@@ -16,6 +18,7 @@ internal sealed class FixtureInfo
         Area = part.Area;
         // The proxy copies the shape's corners once, so the per-step overlap tests allocate nothing.
         Proxy = new DistanceProxy(fixture.Shape, 0);
+        (CoreCorners, SkinRadius) = CoreOf(fixture.Shape);
     }
 
     public Collider2D Collider { get; }
@@ -24,6 +27,10 @@ internal sealed class FixtureInfo
     public float ExactRadius { get; }
     public float Area { get; }
     public DistanceProxy Proxy { get; }
+    /// <summary>The corners of the library's core shape in body space and the skin it adds round
+    /// them, as its distance proxy holds them; no corners for a chain (never built here).</summary>
+    public APoint[] CoreCorners { get; }
+    public float SkinRadius { get; }
     /// <summary>Tells the fixtures of one world apart (the trigger scan's pair keys).</summary>
     public int Serial { get; }
 
@@ -34,4 +41,12 @@ internal sealed class FixtureInfo
     public AABB PlacedBounds { get; set; }
 
     public static FixtureInfo Of(Fixture fixture) => (FixtureInfo)fixture.Tag;
+
+    private static (APoint[] Corners, float Skin) CoreOf(Shape shape) => shape switch
+    {
+        CircleShape circle => ([circle.Position], circle.Radius),
+        PolygonShape polygon => (polygon.Vertices.ToArray(), polygon.Radius),
+        EdgeShape edge => ([edge.Vertex1, edge.Vertex2], edge.Radius),
+        _ => ([], shape.Radius),
+    };
 }
