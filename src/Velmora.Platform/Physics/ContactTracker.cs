@@ -101,8 +101,19 @@ internal sealed class ContactTracker
         var bounds = probeInfo.PlacedBounds;
         if (!AABB.TestOverlap(ref otherFat, ref bounds)) return false;
         Place(other, otherInfo);
+        // Exact bounds clearly apart mean exact shapes apart, whatever the distance routine would
+        // round to: it is only asked about pairs whose bounds meet or nearly do.
+        if (Apart(bounds, otherInfo.PlacedBounds)) return false;
         return probeInfo.Placed.Overlaps(otherInfo.Placed);
     }
+
+    /// <summary>Gap between exact bounds beyond which two pieces cannot count as touching: ten
+    /// times the distance the overlap test forgives, far above the distance routine's rounding.</summary>
+    private const float ClearGap = 1e-4f;
+
+    private static bool Apart(in AABB a, in AABB b) =>
+        b.LowerBound.X - a.UpperBound.X > ClearGap || a.LowerBound.X - b.UpperBound.X > ClearGap ||
+        b.LowerBound.Y - a.UpperBound.Y > ClearGap || a.LowerBound.Y - b.UpperBound.Y > ClearGap;
 
     /// <summary>The fixture's piece where its body is after this step, and its exact bounds.</summary>
     private void Place(Fixture fixture, FixtureInfo info)

@@ -73,7 +73,7 @@ internal sealed class ReportingBroadPhase : IBroadPhase
             _tree.Query(_collect, ref bounds);
         }
         _movedCount = 0;
-        if (_pairCount > 1) Array.Sort(_pairs, 0, _pairCount);
+        SortPairs();
         var reported = PairReported;
         for (int i = 0; i < _pairCount; i++)
         {
@@ -99,6 +99,28 @@ internal sealed class ReportingBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(Vector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+
+    /// <summary>Sorts the pairs found; an update usually finds a handful, which a plain insertion
+    /// sort orders fastest (equal pairs are equal numbers, so any sort gives the same order).</summary>
+    private void SortPairs()
+    {
+        if (_pairCount > 32)
+        {
+            Array.Sort(_pairs, 0, _pairCount);
+            return;
+        }
+        for (int i = 1; i < _pairCount; i++)
+        {
+            long pair = _pairs[i];
+            int j = i - 1;
+            while (j >= 0 && _pairs[j] > pair)
+            {
+                _pairs[j + 1] = _pairs[j];
+                j--;
+            }
+            _pairs[j + 1] = pair;
+        }
+    }
 
     private void NoteMoved(int proxyId)
     {
