@@ -7,6 +7,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
+using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Platform;
 
@@ -44,6 +45,53 @@ static class LevelPlay
         Sampler?.Stop();
         double cpu = ThreadCpuUs() - cpuBefore;
         return new Figures(wall / Frames, cpu / Frames, (last - before) / (double)Frames, allocating);
+    }
+
+    /// <summary>Of the same play's frames after the warm-up: how many were steady and the bytes those
+    /// frames allocated, with how many of them did. A steady frame is one in which nothing happens
+    /// but motion: no object made, destroyed, shown or hidden, no monkey released, arriving, dying or
+    /// freed, no collider made or changed in shape or layer, no pair of colliders starting or ending a
+    /// touch, no tween or timed call started or ended.</summary>
+    public readonly record struct Steadiness(int SteadyFrames, long Bytes, int AllocatingFrames);
+
+    public static Steadiness Steady(int number)
+    {
+        using var h = Open(number);
+        h.Step(WarmUp);
+        var state = StateOf(h);
+        int steady = 0, allocating = 0;
+        long bytes = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = StateOf(h);
+            if (now == state)
+            {
+                steady++;
+                bytes += allocated;
+                if (allocated > 0) allocating++;
+            }
+            state = now;
+        }
+        return new Steadiness(steady, bytes, allocating);
+    }
+
+    private readonly record struct PlayState(int Objects, int Active, int Bodies, int Colliders, long Builds, int Touching,
+        int Tweens, int TimedCalls, int Travelling, int Rescued, int Dead, int Released);
+
+    private static PlayState StateOf(GameHarness h)
+    {
+        var objects = h.Engine.Objects.All;
+        int active = 0;
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy) active++;
+        var physics = h.Engine.Physics;
+        var game = GameController.ins;
+        return new PlayState(objects.Count, active, physics.BodyCount, physics.ColliderCount, physics.ColliderBuilds,
+            physics.TouchingPairCount, h.Engine.Tweens.Count, h.Engine.Coroutines.Count,
+            game?.playerCount ?? 0, game?.countRescue ?? 0, game?.playerDie ?? 0, game?.index ?? 0);
     }
 
     private static GameHarness Open(int number)

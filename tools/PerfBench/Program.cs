@@ -163,6 +163,14 @@ string? LevelFrames()
     foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
     int heaviest = shown.MaxBy(Cpu);
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
+    // Steady frames: the same plays once more, each frame checked for any event of the game (see
+    // LevelPlay.Steady); what the other frames allocate goes with those events.
+    Console.WriteLine("steady frames (nothing happens but motion: nothing made, shown, hidden, released, arriving, dying, freed, reshaped, touching anew, tweened or timed anew) and what they allocated:");
+    foreach (int number in shown)
+    {
+        var s = LevelPlay.Steady(number);
+        Console.WriteLine(FormattableString.Invariant($"level {number,3}: {s.SteadyFrames,3} of {LevelPlay.Frames} frames steady, {s.Bytes} bytes allocated in them, in {s.AllocatingFrames} of them"));
+    }
     if (sampler != null)
     {
         Console.WriteLine("allocated in the timed frames, by type (sampled about every 100 KB):");

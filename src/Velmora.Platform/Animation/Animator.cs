@@ -68,7 +68,11 @@ public sealed class Animator : Component
             return;
         }
         LayerPlayer? player = null;
-        if (layer < 0) player = _layers.FirstOrDefault(l => l.Layer.Find(state) != null);
+        if (layer < 0)
+        {
+            foreach (var l in _layers)
+                if (l.Layer.Find(state) != null) { player = l; break; }
+        }
         else if (layer < _layers.Length && _layers[layer].Layer.Find(state) != null) player = _layers[layer];
         if (player == null)
         {
@@ -171,7 +175,21 @@ public sealed class Animator : Component
         _dispatcher.Dispatch(name);
     }
 
+    /// <summary>The clip's tracks bound to this object's transforms. A state played again (a car's
+    /// wheels every few seconds) reuses its binding while no object anywhere was made, destroyed,
+    /// shown, hidden or moved to another parent since, so the same paths find the same transforms.</summary>
     private TrackBinding[] Bind(TransformClip clip)
+    {
+        int hierarchy = GameObject.HierarchyVersion;
+        if (_bound.TryGetValue(clip, out var kept) && kept.Hierarchy == hierarchy) return kept.Bindings;
+        var bindings = FreshBinding(clip);
+        _bound[clip] = (bindings, hierarchy);
+        return bindings;
+    }
+
+    private readonly Dictionary<TransformClip, (TrackBinding[] Bindings, int Hierarchy)> _bound = new();
+
+    private TrackBinding[] FreshBinding(TransformClip clip)
     {
         var bindings = new List<TrackBinding>();
         foreach (var track in clip.Tracks)

@@ -43,6 +43,8 @@ public sealed class Coroutine
 public sealed class CoroutineRunner
 {
     private readonly List<Coroutine> _running = new();
+    // The sequences advanced this frame, copied first: a step may start or stop sequences.
+    private readonly List<Coroutine> _advancing = new();
 
     internal void Start(Coroutine co)
     {
@@ -52,8 +54,10 @@ public sealed class CoroutineRunner
 
     internal void Tick(double now)
     {
-        foreach (var co in _running.ToArray())
+        _advancing.AddRange(_running);
+        foreach (var co in _advancing)
             if (!co.Advance(now)) _running.Remove(co);
+        _advancing.Clear();
     }
 
     public int Count => _running.Count;

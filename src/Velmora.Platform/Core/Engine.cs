@@ -207,10 +207,15 @@ public sealed class Engine : IDisposable
         if (input.Pressed && !uiTook && over != null) Send(over, c => c.OnPointerDown());
     }
 
-    private static void Send(GameObject target, Action<Component> hook)
+    // The components told of a pointer event, copied first: a handler may add or remove components.
+    private readonly List<Component> _pointed = new();
+
+    private void Send(GameObject target, Action<Component> hook)
     {
-        foreach (var c in target.Components.ToArray())
+        target.CopyComponents(_pointed);
+        foreach (var c in _pointed)
             if (c.IsActiveAndEnabled) hook(c);
+        _pointed.Clear();
     }
 
     private void Draw()

@@ -46,6 +46,14 @@ public sealed class GameObject
     }
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The components as they are now, into a list the caller keeps (cleared first), for a
+    /// walk that may add or remove components on the way; allocates nothing.</summary>
+    public void CopyComponents(List<Component> into)
+    {
+        into.Clear();
+        foreach (var c in _components) into.Add(c);
+    }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy
     {

@@ -29,7 +29,7 @@ internal sealed class ContactTracker
     private HashSet<ColliderPair> _triggers = new();
     private HashSet<ColliderPair> _solids = new();
     private HashSet<ColliderPair> _scratch = new();
-    private readonly List<(ColliderPair Pair, bool Trigger)> _entered = new();
+    private List<(ColliderPair Pair, bool Trigger)> _entered = new();
     private readonly ReportingBroadPhase _broadPhase;
     private readonly TriggerCandidates _candidates;
     private long _step;
@@ -130,20 +130,33 @@ internal sealed class ContactTracker
     public void Dispatch(PhysicsWorld world)
     {
         if (_entered.Count == 0) return;
-        var batch = _entered.ToArray();
-        _entered.Clear();
-        foreach (var (pair, trigger) in batch)
+        // Handlers may run queries and destroy objects, never step: the batch is safe in a kept list.
+        (_delivering, _entered) = (_entered, _delivering);
+        foreach (var (pair, trigger) in _delivering)
         {
             Deliver(world, pair.First, pair.Second, trigger);
             Deliver(world, pair.Second, pair.First, trigger);
         }
+        _delivering.Clear();
     }
+
+    private List<(ColliderPair Pair, bool Trigger)> _delivering = new();
 
     /// <summary>Drops every pair of a collider that left the world, so it enters again when it returns.</summary>
     public void Forget(Collider2D collider)
     {
-        _triggers.RemoveWhere(p => p.Contains(collider));
-        _solids.RemoveWhere(p => p.Contains(collider));
+        Forget(_triggers, collider);
+        Forget(_solids, collider);
+    }
+
+    private readonly List<ColliderPair> _forgotten = new();
+
+    private void Forget(HashSet<ColliderPair> pairs, Collider2D collider)
+    {
+        foreach (var pair in pairs)
+            if (pair.Contains(collider)) _forgotten.Add(pair);
+        foreach (var pair in _forgotten) pairs.Remove(pair);
+        _forgotten.Clear();
     }
 
     public void Clear()
@@ -172,7 +185,7 @@ internal sealed class ContactTracker
             return first != 0 ? first : a.Pair.Second.Order.CompareTo(b.Pair.Second.Order);
         });
 
-    private static void Deliver(PhysicsWorld world, Collider2D self, Collider2D other, bool trigger)
+    private void Deliver(PhysicsWorld world, Collider2D self, Collider2D other, bool trigger)
     {
         if (self.World != world) return;
         var target = self.GameObject;
@@ -181,12 +194,17 @@ internal sealed class ContactTracker
         if (bodyObject != null && bodyObject != target) Send(bodyObject, other, trigger);
     }
 
-    private static void Send(GameObject target, Collider2D other, bool trigger)
+    // The components told, copied first: a handler may add or remove components.
+    private readonly List<Component> _told = new();
+
+    private void Send(GameObject target, Collider2D other, bool trigger)
     {
-        foreach (var c in target.Components.ToArray())
+        target.CopyComponents(_told);
+        foreach (var c in _told)
         {
             if (!c.IsActiveAndEnabled) continue;
             if (trigger) c.OnTriggerEnter(other); else c.OnCollisionEnter(other);
         }
+        _told.Clear();
     }
 }

@@ -75,6 +75,8 @@ public sealed class PhysicsWorld : IDisposable
     public int ColliderCount => _colliders.Count;
     public int TouchingPairCount => _contacts.TouchingCount;
     public int TriggerCandidateCount => _contacts.CandidateCount;
+    /// <summary>Times a collider's fixtures were made (it came, or its shape, layer or placement changed).</summary>
+    public long ColliderBuilds { get; private set; }
 
     /// <summary>Whether a step leaves out the library's time-of-impact pass when that pass would
     /// find no impact. The results are the same either way; turned off only to compare them.</summary>
@@ -307,6 +309,7 @@ public sealed class PhysicsWorld : IDisposable
             collider.Fixtures.Add(fixture);
         }
         collider.Built = signature;
+        ColliderBuilds++;
         if (collider.Owner != null) collider.Owner.MassDirty = true;
     }
 
