@@ -51,7 +51,8 @@ static class LevelPlay
     /// frames allocated, with how many of them did. A steady frame is one in which nothing happens
     /// but motion: no object made, destroyed, shown or hidden, no monkey released, arriving, dying or
     /// freed, no collider made or changed in shape or layer, no pair of colliders starting or ending a
-    /// touch, no tween or timed call started or ended.</summary>
+    /// touch or coming near enough for the physics library to keep a contact for it, no impact caught within a step by the physics library's time-of-impact pass, no tween
+    /// or timed call started or ended, the level not won or lost.</summary>
     public readonly record struct Steadiness(int SteadyFrames, long Bytes, int AllocatingFrames);
 
     public static Steadiness Steady(int number)
@@ -78,8 +79,8 @@ static class LevelPlay
         return new Steadiness(steady, bytes, allocating);
     }
 
-    private readonly record struct PlayState(int Objects, int Active, int Bodies, int Colliders, long Builds, int Touching,
-        int Tweens, int TimedCalls, int Travelling, int Rescued, int Dead, int Released);
+    private readonly record struct PlayState(int Objects, int Active, int Bodies, int Colliders, long Builds, int Touching, int LibraryContacts, long Impacts,
+        int Tweens, long TweensMade, long TweensBegun, int TimedCalls, int Travelling, int Rescued, int Dead, int Released, bool Ended);
 
     private static PlayState StateOf(GameHarness h)
     {
@@ -90,8 +91,9 @@ static class LevelPlay
         var physics = h.Engine.Physics;
         var game = GameController.ins;
         return new PlayState(objects.Count, active, physics.BodyCount, physics.ColliderCount, physics.ColliderBuilds,
-            physics.TouchingPairCount, h.Engine.Tweens.Count, h.Engine.Coroutines.Count,
-            game?.playerCount ?? 0, game?.countRescue ?? 0, game?.playerDie ?? 0, game?.index ?? 0);
+            physics.TouchingPairCount, physics.LibraryContactCount, physics.ContinuousSteps,
+            h.Engine.Tweens.Count, h.Engine.Tweens.Made, h.Engine.Tweens.Begun, h.Engine.Coroutines.Count,
+            game?.playerCount ?? 0, game?.countRescue ?? 0, game?.playerDie ?? 0, game?.index ?? 0, game?.Decided ?? false);
     }
 
     private static GameHarness Open(int number)

@@ -176,18 +176,27 @@ public sealed class Animator : Component
     }
 
     /// <summary>The clip's tracks bound to this object's transforms. A state played again (a car's
-    /// wheels every few seconds) reuses its binding while no object anywhere was made, destroyed,
-    /// shown, hidden or moved to another parent since, so the same paths find the same transforms.</summary>
+    /// wheels every few seconds, a bow's draw) reuses its binding while each track's path still
+    /// finds the transform it was bound to.</summary>
     private TrackBinding[] Bind(TransformClip clip)
     {
-        int hierarchy = GameObject.HierarchyVersion;
-        if (_bound.TryGetValue(clip, out var kept) && kept.Hierarchy == hierarchy) return kept.Bindings;
-        var bindings = FreshBinding(clip);
-        _bound[clip] = (bindings, hierarchy);
-        return bindings;
+        if (_bound.TryGetValue(clip, out var kept) && StillBound(kept)) return kept;
+        kept = FreshBinding(clip);
+        _bound[clip] = kept;
+        return kept;
     }
 
-    private readonly Dictionary<TransformClip, (TrackBinding[] Bindings, int Hierarchy)> _bound = new();
+    private readonly Dictionary<TransformClip, TrackBinding[]> _bound = new();
+
+    private bool StillBound(TrackBinding[] bindings)
+    {
+        foreach (var b in bindings)
+        {
+            var target = b.Track.Path.Length == 0 ? Transform : GameObject.Find(b.Track.Path)?.Transform;
+            if (target != b.Target) return false;
+        }
+        return true;
+    }
 
     private TrackBinding[] FreshBinding(TransformClip clip)
     {

@@ -75,6 +75,8 @@ public sealed class PhysicsWorld : IDisposable
     public int ColliderCount => _colliders.Count;
     public int TouchingPairCount => _contacts.TouchingCount;
     public int TriggerCandidateCount => _contacts.CandidateCount;
+    /// <summary>Contacts the physics library keeps: pairs of solid fixtures whose fat bounds overlap (diagnostics).</summary>
+    public int LibraryContactCount => _world.ContactCount;
     /// <summary>Times a collider's fixtures were made (it came, or its shape, layer or placement changed).</summary>
     public long ColliderBuilds { get; private set; }
 

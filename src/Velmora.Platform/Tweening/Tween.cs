@@ -51,6 +51,9 @@ public sealed class Tween
 
     private float FinalProgress() => LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f;
 
+    /// <summary>Past its delay and started (its start values read).</summary>
+    internal bool HasBegun => _apply != null || _begin == null;
+
     private void EnsureStarted()
     {
         if (_apply != null || _begin == null) return;

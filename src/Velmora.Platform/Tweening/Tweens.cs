@@ -12,6 +12,7 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween t)
     {
+        Made++;
         _tweens.Add(t);
         return t;
     }
@@ -21,10 +22,16 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.Tick(dt)) { /* removed below */ }
+            bool waiting = !t.HasBegun;
+            t.Tick(dt); // a finished tween is removed below
+            if (waiting && t.HasBegun) Begun++;
         }
         _tweens.RemoveAll(t => !t.IsActive);
     }
+
+    /// <summary>Tweens made, and tweens that have come past their delay and started, so far (diagnostics).</summary>
+    public long Made { get; private set; }
+    public long Begun { get; private set; }
 
     public int Kill(object target, bool complete = false)
     {

@@ -18,6 +18,7 @@ public sealed class IdleContinuousCollisionTests
         "crates dropped on a floor and a ramp",
         "a kinematic bar sweeping through balls",
         "a dragged end against a polygon wall",
+        "a spinning kinematic bar among falling balls",
     };
 
     [Theory]
@@ -117,6 +118,20 @@ public sealed class IdleContinuousCollisionTests
                     var ball = PhysicsScene.Object($"Ball {i}", new Vector2(-2f + 1.2f * i, -0.6f));
                     bodies.Add(ball.Body(BodyType.Dynamic));
                     ball.Circle(0.2f);
+                }
+                break;
+            case "a spinning kinematic bar among falling balls":
+                PhysicsScene.Object("Floor", new Vector2(0f, -2f)).Box(new Vector2(12f, 0.2f));
+                var spinner = PhysicsScene.Object("Spinner", new Vector2(0f, -0.8f));
+                var spinnerBody = spinner.Body(BodyType.Kinematic);
+                spinner.Box(new Vector2(2.4f, 0.1f));
+                spinnerBody.AngularVelocity = 900f;
+                bodies.Add(spinnerBody);
+                for (int i = 0; i < 5; i++)
+                {
+                    var ball = PhysicsScene.Object($"Ball {i}", new Vector2(-1.2f + 0.6f * i, 0.5f + 0.4f * i));
+                    bodies.Add(ball.Body(BodyType.Dynamic));
+                    ball.Circle(0.12f);
                 }
                 break;
             case "a dragged end against a polygon wall":

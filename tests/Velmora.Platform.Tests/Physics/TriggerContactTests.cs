@@ -217,4 +217,44 @@ public sealed class TriggerContactTests
         Assert.Single(bombLog.Triggers); // its own side of the pair was already due
         Assert.Null(Physics2D.OverlapCircle(new Vector2(0f, 0f), 0.01f));
     }
+
+    public enum Change { LayerNoLongerIgnored, BecomesTrigger, MovedOnFarAndBack }
+
+    /// <summary>What a trigger pair depends on that can change while the two already overlap: a
+    /// layer, the trigger flag, or the body leaving by a teleport and coming back. Each must be
+    /// seen at the next step, though the two shapes never moved apart in between.</summary>
+    [Theory]
+    [InlineData(Change.LayerNoLongerIgnored)]
+    [InlineData(Change.BecomesTrigger)]
+    [InlineData(Change.MovedOnFarAndBack)]
+    public void A_change_while_overlapping_is_seen_at_the_next_step(Change change)
+    {
+        using var engine = new Engine();
+        var target = PhysicsScene.Object("Target", Vector2.Zero);
+        var box = target.Box(new Vector2(0.5f), trigger: change != Change.BecomesTrigger);
+        var targetLog = target.AddComponent<ContactLog>();
+        if (change == Change.LayerNoLongerIgnored) target.Layer = Layers.NameToLayer("Hazard");
+        Physics2D.IgnoreLayerCollision(Layers.NameToLayer("Rescue"), Layers.NameToLayer("Hazard"));
+        var (monkey, _, monkeyLog) = PhysicsScene.Monkey(new Vector2(0.1f, 0f));
+        // Two solid shapes, the monkey's kinematic and the target's static, neither push nor report.
+        if (change == Change.BecomesTrigger) monkey.GetComponent<Collider2D>()!.IsTrigger = false;
+        engine.RunSteps(3);
+        int before = change == Change.MovedOnFarAndBack ? 1 : 0;
+        Assert.Equal(before, monkeyLog.Triggers.Count);
+
+        switch (change)
+        {
+            case Change.LayerNoLongerIgnored: target.Layer = Layers.NameToLayer("Default"); break;
+            case Change.BecomesTrigger: box.IsTrigger = true; break;
+            case Change.MovedOnFarAndBack:
+                monkey.Transform.Position2 = new Vector2(40f, 0f);
+                engine.RunSteps(1);
+                monkey.Transform.Position2 = new Vector2(0.1f, 0f);
+                break;
+        }
+        engine.RunSteps(1);
+
+        Assert.Equal(before + 1, monkeyLog.Triggers.Count);
+        Assert.Equal(before + 1, targetLog.Triggers.Count);
+    }
 }
