@@ -45,6 +45,9 @@ public sealed class ParticleBurst : Component, IDrawable
     /// <summary>Emits one burst at a world position.</summary>
     public void Play(Vector2 at)
     {
+        // Room for several bursts at once from the first: a trail puffing every fraction of a second
+        // then never grows its list mid-level.
+        if (_live.Capacity < Count * 8) _live.Capacity = Count * 8;
         for (int i = 0; i < Count; i++)
         {
             float angle = (Direction + Rand.Range(-Spread / 2, Spread / 2)) * MathF.PI / 180f;
