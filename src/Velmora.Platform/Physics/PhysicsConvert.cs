@@ -26,7 +26,24 @@ internal static class PhysicsConvert
     /// where the platform used to be.</summary>
     public static void MoveBody(ABody body, BodyPose pose)
     {
-        body.SetTransform(ToPhysics(pose.Position), pose.Degrees * DegreesToRadians);
+        PlaceBody(body, pose, findContacts: true);
+        WakeAround(body);
+    }
+
+    /// <summary>Places the body at the pose; with findContacts the library then looks for the new
+    /// pairs of every fixture moved since it last looked (this body's and any placed before it
+    /// without), so a batch of bodies can be placed and searched once.</summary>
+    public static void PlaceBody(ABody body, BodyPose pose, bool findContacts)
+    {
+        var position = ToPhysics(pose.Position);
+        float angle = pose.Degrees * DegreesToRadians;
+        if (findContacts) body.SetTransform(ref position, angle);
+        else body.SetTransformIgnoreContacts(ref position, angle);
+    }
+
+    /// <summary>Wakes a moved body and the bodies in contact with it.</summary>
+    public static void WakeAround(ABody body)
+    {
         body.Awake = true;
         for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }

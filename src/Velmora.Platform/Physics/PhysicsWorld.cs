@@ -199,7 +199,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Pulls the poses of the bodies waiting in the list, in registration order (the
-    /// order of the live list, as a walk over every body would).</summary>
+    /// order of the live list, as a walk over every body would). The bodies are placed first and
+    /// the library looks for their new pairs once, with the last of them (a search per body found
+    /// the same pairs in the same order on every level, at a search's cost per moved body), then
+    /// each moved body wakes what touches it.</summary>
     private void PullChangedPoses()
     {
         if (_pendingBodies.Count == 0) return;
@@ -207,9 +210,14 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var rb in _pullingBodies) rb.SyncPending = false;
         if (_pullingBodies.Count > 1) _pullingBodies.Sort(BodiesBySyncOrder);
         foreach (var rb in _pullingBodies)
-            if (rb.World == this) rb.PullPoseFromTransform();
+            if (rb.World == this && rb.TransformMoved(out var pose)) _moves.Add((rb, pose));
+        for (int i = 0; i < _moves.Count; i++) _moves[i].Body.PlaceAt(_moves[i].Pose, findContacts: i == _moves.Count - 1);
+        foreach (var (rb, _) in _moves) PhysicsConvert.WakeAround(rb.Body!);
+        _moves.Clear();
         _pullingBodies.Clear();
     }
+
+    private readonly List<(Rigidbody2D Body, BodyPose Pose)> _moves = new();
 
     /// <summary>Syncs the colliders waiting in the list, in registration order, which is the
     /// order of the live list: bodies move and fixtures are made in the same order as a walk

@@ -170,15 +170,29 @@ public sealed class Rigidbody2D : Component
     /// <summary>Before a step or query: a transform moved by code since the last sync teleports the body.</summary>
     internal void PullPoseFromTransform()
     {
-        if (Body == null) return;
+        if (!TransformMoved(out var pose)) return;
+        PlaceAt(pose, findContacts: true);
+        PhysicsConvert.WakeAround(Body!);
+    }
+
+    /// <summary>Whether code moved the transform since the last pull, and to which pose.</summary>
+    internal bool TransformMoved(out BodyPose pose)
+    {
+        pose = default;
+        if (Body == null) return false;
         int version = Transform.WorldVersion;
-        if (version == _pulledVersion) return;
+        if (version == _pulledVersion) return false;
         _pulledVersion = version;
-        var pose = PhysicsConvert.PoseOf(Transform);
-        if (pose == _transformPose) return;
-        PhysicsConvert.MoveBody(Body, pose);
+        pose = PhysicsConvert.PoseOf(Transform);
+        return pose != _transformPose;
+    }
+
+    /// <summary>Teleports the body to a pose its transform was moved to (see TransformMoved).</summary>
+    internal void PlaceAt(BodyPose pose, bool findContacts)
+    {
+        PhysicsConvert.PlaceBody(Body!, pose, findContacts);
         _transformPose = pose;
-        _bodyPose = PhysicsConvert.PoseOf(Body);
+        _bodyPose = PhysicsConvert.PoseOf(Body!);
     }
 
     /// <summary>After a step: a body the step moved writes its pose into the transform (depth kept).</summary>
