@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        var broadPhase = new ReportingBroadPhase { PairsUpdated = _continuous.PairsUpdated };
+        var broadPhase = new ReportingBroadPhase(LayerMatrix) { PairsUpdated = _continuous.PairsUpdated };
         _world = new AWorld(broadPhase) { Gravity = PhysicsConvert.ToPhysics(Gravity) };
         // Triggers never become library contacts (the facade tracks them itself, and they must
         // not push); ignored layer pairs never collide.

@@ -9,6 +9,9 @@
 // told to the pair listener (the trigger scan keeps its candidates that way), and the end of every
 // update to the update listener (the world's step ends its solve with one, right before its
 // time-of-impact pass: the one moment the facade can look at the solved step before that pass runs).
+// Pairs on one body, and pairs whose layers ignore each other, are left out as they are found: the
+// library turns them away without a trace and the trigger scan never keeps them, and in a crowd of
+// monkeys, which ignore each other, they are most of what a query finds.
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,6 +24,7 @@ internal sealed class ReportingBroadPhase : IBroadPhase
 
     private readonly DynamicTree<FixtureProxy> _tree = new();
     private readonly BroadPhaseQueryCallback _collect;
+    private readonly LayerCollisionMatrix _matrix;
     private int[] _moved = new int[16];
     private int _movedCount;
     // Each pair as (second id << 32) | first id, the first id being the smaller: sorting the
@@ -28,8 +32,13 @@ internal sealed class ReportingBroadPhase : IBroadPhase
     private long[] _pairs = new long[16];
     private int _pairCount;
     private int _queryProxy;
+    private Fixture? _queryFixture;
 
-    public ReportingBroadPhase() => _collect = Collect;
+    public ReportingBroadPhase(LayerCollisionMatrix matrix)
+    {
+        _matrix = matrix;
+        _collect = Collect;
+    }
 
     /// <summary>Told of every pair of proxies an update hands to the library.</summary>
     public Action<int, int>? PairReported { get; set; }
@@ -69,9 +78,11 @@ internal sealed class ReportingBroadPhase : IBroadPhase
         {
             _queryProxy = _moved[i];
             if (_queryProxy == NoProxy) continue;
+            _queryFixture = _tree.GetUserData(_queryProxy).Fixture;
             _tree.GetFatAABB(_queryProxy, out var bounds);
             _tree.Query(_collect, ref bounds);
         }
+        _queryFixture = null;
         _movedCount = 0;
         SortPairs();
         var reported = PairReported;
@@ -99,6 +110,17 @@ internal sealed class ReportingBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(Vector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+
+    /// <summary>A pair on one body, or of layers that ignore each other, both by the layers the
+    /// fixtures were made with (the trigger scan's) and by their colliders' layers now (the library's
+    /// contact filter's), which differ only for a fixture about to be made again.</summary>
+    private bool Unused(Fixture a, Fixture b)
+    {
+        if (a.Body == b.Body) return true;
+        if (a.Tag is not FixtureInfo infoA || b.Tag is not FixtureInfo infoB) return false;
+        return _matrix.IsIgnored(infoA.Layer, infoB.Layer) &&
+               _matrix.IsIgnored(infoA.Collider.GameObject.Layer, infoB.Collider.GameObject.Layer);
+    }
 
     /// <summary>Sorts the pairs found; an update usually finds a handful, which a plain insertion
     /// sort orders fastest (equal pairs are equal numbers, so any sort gives the same order).</summary>
@@ -130,7 +152,7 @@ internal sealed class ReportingBroadPhase : IBroadPhase
 
     private bool Collect(int proxyId)
     {
-        if (proxyId == _queryProxy) return true;
+        if (proxyId == _queryProxy || Unused(_tree.GetUserData(proxyId).Fixture, _queryFixture!)) return true;
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
         long first = Math.Min(proxyId, _queryProxy), second = Math.Max(proxyId, _queryProxy);
         _pairs[_pairCount++] = (second << 32) | first;
