@@ -33,7 +33,8 @@ internal sealed class PhysicsQueries
         _rayFraction = float.PositiveInfinity;
         _rayMask = layerMask;
         _rayTriggers = hitTriggers;
-        _world.RayCast(_onRayHit ??= OnRayHit, PhysicsConvert.ToPhysics(origin), PhysicsConvert.ToPhysics(end));
+        var input = new RayCastInput { MaxFraction = 1f, Point1 = PhysicsConvert.ToPhysics(origin), Point2 = PhysicsConvert.ToPhysics(end) };
+        _world.ContactManager.BroadPhase.RayCast(_onRayCandidate ??= OnRayCandidate, ref input);
         var best = _rayBest;
         _rayBest = null;
         if (best == null) return default;
@@ -46,11 +47,25 @@ internal sealed class PhysicsQueries
     private float _rayFraction;
     private int _rayMask;
     private bool _rayTriggers;
-    private RayCastReportFixtureDelegate? _onRayHit;
+    private BroadPhaseRayCastCallback? _onRayCandidate;
+
+    /// <summary>One fixture whose fat bounds the ray crosses, as the library's own world ray cast
+    /// tests it, except that a fixture the ray may not report (its layer not in the mask, or a
+    /// trigger when triggers are left out) is passed over before its exact test instead of after:
+    /// the rope's rays cross a level full of monkeys that they never report.</summary>
+    private float OnRayCandidate(ref RayCastInput input, int proxyId)
+    {
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (!Accepts(fixture, _rayMask, _rayTriggers)) return -1f;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return OnRayHit(fixture, point, output.Normal, fraction);
+    }
 
     private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        if (!Accepts(fixture, _rayMask, _rayTriggers)) return -1f;
         if (fraction < _rayFraction)
         {
             _rayBest = fixture;
