@@ -15,7 +15,8 @@ public sealed class ParticleBurst : Component, IDrawable
         public Color Color;
     }
 
-    private readonly List<Particle> _live = new();
+    // Room for a small trail's puffs from the start; a larger burst makes room at its first play.
+    private readonly List<Particle> _live = new(32);
     // Reused from frame to frame; a burst draws one command per live particle.
     private readonly List<SpriteCommand> _commands = new();
 
@@ -47,7 +48,7 @@ public sealed class ParticleBurst : Component, IDrawable
     {
         // Room for several bursts at once from the first: a trail puffing every fraction of a second
         // then never grows its list mid-level.
-        if (_live.Capacity < Count * 8) _live.Capacity = Count * 8;
+        if (_live.Capacity < Count * 16) _live.Capacity = Count * 16;
         for (int i = 0; i < Count; i++)
         {
             float angle = (Direction + Rand.Range(-Spread / 2, Spread / 2)) * MathF.PI / 180f;

@@ -26,10 +26,12 @@ namespace Velmora.Platform;
 
 internal sealed class ContactTracker
 {
-    private HashSet<ColliderPair> _triggers = new();
-    private HashSet<ColliderPair> _solids = new();
-    private HashSet<ColliderPair> _scratch = new();
-    private List<(ColliderPair Pair, bool Trigger)> _entered = new();
+    // Sized for a busy level from the start, so a crowd arriving mid-level does not grow them.
+    private const int Room = 64;
+    private HashSet<ColliderPair> _triggers = new(Room);
+    private HashSet<ColliderPair> _solids = new(Room);
+    private HashSet<ColliderPair> _scratch = new(Room);
+    private List<(ColliderPair Pair, bool Trigger)> _entered = new(Room);
     private readonly ReportingBroadPhase _broadPhase;
     private readonly TriggerCandidates _candidates;
     private long _step;
@@ -140,7 +142,7 @@ internal sealed class ContactTracker
         _delivering.Clear();
     }
 
-    private List<(ColliderPair Pair, bool Trigger)> _delivering = new();
+    private List<(ColliderPair Pair, bool Trigger)> _delivering = new(Room);
 
     /// <summary>Drops every pair of a collider that left the world, so it enters again when it returns.</summary>
     public void Forget(Collider2D collider)
@@ -174,16 +176,32 @@ internal sealed class ContactTracker
         int start = _entered.Count;
         foreach (var pair in _scratch)
             if (!current.Contains(pair)) _entered.Add((pair, trigger));
-        _entered.Sort(start, _entered.Count - start, CreationOrder);
+        SortByCreation(start);
         (current, _scratch) = (_scratch, current);
     }
 
-    private static readonly Comparer<(ColliderPair Pair, bool Trigger)> CreationOrder =
-        Comparer<(ColliderPair Pair, bool Trigger)>.Create((a, b) =>
+    /// <summary>Orders the entered pairs from start on by their colliders' creation. A step brings
+    /// a handful, and an insertion sort of them makes no comparer delegate as a library sort would.</summary>
+    private void SortByCreation(int start)
+    {
+        for (int i = start + 1; i < _entered.Count; i++)
         {
-            int first = a.Pair.First.Order.CompareTo(b.Pair.First.Order);
-            return first != 0 ? first : a.Pair.Second.Order.CompareTo(b.Pair.Second.Order);
-        });
+            var item = _entered[i];
+            int j = i - 1;
+            while (j >= start && Later(_entered[j].Pair, item.Pair))
+            {
+                _entered[j + 1] = _entered[j];
+                j--;
+            }
+            _entered[j + 1] = item;
+        }
+    }
+
+    private static bool Later(ColliderPair a, ColliderPair b)
+    {
+        int first = a.First.Order.CompareTo(b.First.Order);
+        return (first != 0 ? first : a.Second.Order.CompareTo(b.Second.Order)) > 0;
+    }
 
     private void Deliver(PhysicsWorld world, Collider2D self, Collider2D other, bool trigger)
     {

@@ -12,8 +12,10 @@ namespace Velmora.Platform;
 
 internal sealed class TriggerCandidates
 {
-    private readonly List<Candidate> _pairs = new();
-    private readonly Dictionary<long, int> _index = new();
+    // Sized for a busy level from the start, so a crowd arriving mid-level does not grow them.
+    private const int Room = 256;
+    private readonly List<Candidate> _pairs = new(Room);
+    private readonly Dictionary<long, int> _index = new(Room);
     private readonly LayerCollisionMatrix _matrix;
 
     public TriggerCandidates(LayerCollisionMatrix matrix) => _matrix = matrix;
