@@ -108,6 +108,35 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>The earliest created collider overlapping the circle, or null: what OverlapCircle
+    /// would list first, found without a list. A candidate created after the best so far is passed
+    /// over before its exact test (the rope end and the pegs ask every frame).</summary>
+    public Collider2D? FirstOverlap(Vector2 centre, float radius, int layerMask, bool hitTriggers)
+    {
+        radius = MathF.Max(0f, radius);
+        _firstBest = null;
+        _overlapProbe = ShapePiece.Point(centre, radius);
+        _overlapMask = layerMask;
+        _overlapTriggers = hitTriggers;
+        var box = new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
+        _world.QueryAABB(_onFirstCandidate ??= OnFirstCandidate, ref box);
+        var found = _firstBest;
+        _firstBest = null;
+        return found;
+    }
+
+    private Collider2D? _firstBest;
+    private QueryReportFixtureDelegate? _onFirstCandidate;
+
+    private bool OnFirstCandidate(Fixture fixture)
+    {
+        if (!Accepts(fixture, _overlapMask, _overlapTriggers)) return true;
+        var collider = FixtureInfo.Of(fixture).Collider;
+        if (_firstBest != null && collider.Order >= _firstBest.Order) return true;
+        if (_overlapProbe.Overlaps(ShapePiece.Of(fixture))) _firstBest = collider;
+        return true;
+    }
+
     /// <summary>The object whose collider contains the point and lies on top: smallest depth, then
     /// the most recently created collider. Triggers count; layers do not matter.</summary>
     public GameObject? Pick(Vector2 point)

@@ -208,7 +208,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_pendingBodies.Count == 0) return;
         (_pullingBodies, _pendingBodies) = (_pendingBodies, _pullingBodies);
         foreach (var rb in _pullingBodies) rb.SyncPending = false;
-        if (_pullingBodies.Count > 1) _pullingBodies.Sort(BodiesBySyncOrder);
+        if (!InSyncOrder(_pullingBodies)) _pullingBodies.Sort(BodiesBySyncOrder);
         foreach (var rb in _pullingBodies)
             if (rb.World == this && rb.TransformMoved(out var pose)) _moves.Add((rb, pose));
         for (int i = 0; i < _moves.Count; i++) _moves[i].Body.PlaceAt(_moves[i].Pose, findContacts: i == _moves.Count - 1);
@@ -218,6 +218,22 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private readonly List<(Rigidbody2D Body, BodyPose Pose)> _moves = new();
+
+    // Things are mostly told of changes in the order they were registered (the frame updates
+    // components in that order), so the lists usually need no sort.
+    private static bool InSyncOrder(List<Rigidbody2D> bodies)
+    {
+        for (int i = 1; i < bodies.Count; i++)
+            if (bodies[i - 1].SyncOrder > bodies[i].SyncOrder) return false;
+        return true;
+    }
+
+    private static bool InSyncOrder(List<Collider2D> colliders)
+    {
+        for (int i = 1; i < colliders.Count; i++)
+            if (colliders[i - 1].SyncOrder > colliders[i].SyncOrder) return false;
+        return true;
+    }
 
     /// <summary>Syncs the colliders waiting in the list, in registration order, which is the
     /// order of the live list: bodies move and fixtures are made in the same order as a walk
@@ -234,7 +250,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            if (_syncing.Count > 1) _syncing.Sort(BySyncOrder);
+            if (!InSyncOrder(_syncing)) _syncing.Sort(BySyncOrder);
             foreach (var collider in _syncing)
                 if (collider.World == this) SyncCollider(collider);
         }
@@ -386,14 +402,8 @@ public sealed class PhysicsWorld : IDisposable
     internal Collider2D? FirstOverlap(Vector2 centre, float radius, int layerMask)
     {
         SyncTransforms();
-        if (_disposed) return null;
-        _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers, _overlapScratch);
-        var first = _overlapScratch.Count > 0 ? _overlapScratch[0] : null;
-        _overlapScratch.Clear();
-        return first;
+        return _disposed ? null : _queries.FirstOverlap(centre, radius, layerMask, QueriesHitTriggers);
     }
-
-    private readonly List<Collider2D> _overlapScratch = new();
 
     /// <summary>The object whose collider contains the world point (top-most: smallest depth, then
     /// the latest created collider), or null.</summary>
