@@ -148,6 +148,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        Replays.ReplayStore.Flush(); // before its folder may go
         Engine.Dispose();
         GameStatics.Reset();
         Services.Close();

@@ -11,14 +11,36 @@ public static class ReplayStore
 
     public static string PathOf(int level) => System.IO.Path.Combine(Folder ?? "", $"Level {level}.txt");
 
+    // Writing a replay (its text and the file work, a few milliseconds) is done by a worker, so the
+    // frame that wins does not wait for the disk. A thread's saves are written in the order made,
+    // and anything that reads the folder (Load, Flush) waits for them first.
+    [ThreadStatic] private static Task? _writing;
+
     /// <summary>Saves the attempt over the level's last one. A failure to write costs only the replay.</summary>
     public static void Save(PlayRecord play)
     {
         if (Folder == null) return;
+        string folder = Folder;
+        var before = _writing ?? Task.CompletedTask;
+        _writing = before.ContinueWith(_ => Write(folder, play), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until this thread's saves are on disk (before reading the folder, or before
+    /// the folder is deleted or the program ends).</summary>
+    public static void Flush()
+    {
+        var writing = _writing;
+        _writing = null;
+        writing?.Wait();
+    }
+
+    private static void Write(string folder, PlayRecord play)
+    {
+        string path = System.IO.Path.Combine(folder, $"Level {play.Level}.txt");
         try
         {
-            Directory.CreateDirectory(Folder);
-            string path = PathOf(play.Level);
+            Directory.CreateDirectory(folder);
             string text = play.ToText();
             if (System.Text.Encoding.UTF8.GetByteCount(text) > Velmora.Platform.ScriptedInput.MaxFileBytes)
             {
@@ -30,7 +52,7 @@ public static class ReplayStore
             string temp = path + ".tmp";
             File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);
-            Prune();
+            Prune(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,6 +63,7 @@ public static class ReplayStore
     /// <summary>The kept replay of a level, or null when there is none or it cannot be read.</summary>
     public static PlayRecord? Load(int level)
     {
+        Flush();
         if (Folder == null || !File.Exists(PathOf(level))) return null;
         try
         {
@@ -53,9 +76,9 @@ public static class ReplayStore
         }
     }
 
-    private static void Prune()
+    private static void Prune(string folder)
     {
-        var files = new DirectoryInfo(Folder!).GetFiles("Level *.txt").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        var files = new DirectoryInfo(folder).GetFiles("Level *.txt").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
         foreach (var old in files.Skip(MaxFiles)) old.Delete();
     }
 }

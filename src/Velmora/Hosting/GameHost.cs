@@ -188,6 +188,7 @@ public static class GameHost
         }
         finally
         {
+            Velmora.Game.Replays.ReplayStore.Flush(); // the last attempt is on disk before the run ends
             local.Close();
         }
     }

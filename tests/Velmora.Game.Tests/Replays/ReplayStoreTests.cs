@@ -39,9 +39,11 @@ public sealed class ReplayStoreTests : IDisposable
         for (int level = 1; level <= ReplayStore.MaxFiles + 2; level++)
         {
             ReplayStore.Save(Play(level, level));
+            ReplayStore.Flush();
             File.SetLastWriteTimeUtc(ReplayStore.PathOf(level), new DateTime(2026, 1, 1).AddMinutes(level));
         }
         ReplayStore.Save(Play(ReplayStore.MaxFiles + 3, 0));
+        ReplayStore.Flush();
         var files = Directory.GetFiles(ReplayStore.Folder!);
         Assert.Equal(ReplayStore.MaxFiles, files.Length);
         Assert.Null(ReplayStore.Load(1));
@@ -56,6 +58,7 @@ public sealed class ReplayStoreTests : IDisposable
         ReplayStore.Save(Play(6, 1f));
         var moves = Enumerable.Range(0, 40_000).Select(i => new ScriptEvent(1 + i / 60.0, ScriptAction.Move, new Vector2(i % 7 / 3f, 1.0f / 7), null));
         ReplayStore.Save(Play(6, 1f) with { Events = Play(6, 1f).Events.Concat(moves).ToList() });
+        ReplayStore.Flush();
         Assert.False(File.Exists(ReplayStore.PathOf(6)));
         Assert.Null(ReplayStore.Load(6));
     }
@@ -71,5 +74,14 @@ public sealed class ReplayStoreTests : IDisposable
         File.WriteAllText(ReplayStore.Folder, "");
         ReplayStore.Save(Play(2, 1f));
         Assert.Null(ReplayStore.Load(2));
+    }
+
+    [Fact]
+    public void Saves_are_written_in_the_order_made_and_a_load_waits_for_them()
+    {
+        for (int i = 0; i < 20; i++) ReplayStore.Save(Play(8, i));
+        var kept = ReplayStore.Load(8)!; // no flush first: the load itself waits
+        Assert.Equal(Play(8, 19f).Events, kept.Events);
+        Assert.Empty(Directory.GetFiles(ReplayStore.Folder!, "*.tmp"));
     }
 }
