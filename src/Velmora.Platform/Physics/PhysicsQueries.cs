@@ -80,16 +80,23 @@ internal sealed class PhysicsQueries
     public void OverlapCircle(Vector2 centre, float radius, int layerMask, bool hitTriggers, List<Collider2D> found)
     {
         found.Clear();
-        radius = MathF.Max(0f, radius);
-        // Asked every frame by some components, so the search keeps its state in fields and allocates nothing.
         _overlapFound = found;
-        _overlapProbe = ShapePiece.Point(centre, radius);
-        _overlapMask = layerMask;
-        _overlapTriggers = hitTriggers;
-        var box = new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
+        var box = StartCircleQuery(centre, radius, layerMask, hitTriggers);
         _world.QueryAABB(_onOverlapCandidate ??= OnOverlapCandidate, ref box);
         _overlapFound = null;
         found.Sort(CreationOrder);
+    }
+
+    /// <summary>Sets the circle queries' probe and filter, and gives the box to search. Circle
+    /// queries are asked every frame by some components, so they keep their state in fields and
+    /// allocate nothing.</summary>
+    private AABB StartCircleQuery(Vector2 centre, float radius, int layerMask, bool hitTriggers)
+    {
+        radius = MathF.Max(0f, radius);
+        _overlapProbe = ShapePiece.Point(centre, radius);
+        _overlapMask = layerMask;
+        _overlapTriggers = hitTriggers;
+        return new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
     }
 
     private static readonly Comparison<Collider2D> CreationOrder = (a, b) => a.Order.CompareTo(b.Order);
@@ -113,12 +120,8 @@ internal sealed class PhysicsQueries
     /// over before its exact test (the rope end and the pegs ask every frame).</summary>
     public Collider2D? FirstOverlap(Vector2 centre, float radius, int layerMask, bool hitTriggers)
     {
-        radius = MathF.Max(0f, radius);
         _firstBest = null;
-        _overlapProbe = ShapePiece.Point(centre, radius);
-        _overlapMask = layerMask;
-        _overlapTriggers = hitTriggers;
-        var box = new AABB(PhysicsConvert.ToPhysics(centre - new Vector2(radius)), PhysicsConvert.ToPhysics(centre + new Vector2(radius)));
+        var box = StartCircleQuery(centre, radius, layerMask, hitTriggers);
         _world.QueryAABB(_onFirstCandidate ??= OnFirstCandidate, ref box);
         var found = _firstBest;
         _firstBest = null;
