@@ -9,7 +9,9 @@ public static class ReplayStore
     /// <summary>Where replays are kept; null keeps none (set by the program and the test harness).</summary>
     [ThreadStatic] public static string? Folder;
 
-    public static string PathOf(int level) => System.IO.Path.Combine(Folder ?? "", $"Level {level}.txt");
+    public static string PathOf(int level) => PathIn(Folder ?? "", level);
+
+    private static string PathIn(string folder, int level) => System.IO.Path.Combine(folder, $"Level {level}.txt");
 
     // Writing a replay (its text and the file work, a few milliseconds) is done by a worker, so the
     // frame that wins does not wait for the disk. A thread's saves are written in the order made,
@@ -37,7 +39,7 @@ public static class ReplayStore
 
     private static void Write(string folder, PlayRecord play)
     {
-        string path = System.IO.Path.Combine(folder, $"Level {play.Level}.txt");
+        string path = PathIn(folder, play.Level);
         try
         {
             Directory.CreateDirectory(folder);

@@ -192,18 +192,21 @@ public sealed class Animator : Component
     {
         foreach (var b in bindings)
         {
-            var target = b.Track.Path.Length == 0 ? Transform : GameObject.Find(b.Track.Path)?.Transform;
-            if (target != b.Target) return false;
+            if (TargetOf(b.Track) != b.Target) return false;
         }
         return true;
     }
+
+    /// <summary>The transform a track's path names: this object's for an empty path.</summary>
+    private Transform? TargetOf(TransformTrack track) =>
+        track.Path.Length == 0 ? Transform : GameObject.Find(track.Path)?.Transform;
 
     private TrackBinding[] FreshBinding(TransformClip clip)
     {
         var bindings = new List<TrackBinding>();
         foreach (var track in clip.Tracks)
         {
-            var target = track.Path.Length == 0 ? Transform : GameObject.Find(track.Path)?.Transform;
+            var target = TargetOf(track);
             if (target == null)
             {
                 Report($"transform clip '{clip.Name}' on '{GameObject.Transform.Path}': no child '{track.Path}'");

@@ -79,13 +79,13 @@ public sealed class DirectInput : IInputSource
     public InputFrame Poll(double now)
     {
         var frame = _frame;
+        frame.ClearEdges();
         frame.Held = _held;
         frame.Pressed = _pressed;
         frame.Released = _released;
         frame.Position = _position;
         frame.Resumed = _resume;
         frame.Wheel = _wheel;
-        frame.KeysPressed.Clear();
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         _pressed = false;

@@ -19,6 +19,18 @@ public sealed class InputFrame
     /// <summary>The game came back to the player this frame: restored from being minimised, or the
     /// machine woke. A mere focus change does not count.</summary>
     public bool Resumed { get; set; }
+
+    /// <summary>Forgets what happened during the last frame (presses, releases, keys, wheel, a
+    /// return), keeping where the pointer is and whether it is held: for a source that hands back
+    /// one frame object, filled anew at each poll.</summary>
+    public void ClearEdges()
+    {
+        Pressed = false;
+        Released = false;
+        Resumed = false;
+        Wheel = 0;
+        KeysPressed.Clear();
+    }
 }
 
 public interface IInputSource

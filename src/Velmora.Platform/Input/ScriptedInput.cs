@@ -86,11 +86,7 @@ public sealed class ScriptedInput : IInputSource
     public InputFrame Poll(double now)
     {
         var frame = _frame;
-        frame.Pressed = false;
-        frame.Released = false;
-        frame.Resumed = false;
-        frame.Wheel = 0;
-        frame.KeysPressed.Clear();
+        frame.ClearEdges();
         while (_next < _events.Count && _events[_next].Time <= now + 1e-5f)
         {
             var e = _events[_next];

@@ -208,7 +208,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_pendingBodies.Count == 0) return;
         (_pullingBodies, _pendingBodies) = (_pendingBodies, _pullingBodies);
         foreach (var rb in _pullingBodies) rb.SyncPending = false;
-        if (!InSyncOrder(_pullingBodies)) _pullingBodies.Sort(BodiesBySyncOrder);
+        SortIfNeeded(_pullingBodies, BodiesBySyncOrder);
         foreach (var rb in _pullingBodies)
             if (rb.World == this && rb.TransformMoved(out var pose)) _moves.Add((rb, pose));
         for (int i = 0; i < _moves.Count; i++) _moves[i].Body.PlaceAt(_moves[i].Pose, findContacts: i == _moves.Count - 1);
@@ -221,18 +221,14 @@ public sealed class PhysicsWorld : IDisposable
 
     // Things are mostly told of changes in the order they were registered (the frame updates
     // components in that order), so the lists usually need no sort.
-    private static bool InSyncOrder(List<Rigidbody2D> bodies)
+    private static void SortIfNeeded<T>(List<T> list, Comparison<T> order)
     {
-        for (int i = 1; i < bodies.Count; i++)
-            if (bodies[i - 1].SyncOrder > bodies[i].SyncOrder) return false;
-        return true;
-    }
-
-    private static bool InSyncOrder(List<Collider2D> colliders)
-    {
-        for (int i = 1; i < colliders.Count; i++)
-            if (colliders[i - 1].SyncOrder > colliders[i].SyncOrder) return false;
-        return true;
+        for (int i = 1; i < list.Count; i++)
+            if (order(list[i - 1], list[i]) > 0)
+            {
+                list.Sort(order);
+                return;
+            }
     }
 
     /// <summary>Syncs the colliders waiting in the list, in registration order, which is the
@@ -250,7 +246,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            if (!InSyncOrder(_syncing)) _syncing.Sort(BySyncOrder);
+            SortIfNeeded(_syncing, BySyncOrder);
             foreach (var collider in _syncing)
                 if (collider.World == this) SyncCollider(collider);
         }

@@ -56,8 +56,8 @@ public sealed class Tween
 
     private void EnsureStarted()
     {
-        if (_apply != null || _begin == null) return;
-        _apply = _begin();
+        if (HasBegun) return;
+        _apply = _begin!();
     }
 
     /// <summary>Advances by dt; returns false once the tween is finished or killed.</summary>

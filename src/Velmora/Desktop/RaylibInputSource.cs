@@ -33,10 +33,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         _polledFrame = _window.ShownFrame;
         // One frame object, filled anew: the button edges below only set what happened this frame.
         var frame = _frame;
-        frame.Pressed = false;
-        frame.Released = false;
+        frame.ClearEdges();
         frame.Held = false;
-        frame.KeysPressed.Clear();
         frame.Position = _window.Letterbox.WindowToView(Raylib.GetMousePosition());
         frame.Wheel = repeated ? 0 : Raylib.GetMouseWheelMove();
         _rawEdges.Clear();
