@@ -31,7 +31,9 @@ public static class Program
         }
 
         var previousSink = Log.Sink;
+        bool previousDebug = Log.ShowDebug;
         Log.Sink = line => stderr.WriteLine(line);
+        Log.ShowDebug = options.Verbose;
         try
         {
             return GameHost.Run(options, stdout, stderr);
@@ -43,6 +45,7 @@ public static class Program
         }
         finally
         {
+            Log.ShowDebug = previousDebug;
             Log.Sink = previousSink;
         }
     }

@@ -17,7 +17,10 @@ public class CommandLineTests
     [InlineData("--solve 1-12,20", "solve=1,2,3,4,5,6,7,8,9,10,11,12,20")]
     [InlineData("--headless --solve 20,3-5,4", "headless solve=3,4,5,20")]
     [InlineData("--solve 7", "solve=7")]
-    [InlineData("--frames 5 --help --bogus", "help")]
+    [InlineData("--frames 5 --help", "help")]
+    [InlineData("--help --headless --screenshot a.png", "help")]
+    [InlineData("-h", "help")]
+    [InlineData("--headless --frames 1 --verbose", "headless frames=1 verbose")]
     [InlineData("--headless --replay last.txt --dump-state", "headless replay=last.txt dump")]
     [InlineData("--replay last.txt --frames 60", "frames=60 replay=last.txt")]
     [InlineData("--solve 1-2 --write-solutions out", "solve=1,2 solutions=out")]
@@ -29,6 +32,10 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--bogus --help", "unknown flag --bogus")]
+    [InlineData("--frames 5 --help --bogus", "unknown flag --bogus")]
+    [InlineData("--help --frames", "--frames needs a value")]
+    [InlineData("--verbose --verbose", "--verbose is given more than once")]
     [InlineData("frames", "\"frames\"")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "--frames: \"0\"")]
@@ -73,7 +80,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--write-solutions", "--replay", "--help" })
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--verbose", "--screenshot", "--solve", "--write-solutions", "--replay", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 
@@ -95,6 +102,7 @@ public class CommandLineTests
         if (o.SolveLevels != null) parts.Add("solve=" + string.Join(",", o.SolveLevels));
         if (o.SolutionsDir != null) parts.Add("solutions=" + o.SolutionsDir);
         if (o.DumpState) parts.Add("dump");
+        if (o.Verbose) parts.Add("verbose");
         return string.Join(" ", parts);
     }
 }

@@ -75,6 +75,9 @@ public sealed class HostTests : IDisposable
     [InlineData("--headless --script /dev/zero", "--script: /dev/zero is a device, not a script file")]
     [InlineData("--scene Diagnostic --screenshot /no/such/folder/shot.png", "--screenshot: folder /no/such/folder does not exist")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--bogus --help", "unknown flag --bogus")]
+    [InlineData("--scene Diagnostic --frames 1 --screenshot /proc/velmora-shot.png", "--screenshot: cannot write /proc/velmora-shot.png")]
+    [InlineData("--scene Diagnostic --frames 1 --screenshot /tmp", "--screenshot: \"/tmp\" must name a .png file")]
     public void UsageProblemsExitTwoWithOneLine(string args, string message)
     {
         var (code, stdout, stderr) = Run(args.Split(' '));
@@ -82,6 +85,24 @@ public sealed class HostTests : IDisposable
         Assert.Equal("", stdout);
         Assert.Contains(message, stderr);
         Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>The screenshot's file is checked before the run: a folder in its place is refused at
+    /// once, and the check itself neither leaves a file behind nor cuts an existing one short.</summary>
+    [Fact]
+    public void A_screenshot_path_is_checked_at_the_start_and_the_check_changes_nothing()
+    {
+        string folder = Path.Combine(_dir, "folder.png");
+        Directory.CreateDirectory(folder);
+        UsageProblemsExitTwoWithOneLine($"--scene Diagnostic --frames 1 --screenshot {folder}", $"--screenshot: {folder} is a folder");
+
+        string fresh = Path.Combine(_dir, "fresh.png");
+        Assert.Null(Velmora.Hosting.ScreenshotTarget.Problem(fresh));
+        Assert.False(File.Exists(fresh));
+
+        string kept = Write("kept.png", "an earlier picture");
+        Assert.Null(Velmora.Hosting.ScreenshotTarget.Problem(kept));
+        Assert.Equal("an earlier picture", File.ReadAllText(kept));
     }
 
     [Theory]

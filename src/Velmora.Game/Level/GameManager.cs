@@ -144,6 +144,7 @@ public sealed class GameManager : Component
             return;
         }
         KeepAttempt();
+        CloseThePause();
         SkipOfferRule.RecordWin(level - 1);
         skipOffer?.SetActive(false);
         SoundManager.Instance?.SetMusic(false);
@@ -172,6 +173,7 @@ public sealed class GameManager : Component
             return;
         }
         KeepAttempt();
+        CloseThePause();
         SkipOfferRule.RecordLoss(Utils.LEVEL_INDEX);
         SoundManager.Instance?.SetMusic(false);
         Tweens.DelayedCall(0.1f, () =>
@@ -197,6 +199,7 @@ public sealed class GameManager : Component
             OpenPopupWinGame(level, star, coin);
             return;
         }
+        CloseThePause();
         InGameCanvas?.SetActive(false);
         get3Stars.SetInformation(star, () => OpenPopupWinGame(level, star, coin));
         get3Stars.GameObject.SetActive(true);
@@ -204,12 +207,30 @@ public sealed class GameManager : Component
 
     public void OpenPopupPauseGame()
     {
+        if (_ended) return;
         if (GameController.ins is { } gc) gc.pause = true;
         Tweens.DelayedCall(0.1f, () =>
         {
+            // The level ended during the pause's short delay: its end screen is the one to show.
+            if (_ended) return;
             InGameCanvas?.SetActive(false);
             pauseGame?.GameObject.SetActive(true);
         }, this);
+    }
+
+    private bool _ended;
+
+    /// <summary>The level's end screen has been ordered (it shows 0.1 s later).</summary>
+    public bool Ended => _ended;
+
+    /// <summary>Pausing does not stop time, so a level can be won or lost behind the pause screen.
+    /// Its end screen then takes the pause screen's place: the popup on top is the one shown, and
+    /// the one Esc and Enter act on.</summary>
+    private void CloseThePause()
+    {
+        _ended = true;
+        if (pauseGame is { } p && p.GameObject.ActiveSelf) p.GameObject.SetActive(false);
+        if (GameController.ins is { } gc) gc.pause = false;
     }
 
     /// <summary>Which of the level's popups is showing: "win", "lose", "pause" or "none".</summary>

@@ -3,6 +3,7 @@ namespace Velmora.Game.Town;
 
 public static class HouseLevels
 {
+    public const int Lowest = 1;
     public const int Max = 1024;
     /// <summary>Levels 1, 2, 4 ... 1024.</summary>
     public const int Count = 11;

@@ -101,7 +101,10 @@ public sealed class TestManager : Component
                 Utils.SetHouseOnGrid(row, col, seed[k]);
             }
 
-        CURRENTMAXHOUSE = Utils.GetMaxHouse();
+        // The highest house ever reached is kept in the store as a floor for buying, so a town whose
+        // houses have all been sold can still buy tents. Every town after the tutorial began with
+        // tents, so the floor is at least a tent even in a store saved before the floor was kept.
+        CURRENTMAXHOUSE = TutorialFinished ? Math.Max(Utils.GetMaxHouse(), HouseLevels.Lowest) : Utils.GetMaxHouse();
 
         foreach (var cell in cells)
         {
@@ -162,6 +165,15 @@ public sealed class TestManager : Component
     public Test_Cell? CellAt(int row, int col) =>
         row is >= 0 and < GridSeeds.Rows && col is >= 0 and < GridSeeds.Columns && cells.Length == GridSeeds.Cells
             ? cells[row * GridSeeds.Columns + col] : null;
+
+    /// <summary>A house of this level stands in the town: the highest level known rises to it, and
+    /// after the tutorial the store keeps it, so selling never lowers what the buy buttons allow.</summary>
+    public static void RaiseMaxHouse(int level)
+    {
+        CURRENTMAXHOUSE = Math.Max(CURRENTMAXHOUSE, level);
+        // A tent is the floor anyway; the store records only what rises above it.
+        if (TutorialFinished && level > Math.Max(Utils.GetMaxHouse(), HouseLevels.Lowest)) Utils.SetMaxHouse(level);
+    }
 
     public bool CheckSafeToCreateHouse(int row, int col) => matrixObject[row, col] >= 0;
     public bool CheckLocked(int row, int col) => matrixObject[row, col] == GridSeeds.Locked;

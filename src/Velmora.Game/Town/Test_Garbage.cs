@@ -1,5 +1,6 @@
 // The bin of the town: a house carried over it turns red, and released there it is sold (a placed
-// house after a question, for its sale value) or, if it was just bought, simply dropped.
+// house after a question, for its sale value) or, if it was just bought, simply dropped. It is
+// armed only while the pointer is over it.
 using System.Numerics;
 using Velmora.Platform;
 
@@ -31,8 +32,11 @@ public sealed class Test_Garbage : Component
         Tweens.Scale(Transform, 1.15f, 0.1f);
     }
 
+    /// <summary>The pointer left the bin: it disarms, so a release over empty space sends the house home
+    /// instead of asking to sell it.</summary>
     public void OnExit()
     {
+        TestManager.isGarbage = false;
         if (TestManager.Paused) return;
         Settle();
         if (TestManager.ChosenHouse is not { } carried) return;

@@ -57,7 +57,7 @@ public sealed class Test_House : Component, IInteract
 
     public void SetMaxCurrentHouse()
     {
-        TestManager.CURRENTMAXHOUSE = Math.Max(TestManager.CURRENTMAXHOUSE, level);
+        TestManager.RaiseMaxHouse(level);
         Log.Debug("MAX CURRENT: " + TestManager.CURRENTMAXHOUSE);
     }
 
@@ -70,17 +70,20 @@ public sealed class Test_House : Component, IInteract
         if (sr != null) sr.Sprite = sprite;
     }
 
-    /// <summary>A placed house pays its sale value and clears its cell; one not yet placed pays nothing.</summary>
+    /// <summary>A placed house pays its sale value and clears its cell; one not yet placed pays nothing,
+    /// and so do the tutorial's practice houses once one of them has paid.</summary>
     public void DestroyHouse()
     {
         if (!isExisted) return;
         Log.Debug("Add Coin");
+        int paid;
         using (Prefs.Batch())
         {
-            if (Screen != null) Screen.COIN = Screen.coin + GetCostSell();
+            paid = PracticeSales.Payout(GetCostSell());
+            if (Screen != null) Screen.COIN = Screen.coin + paid;
             Manager?.SetCell(Row, Col, GridSeeds.Free);
         }
-        Screen?.FlyCoins(Transform.Position2);
+        if (paid > 0) Screen?.FlyCoins(Transform.Position2);
         SoundManager.Instance?.PlaySound(SoundManager.Instance.destroyHouse);
     }
 

@@ -17,6 +17,7 @@ public static class CommandLine
           --level N           play level N (1 to 350) without changing the saved level or unlock
           --script FILE       feed scripted pointer input (lines "T down X Y", "T move X Y", "T up", "T key NAME")
           --dump-state        on exit print one JSON line with the game state
+          --verbose           also print the game's debug lines on stderr
           --screenshot FILE   with a window: save the last frame as a PNG file
           --solve RANGE       headless: the bot plays the levels of RANGE (for example 1-12,20)
           --write-solutions DIR  with --solve: write each level's winning play into DIR as "Level N.txt"
@@ -34,17 +35,19 @@ public static class CommandLine
     {
         options = new CommandLineOptions();
         error = "";
-        if (args.Any(a => a is "--help" or "-h"))
-        {
-            options = new CommandLineOptions { ShowHelp = true };
-            return true;
-        }
-
+        // --help shows the usage whatever else is given, but a flag that does not exist (or lacks
+        // its value) is still a usage error: the run must not look as if it understood it.
+        bool help = false;
         var seen = new HashSet<string>();
         var o = new CommandLineOptions();
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            if (flag is "--help" or "-h")
+            {
+                help = true;
+                continue;
+            }
             if (!flag.StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"unexpected argument \"{flag}\" (flags start with --; see --help)";
@@ -111,6 +114,9 @@ public static class CommandLine
                 case "--dump-state":
                     o = o with { DumpState = true };
                     break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
                 case "--screenshot":
                     if (!NonEmpty(flag, value!, out error)) return false;
                     if (!value!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -146,6 +152,11 @@ public static class CommandLine
             }
         }
 
+        if (help)
+        {
+            options = new CommandLineOptions { ShowHelp = true };
+            return true;
+        }
         error = Conflict(o) ?? "";
         if (error.Length > 0) return false;
         options = o;
@@ -184,7 +195,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
+        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
         or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";

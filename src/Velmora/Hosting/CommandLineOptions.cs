@@ -17,6 +17,8 @@ public sealed record CommandLineOptions
     public int? Level { get; init; }
     public string? ScriptPath { get; init; }
     public bool DumpState { get; init; }
+    /// <summary>The game's debug lines go to stderr too.</summary>
+    public bool Verbose { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Level numbers for the bot, sorted and without repeats.</summary>
     public IReadOnlyList<int>? SolveLevels { get; init; }

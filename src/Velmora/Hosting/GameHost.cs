@@ -90,11 +90,8 @@ public static class GameHost
         if (options.Level != null && GameScenes.OpenLevel == null) return Usage(stderr, "--level: no level play in this build");
         if (options.Scene != null && !KnownScenes().Contains(options.Scene))
             return Usage(stderr, $"--scene: no scene named \"{options.Scene}\" (known: {string.Join(", ", KnownScenes())})");
-        if (options.ScreenshotPath != null)
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath));
-            if (folder != null && !Directory.Exists(folder)) return Usage(stderr, $"--screenshot: folder {folder} does not exist");
-        }
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+            return Usage(stderr, "--screenshot: " + shotProblem);
 
         // The bot and the gallery play on a throwaway folder: nothing of theirs lands in the player's.
         if (options.SolveLevels != null || options.GalleryDir != null)

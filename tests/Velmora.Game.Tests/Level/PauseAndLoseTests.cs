@@ -93,4 +93,32 @@ public sealed class BackKeyTests
         Assert.Equal("none", h.Popup);
         Assert.False(h.Controller.pause);
     }
+
+    /// <summary>Time runs on behind the pause screen, so a level can end while it is up: the end screen
+    /// takes its place, so the popup shown is the one Esc and Enter act on. A pause asked for after
+    /// the lose screen was ordered (the HUD stays for its short delay) does not come up over it.</summary>
+    [Theory]
+    [InlineData(true, false, "lose")]
+    [InlineData(false, false, "win")]
+    [InlineData(true, true, "lose")]
+    public void A_level_that_ends_while_paused_shows_its_end_screen_alone(bool lose, bool pauseLate, string popup)
+    {
+        using var content = new LevelFixture().Record(1, origin: 3, captives: 0, target: 3);
+        using var h = new GameHarness().Boot();
+        h.OpenLevel(0);
+        Play.ConnectStraight(h);
+        Play.ReleaseAll(h, 0.2f);
+        if (lose) h.Controller!.rescueMovements[0].Die();
+        if (pauseLate) Assert.True(h.StepUntil(() => h.Manager!.Ended, 20f));
+        Assert.True(h.Click("Pause"));
+        Assert.True(h.StepUntil(() => h.Popup == popup, 20f));
+        h.StepSeconds(0.5f);
+
+        Assert.False(h.Manager!.pauseGame!.GameObject.ActiveSelf);
+        Assert.False(h.Controller!.pause);
+        Assert.Equal(popup, h.Popup);
+        var shown = popup == "lose" ? h.Manager.loseGame!.GameObject : h.Manager.winPopup!.GameObject;
+        Assert.Same(shown, Velmora.Game.Screens.PopupKeys.Top!.GameObject);
+    }
 }
+

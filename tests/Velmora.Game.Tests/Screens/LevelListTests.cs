@@ -202,6 +202,58 @@ public sealed class LevelListTests
         Assert.Equal(1, MenuRig.Carousel.chapterCenter);
     }
 
+    /// <summary>Five asks 0.1 s apart, each coming while the last slide still runs: every one is kept
+    /// and taken after the slide before it, so five chapters turn (wrapping past the ends).</summary>
+    [Theory]
+    [InlineData("right", 6)]
+    [InlineData("left", 8)]
+    [InlineData("wheel-down", 6)]
+    [InlineData("wheel-up", 8)]
+    [InlineData("NextChapter", 6)]
+    [InlineData("PreviousChapter", 8)]
+    public void Turns_asked_for_during_a_slide_are_each_taken(string ask, int chapter)
+    {
+        using var h = MenuRig.OpenList(unlocked: 0);
+        var carousel = MenuRig.Carousel;
+        for (int i = 0; i < 5; i++)
+        {
+            switch (ask)
+            {
+                case "right": h.Input.Key(Key.Right); break;
+                case "left": h.Input.Key(Key.Left); break;
+                case "wheel-down": h.Input.Scroll(-1); break;
+                case "wheel-up": h.Input.Scroll(1); break;
+                default: MenuRig.Click(h, ask); break;
+            }
+            h.StepSeconds(0.1f);
+            if (i > 0) Assert.False(carousel.moveDone);
+        }
+        Assert.True(h.StepUntil(() => carousel.moveDone && carousel.QueuedTurns == 0, 3f));
+        h.StepSeconds(0.5f);
+        Assert.Equal(chapter, carousel.chapterCenter);
+        Assert.Equal(chapter, MenuRig.CentreGrid.chapterCurrent);
+        Assert.Equal("CHAPTER " + chapter, carousel.chapterName!.Content);
+        Assert.Equal(0f, MenuRig.CentreGrid.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
+        Assert.All(new[] { carousel.l!, carousel.c!, carousel.r! }, g => Assert.True(g.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Opposite_asks_during_a_slide_cancel_out()
+    {
+        using var h = MenuRig.OpenList(unlocked: 0);
+        h.Input.Key(Key.Right);
+        h.Step();
+        h.Input.Key(Key.Right);
+        h.Step();
+        h.Input.Scroll(-2);
+        h.Step();
+        h.Input.Key(Key.Left);
+        h.Step();
+        Assert.Equal(2, MenuRig.Carousel.QueuedTurns);
+        h.StepSeconds(1.5f);
+        Assert.Equal(4, MenuRig.Carousel.chapterCenter);
+    }
+
     [Fact]
     public void Esc_and_the_home_button_go_back_to_the_menu_and_the_list_shows_new_stars_when_opened_again()
     {

@@ -3,6 +3,7 @@
 using Velmora.Game.Progress;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens.Menu;
+using Velmora.Game.Screens.Settings;
 using Velmora.Game.Services;
 using Velmora.Platform;
 using Xunit;
@@ -115,15 +116,18 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { MenuController.FreeCoinsToast, MenuController.FreeCoinsToast }, h.Device.Toasts);
     }
 
-    [Fact]
-    public void Sharing_copies_the_text_with_the_store_address_and_says_so()
+    [Theory]
+    [InlineData(null, LinkSettings.DefaultStorePage)]
+    [InlineData("https://example.org/velmora", "https://example.org/velmora")]
+    public void Sharing_copies_the_text_with_the_games_page_and_says_so(string? setting, string page)
     {
+        using var env = new EnvironmentSetting(LinkSettings.StorePageVariable, setting);
         using var h = MenuRig.Open();
         MenuRig.Click(h, "ShareButton");
         h.StepSeconds(0.5f);
         MenuRig.Click(h, "Share");
         h.StepSeconds(0.5f);
-        Assert.Equal(new[] { "Hey! Check out awesome game!!\nmarket://details?id=" + h.Device.AppId }, h.Device.Shared);
+        Assert.Equal(new[] { "Hey! Check out awesome game!!\n" + page }, h.Device.Shared);
         Assert.Contains(MenuController.CopiedToast, h.Device.Toasts);
         Assert.False(MenuController.ins!.ShareGO!.ActiveSelf);
     }

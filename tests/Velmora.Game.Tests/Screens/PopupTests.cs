@@ -5,6 +5,7 @@ using Velmora.Game.Progress;
 using Velmora.Game.Screens;
 using Velmora.Game.Screens.Menu;
 using Velmora.Game.Screens.Popups;
+using Velmora.Game.Screens.Settings;
 using Velmora.Game.Services;
 using Velmora.Platform;
 using Xunit;
@@ -13,9 +14,15 @@ namespace Velmora.Game.Tests.Screens;
 
 public sealed class PopupTests
 {
-    [Fact]
-    public void Rate_opens_the_store_page_writes_the_key_and_the_popup_opens_again()
+    /// <summary>The phone store's address opens nothing on a desktop: Rate opens the game's page, a
+    /// setting like the privacy address.</summary>
+    [Theory]
+    [InlineData(null, LinkSettings.DefaultStorePage)]
+    [InlineData("", LinkSettings.DefaultStorePage)]
+    [InlineData("https://example.org/velmora", "https://example.org/velmora")]
+    public void Rate_opens_the_games_page_writes_the_key_and_the_popup_opens_again(string? setting, string page)
     {
+        using var env = new EnvironmentSetting(LinkSettings.StorePageVariable, setting);
         using var h = MenuRig.Open();
         var rating = MenuController.ins!.ratingBox!;
         for (int round = 1; round <= 2; round++)
@@ -29,7 +36,7 @@ public sealed class PopupTests
             h.StepSeconds(0.4f);
             Assert.False(rating.GameObject.ActiveSelf);
             Assert.Equal(round, h.Device.OpenedUrls.Count);
-            Assert.Equal("market://details?id=" + h.Device.AppId, h.Device.OpenedUrls[^1]);
+            Assert.Equal(page, h.Device.OpenedUrls[^1]);
             Assert.Equal(1, h.Store.GetInt(RatingBoxPopup.RateCheckKey));
         }
         MenuRig.Click(h, "Rate");

@@ -56,4 +56,46 @@ public sealed class BinTests : IDisposable
     [InlineData(16, 500)]
     [InlineData(1024, 1100)]
     public void AHouseSellsForItsLevel(int level, int value) => Assert.Equal(value, HouseLevels.SaleValue(level));
+
+    /// <summary>The bin is armed only while the pointer is over it: a house carried over it and away,
+    /// then released over empty space, goes home (a placed one) or vanishes free (a new one) with no
+    /// question; released over the bin, a placed one is still asked about.</summary>
+    [Theory]
+    [InlineData(true, true, "none")]
+    [InlineData(true, false, "NotifyPopup")]
+    [InlineData(false, true, "none")]
+    public void TheBinDisarmsWhenTheHouseLeavesIt(bool placed, bool awayAgain, string popup)
+    {
+        _town.WithGrid(new[] { 8, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, coins: 50, monkeys: 30).Open();
+        var empty = new System.Numerics.Vector2(-4.5f, 6.5f);
+        var from = placed ? _town.HousePoint(0, 0) : _town.UiPoint("Buy1");
+        var bin = _town.UiPoint("Bin");
+        _town.H.Press(from);
+        _town.H.Step();
+        foreach (var p in new[] { bin, empty })
+        {
+            if (p == empty && !awayAgain) break;
+            for (int i = 1; i <= 12; i++)
+            {
+                _town.H.Move(System.Numerics.Vector2.Lerp(from, p, i / 12f));
+                _town.H.Step();
+            }
+            if (p == bin) Assert.True(TestManager.isGarbage);
+            from = p;
+        }
+        Assert.Equal(!awayAgain, TestManager.isGarbage);
+        _town.H.Release();
+        _town.H.StepSeconds(0.4f);
+
+        Assert.Equal(popup, _town.OpenPopup);
+        Assert.Equal(8, _town.Cells()[0]);
+        Assert.Equal(50, Utils.COINPLAY);
+        Assert.Equal(30, Utils.MONKEY_PLAY);
+        if (popup == "none")
+        {
+            Assert.Null(TestManager.ChosenHouse);
+            Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
+            Assert.Equal(1f, _town.HouseOn(0, 0)!.sr!.Color.A);
+        }
+    }
 }

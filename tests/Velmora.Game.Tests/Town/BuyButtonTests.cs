@@ -58,4 +58,42 @@ public sealed class BuyButtonTests : IDisposable
         Assert.Equal(5, Utils.MONKEY_PLAY);
         Assert.False(Button(1).canBuy);
     }
+
+    /// <summary>The highest house ever reached stays the floor for buying: a town sold bare can buy
+    /// again after a visit away. The stored highest house is what the store held before the visit
+    /// (0 is a store saved before the floor was kept).</summary>
+    [Theory]
+    [InlineData(new[] { 1, 1, 0, -1, -1 }, 0, 1, 1)]
+    [InlineData(new[] { 1, 2, 0, 0, 0 }, 0, 1, 2)]
+    [InlineData(new[] { 4, 0, 0, 0, 0 }, 0, 1, 4)]
+    [InlineData(new[] { 4, 0, 0, 0, 0 }, 0, 4, 4)]
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, 0, 1, 1)]
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, 2, 2, 2)]
+    public void ATownSoldBareCanBuyAgainAfterAVisitAway(int[] firstCells, int storedHighest, int buy, int highestAfter)
+    {
+        var grid = firstCells.Concat(Enumerable.Repeat(-2, 12 - firstCells.Length)).ToArray();
+        _town.WithGrid(grid, monkeys: 100, levelUnlock: 60);
+        Utils.SetMaxHouse(storedHighest);
+        _town.Open();
+        for (int k = 0; k < 12; k++)
+        {
+            if (grid[k] < 1) continue;
+            _town.DragToBin(k / 3, k % 3);
+            _town.Click("Ok");
+        }
+        Assert.All(_town.Cells(), v => Assert.True(v < 1));
+
+        _town.H.Engine.Scenes.Load(Velmora.Game.Scenes.SceneNames.MainMenu);
+        _town.H.StepSeconds(0.4f);
+        _town.Open();
+        Assert.Equal(highestAfter, TestManager.CURRENTMAXHOUSE);
+        Assert.True(Button(buy).canBuy);
+        Assert.Equal(1f, Button(buy).image!.Color.A);
+        _town.BuyAndDropOnCell(buy, 0, 2);
+
+        Assert.Equal("none", _town.OpenPopup);
+        Assert.Equal(buy, _town.Cells()[2]);
+        Assert.Equal(buy, Utils.GetHouseOnGrid(0, 2));
+        Assert.Equal(100 - buy * 10, Utils.MONKEY_PLAY);
+    }
 }

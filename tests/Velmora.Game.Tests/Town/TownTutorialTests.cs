@@ -106,4 +106,58 @@ public sealed class TownTutorialTests : IDisposable
         TutorialManager.NextTUT();
         Assert.Equal("none", _town.OpenPopup);
     }
+
+    /// <summary>The tutorial's grid comes back at every visit until the tutorial ends, so its practice
+    /// houses pay once for good: the first one sold pays its value, every later one nothing. Visits
+    /// are split by "|", sales within a visit by ";" (row,col on the tutorial ladder).</summary>
+    [Theory]
+    [InlineData("1,1", 400)]
+    [InlineData("1,1|1,1", 400)]
+    [InlineData("1,1;3,0|1,1|2,2", 400)]
+    [InlineData("3,0|1,1", 900)]
+    public void TheTutorialPlayedAgainPaysItsSaleOnce(string visits, int coins)
+    {
+        foreach (string visit in visits.Split('|'))
+        {
+            _town.Open();
+            _town.Click("Go");
+            foreach (string sale in visit.Split(';'))
+            {
+                var (row, col) = (sale[0] - '0', sale[2] - '0');
+                Assert.NotNull(_town.HouseOn(row, col));
+                _town.DragToBin(row, col);
+                _town.Click("Ok");
+                Assert.Equal(0, _town.Cells()[row * 3 + col]);
+            }
+            Assert.Equal(coins, Utils.COINPLAY);
+            Assert.Equal(coins, _town.Store.GetInt(Utils.COIN_KEY));
+        }
+    }
+
+    [Fact]
+    public void AfterTheTutorialHousesSellForTheirFullValueAgain()
+    {
+        _town.Open();
+        _town.Click("Go");
+        _town.DragToBin(1, 1);
+        _town.Click("Ok");
+        Assert.Equal(400, Utils.COINPLAY);
+        int steps = TutorialManager.TUT!.listTutorials.Count;
+        for (int i = 0; i < steps; i++)
+        {
+            _town.H.Input.Key(Key.A);
+            _town.H.Step();
+        }
+        Assert.True(_town.Store.HasKey(TestManager.FinishTutorialKey));
+        _town.H.StepSeconds(0.4f);
+        Assert.True(_town.Click("Start"));
+        _town.H.StepSeconds(0.3f);
+
+        Assert.Equal(new[] { 1, 1, 0 }, _town.Cells()[..3]);
+        _town.DragToBin(0, 0);   // a tent of the first game
+        Assert.Equal("NotifyPopup", _town.OpenPopup);
+        _town.Click("Ok");
+        Assert.Equal(500, Utils.COINPLAY);
+    }
 }
+

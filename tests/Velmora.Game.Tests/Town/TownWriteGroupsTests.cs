@@ -63,7 +63,8 @@ public sealed class TownWriteGroupsTests : IDisposable
 
         Assert.Contains("GRID -0-0,MONKEY KEY",
             GroupsAfter(() => _town.BuyAndDrop(1, _town.HousePoint(0, 0))));
-        Assert.Contains("GRID -0-0,GRID -1-1",
+        // The merge raises the highest house, which the store keeps as the floor for buying.
+        Assert.Contains("GRID -0-0,GRID -1-1,MAXHOUSE KEY",
             GroupsAfter(() => _town.DragHouse((0, 0), (1, 1))));
         Assert.Contains("GRID -1-0," + Utils.COIN_KEY,
             GroupsAfter(() => { _town.Tap(_town.CellPoint(1, 0)); _town.Click("Buy"); }));

@@ -1,6 +1,7 @@
 // The level list as a carousel of three chapter grids that slide sideways: the Next and Back
 // buttons, a horizontal swipe (a mouse drag), the mouse wheel and the arrow keys turn pages.
-// A held swipe keeps turning a page each time the last slide has finished.
+// A held swipe keeps turning a page each time the last slide has finished; a press of a key or a
+// button, or a wheel notch, that comes during a slide waits for it and is then taken.
 using Velmora.Game.Progress;
 using Velmora.Game.Screens.Popups;
 using Velmora.Platform;
@@ -38,6 +39,10 @@ public sealed class NewLevelSelect : Component
     public GameObject? Menu;
 
     private bool _built;
+    private readonly TurnQueue _turns = new(LevelChapters.Count - 1);
+
+    /// <summary>Turns asked for during a slide and not taken yet: positive forward, negative back.</summary>
+    public int QueuedTurns => _turns.Pending;
 
     public int GetCurrentPaper() => Math.Min(LevelChapters.Holding(Utils.LEVEL_UNLOCK), GetMaxPaper());
 
@@ -60,8 +65,8 @@ public sealed class NewLevelSelect : Component
             grid.PlaceAtSlot();
             grid.SetChapter();
         }
-        Next?.AddListener(StepForward);
-        Back?.AddListener(StepBack);
+        Next?.AddListener(AskForward);
+        Back?.AddListener(AskBack);
         _built = true;
     }
 
@@ -69,6 +74,7 @@ public sealed class NewLevelSelect : Component
     protected override void OnEnable()
     {
         if (!_built) return;
+        _turns.Clear();
         foreach (var grid in new[] { l, r, c }) grid?.RenderUI();
         UpdateChapter();
     }
@@ -101,16 +107,44 @@ public sealed class NewLevelSelect : Component
         foreach (var grid in new[] { l, r, c }) grid?.UpdateSwipe(true);
     }
 
+    /// <summary>The Next button: a turn forward now, or after the running slide.</summary>
+    public void AskForward() => Ask(1);
+
+    /// <summary>The Back button: a turn back now, or after the running slide.</summary>
+    public void AskBack() => Ask(-1);
+
+    private void Ask(int turn)
+    {
+        _turns.Ask(turn);
+        if (moveDone) TakeQueuedTurn();
+    }
+
+    private bool TakeQueuedTurn()
+    {
+        int turn = _turns.Take();
+        if (turn > 0) StepForward();
+        else if (turn < 0) StepBack();
+        return turn != 0;
+    }
+
     protected override void Update()
     {
-        if (!moveDone || PopupKeys.Top != null) return;
+        if (PopupKeys.Top != null)
+        {
+            // A popup (the locked-level notice) takes the input; turns asked before it are dropped.
+            _turns.Clear();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Right)) _turns.Ask(1);
+        if (Input.GetKeyDown(Key.Left)) _turns.Ask(-1);
+        if (Input.MouseWheel != 0) _turns.AskWheel(Input.MouseWheel);
+        if (!moveDone || TakeQueuedTurn()) return;
+        // A swipe is read only between slides; held, it turns again after each one.
         var dir = swipe?.direction ?? Swipes.None;
-        bool forward = dir == Swipes.Left || Input.GetKeyDown(Key.Right) || Input.MouseWheel < 0;
-        bool back = dir == Swipes.Right || Input.GetKeyDown(Key.Left) || Input.MouseWheel > 0;
-        if (forward == back) return;
+        if (dir is not (Swipes.Left or Swipes.Right)) return;
         // A drag that turned into a swipe presses no level button when it ends.
-        if (dir != Swipes.None) Engine.Current.Events.CancelPress();
-        if (forward) StepForward();
+        Engine.Current.Events.CancelPress();
+        if (dir == Swipes.Left) StepForward();
         else StepBack();
     }
 

@@ -138,7 +138,7 @@ public sealed class MenuController : Component
     /// <summary>The desktop's share sheet is the clipboard: the text is copied and a toast says so.</summary>
     public void Share()
     {
-        Engine.Current.Device.Share(ShareText + "\n" + Utils.URL);
+        Engine.Current.Device.Share(ShareText + "\n" + LinkSettings.StorePage);
         Engine.Current.Device.ShowToast(CopiedToast);
     }
 

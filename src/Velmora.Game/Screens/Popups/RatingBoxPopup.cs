@@ -1,6 +1,6 @@
-// Asks the player to rate the game; Rate opens the game's store page. It opens only from the
+// Asks the player to rate the game; Rate opens the game's page (a desktop address, see LinkSettings). It opens only from the
 // menu's Rate button, as often as the player likes.
-using Velmora.Game.Progress;
+using Velmora.Game.Screens.Settings;
 using Velmora.Platform;
 
 namespace Velmora.Game.Screens.Popups;
@@ -28,7 +28,7 @@ public sealed class RatingBoxPopup : Component
 
     public void Rate() => Close(() =>
     {
-        Links.Open(Utils.URL);
+        Links.Open(LinkSettings.StorePage);
         Prefs.SetInt(RateCheckKey, 1);
     });
 
