@@ -26,16 +26,26 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public const int SetAsideCopiesKept = 3;
 
     // SQLite's primary result codes that decide what to do with a file that fails to open.
-    private const int SqliteError = 1, SqliteBusy = 5, SqliteLocked = 6, SqliteCorrupt = 11,
-        SqliteMismatch = 20, SqliteFormat = 24, SqliteNotADatabase = 26;
+    private const int SqliteError = 1, SqlitePermission = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
+        SqliteIoError = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteMismatch = 20,
+        SqliteFormat = 24, SqliteNotADatabase = 26;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _values;
-    // Sets whose write failed; they are written again, with the next set, until one succeeds.
+    // Sets whose write failed; they are written again with the next set, every RetrySeconds and
+    // at the close, until one write succeeds.
     private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
-    private bool _writeFailing;
+    private StoreFileAccess _access = StoreFileAccess.Real;
+    // Why the last write failed, for the player ("the disk is full"), or null while writes succeed.
+    private string? _writeCause;
+    // Why this run keeps nothing on disk at all, or null when it has a file.
+    private string? _memoryCause;
+    private Timer? _retry;
     private int _batchDepth;
+
+    /// <summary>How often changes that a refused write left in memory are tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private SqliteSettingsStore(string filePath, SqliteConnection? connection, Dictionary<string, int> values, string? setAsidePath)
     {
@@ -56,27 +66,49 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Where an unusable file was moved at open, or null.</summary>
     public string? SetAsidePath { get; }
 
+    /// <summary>Null while every change is on disk; otherwise why some are not, said for the
+    /// player ("the disk is full"). It clears as soon as a retried write succeeds.</summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate) return _memoryCause ?? (_unsaved.Count > 0 ? _writeCause : null);
+        }
+    }
+
+    /// <summary>How many keys hold a value that is not on disk yet.</summary>
+    public int UnsavedCount
+    {
+        get { lock (_gate) return _unsaved.Count; }
+    }
+
     /// <summary>Opens (or creates) settings.db in the data directory. Never throws: every problem
     /// ends in a usable store and one error line in the log.</summary>
     public static SqliteSettingsStore Open(string dataDirectory) => Open(dataDirectory, () => DateTime.Now);
 
     /// <summary>The same, with the clock that stamps the name of a set-aside file.</summary>
-    public static SqliteSettingsStore Open(string dataDirectory, Func<DateTime> clock)
+    public static SqliteSettingsStore Open(string dataDirectory, Func<DateTime> clock) => Open(dataDirectory, clock, StoreFileAccess.Real);
+
+    /// <summary>The same, with the file checks and write faults given (a test stands in for a disk that refuses).</summary>
+    public static SqliteSettingsStore Open(string dataDirectory, Func<DateTime> clock, StoreFileAccess access)
     {
         string directory = Path.GetFullPath(dataDirectory);
         string path = Path.Combine(directory, FileName);
+        SqliteSettingsStore store;
         try
         {
-            return OpenIn(directory, path, clock);
+            store = OpenIn(directory, path, clock, access);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Anything unforeseen (a missing native library, say) still leaves a playable game.
-            return InMemory(path, new(), false, $"cannot open {path} ({e.GetType().Name}: {e.Message})");
+            store = InMemory(path, new(), false, $"cannot open {path} ({e.GetType().Name}: {e.Message})", $"{FileName} cannot be opened");
         }
+        store._access = access;
+        return store;
     }
 
-    private static SqliteSettingsStore OpenIn(string directory, string path, Func<DateTime> clock)
+    private static SqliteSettingsStore OpenIn(string directory, string path, Func<DateTime> clock, StoreFileAccess access)
     {
         try
         {
@@ -84,10 +116,34 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory(path, new(), false, $"cannot create the data directory {directory} ({e.Message})");
+            return InMemory(path, new(), false, $"cannot create the data directory {directory} ({e.Message})", "the data folder cannot be made");
         }
 
         FinishInterruptedRebuild(directory, path);
+        SetAsideOddCompanions(path, clock());
+
+        if (new FileInfo(path).LinkTarget is { } linkTarget)
+        {
+            // Followed, a link would have the game read and write a file somewhere else; it is left
+            // for the player to replace with the file itself.
+            return InMemory(path, new(), false,
+                $"{path} is a link to {linkTarget}, not a file; the game keeps no progress through a link and leaves it as it is",
+                $"{FileName} is a link");
+        }
+        if (FileKind.Of(path) is FileKindName.Pipe or FileKindName.Device or FileKindName.Socket or FileKindName.Other)
+        {
+            // Opening a pipe would wait for a writer forever, and none of these can hold saved progress.
+            return ReplaceOddEntry(directory, path, clock);
+        }
+
+        if (File.Exists(path) && access.ReadProblem(path) is { } unreadable)
+        {
+            // A file this account may not read is not damaged: it is someone else's, or its modes were
+            // changed. Setting it aside would, launch after launch, push the player's real file out.
+            return InMemory(path, new(), false,
+                $"{path} cannot be read by this account ({unreadable}); it is not damaged and is left as it is",
+                $"{FileName} cannot be read");
+        }
 
         if (!File.Exists(path))
         {
@@ -97,7 +153,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (Exception e) when (IsFileProblem(e))
             {
-                return InMemory(path, new(), false, $"cannot create {path} ({e.Message})");
+                return InMemory(path, new(), false, $"cannot create {path} ({e.Message})", $"{FileName} cannot be made");
             }
         }
 
@@ -109,7 +165,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             case FileState.InUse:
                 // Another program holds the file; moving it aside under it would split the progress in two.
                 // When even reading was refused, this run has no saved values and says so.
-                return InMemory(path, found.Values, found.Values.Count > 0, $"{path} is held by another program ({found.Problem})");
+                return InMemory(path, found.Values, found.Values.Count > 0, $"{path} is held by another program ({found.Problem})",
+                    $"another program holds {FileName}");
+            case FileState.Unreadable:
+                return InMemory(path, new(), false, $"{path} cannot be read ({found.Problem}); it is not damaged and is left as it is",
+                    $"{FileName} cannot be read");
         }
 
         // The file cannot serve this run: build its replacement first, beside it, and only then
@@ -131,7 +191,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (IsFileProblem(e))
         {
             DeleteDatabaseFiles(building);
-            return InMemory(path, carried, carryValues, $"{problem}, and no new file can be made beside it ({e.Message}); the file is left as it is");
+            return InMemory(path, carried, carryValues, $"{problem}, and no new file can be made beside it ({e.Message}); the file is left as it is", ReplaceCause);
         }
 
         string setAside;
@@ -142,7 +202,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteDatabaseFiles(temporary);
-            return InMemory(path, carried, carryValues, $"{problem}, and it cannot be moved aside ({e.Message}); the file is left as it is");
+            return InMemory(path, carried, carryValues, $"{problem}, and it cannot be moved aside ({e.Message}); the file is left as it is", ReplaceCause);
         }
 
         string keptAs = Path.GetFileName(setAside);
@@ -154,14 +214,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The replacement stays: the next launch finds it beside the missing file and puts it in place.
-            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but no new file could take its place yet ({e.Message})");
+            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but no new file could take its place yet ({e.Message})", ReplaceCause);
         }
 
         var reopened = Inspect(path);
         if (reopened.State != FileState.Healthy)
         {
             reopened.Connection?.Dispose();
-            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but its replacement cannot be opened ({reopened.Problem})");
+            return InMemory(path, carried, carryValues, $"{problem}; kept it as {keptAs}, but its replacement cannot be opened ({reopened.Problem})", ReplaceCause);
         }
 
         Log.Error(carried.Count > 0
@@ -169,6 +229,70 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             : $"settings store: {problem}; kept it as {keptAs} and started from first-run values");
         return new SqliteSettingsStore(path, reopened.Connection, reopened.Values, setAside);
     }
+
+    /// <summary>A pipe, device or socket in the file's place: moved aside under a set-aside name and
+    /// a new file started. It holds no progress, and opening it could wait for ever.</summary>
+    private static SqliteSettingsStore ReplaceOddEntry(string directory, string path, Func<DateTime> clock)
+    {
+        string kind = DescribeKind(FileKind.Of(path));
+        string setAside;
+        try
+        {
+            setAside = SetAside(path, clock());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, new(), false, $"{path} is {kind}, not a file, and it cannot be moved aside ({e.Message}); it is left as it is",
+                $"{FileName} is not a file");
+        }
+        PruneSetAsideCopies(directory);
+        try
+        {
+            var store = new SqliteSettingsStore(path, CreateDatabase(path, new()), new(), setAside);
+            Log.Error($"settings store: {path} was {kind}, not a file; kept it as {Path.GetFileName(setAside)} and started from first-run values");
+            return store;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return InMemory(path, new(), false, $"{path} was {kind}, not a file; kept it as {Path.GetFileName(setAside)}, but no new file can be made ({e.Message})",
+                $"{FileName} cannot be made");
+        }
+    }
+
+    /// <summary>A journal or index beside the file that is a link, pipe, device or socket holds none of
+    /// the file's changes (SQLite writes only regular files), and opening it could write elsewhere or wait
+    /// for ever: it is renamed aside, with a line, and the file itself opens as usual.</summary>
+    private static void SetAsideOddCompanions(string path, DateTime now)
+    {
+        foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            string companion = path + suffix;
+            bool link = new FileInfo(companion).LinkTarget != null;
+            var kind = FileKind.Of(companion);
+            if (!link && kind is FileKindName.Missing or FileKindName.Regular) continue;
+            string target = companion + ".bad-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            for (int n = 2; Path.Exists(target); n++) target = companion + ".bad-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
+            string what = link ? "a link" : DescribeKind(kind);
+            try
+            {
+                File.Move(companion, target);
+                Log.Error($"settings store: {companion} was {what}, not a journal of the game's; moved it aside as {Path.GetFileName(target)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"settings store: {companion} is {what}, not a journal of the game's, and cannot be moved aside ({e.Message})");
+            }
+        }
+    }
+
+    private static string DescribeKind(FileKindName kind) => kind switch
+    {
+        FileKindName.Pipe => "a pipe",
+        FileKindName.Device => "a device",
+        FileKindName.Socket => "a socket",
+        FileKindName.Folder => "a folder",
+        _ => "not a regular file",
+    };
 
     // The replacement of an unusable file while it is being written, and once it is complete.
     private const string BuildingInfix = ".new", ReadyInfix = ".ready";
@@ -238,10 +362,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private static SqliteSettingsStore InMemory(string path, Dictionary<string, int> values, bool hasSavedValues, string problem)
+    // What the player is told when an unusable file could not be replaced.
+    private const string ReplaceCause = FileName + " cannot be replaced";
+
+    /// <param name="cause">For the player, after "Progress not saved: ".</param>
+    private static SqliteSettingsStore InMemory(string path, Dictionary<string, int> values, bool hasSavedValues, string problem, string cause)
     {
         Log.Error($"settings store: {problem}; this run {(hasSavedValues ? "plays with the saved values" : "starts from first-run values")} and nothing it changes will be saved");
-        return new SqliteSettingsStore(path, null, values, null);
+        return new SqliteSettingsStore(path, null, values, null) { _memoryCause = cause };
     }
 
     public int GetInt(string key)
@@ -299,39 +427,99 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    /// <summary>Commits every set not yet on disk in one transaction; called under the gate.</summary>
+    /// <summary>Commits every set not yet on disk in one transaction; called under the gate. A
+    /// refused write keeps the values and starts the retry timer; one line is logged when writes
+    /// start failing and one when they work again.</summary>
     private void WriteUnsaved()
     {
         var connection = _connection!;
         try
         {
+            if (_access.WriteFault() is { } fault) throw fault;
             using var transaction = connection.BeginTransaction();
             foreach (var (unsavedKey, unsavedValue) in _unsaved)
                 Upsert(connection, transaction, unsavedKey, unsavedValue);
             transaction.Commit();
             _unsaved.Clear();
-            if (_writeFailing)
+            if (_writeCause != null)
             {
-                _writeFailing = false;
+                _writeCause = null;
+                _retry?.Dispose();
+                _retry = null;
                 Log.Info($"settings store: {FilePath} takes writes again; every change is saved");
             }
         }
         catch (SqliteException e)
         {
-            if (_writeFailing) return;
-            _writeFailing = true;
-            Log.Error($"settings store: cannot write {FilePath} ({e.Message}); changes are kept for this run and saved with the next write that succeeds");
+            if (_writeCause != null) return;
+            _writeCause = WriteCause(e);
+            _retry = new Timer(_ => Retry(), null, RetryInterval, RetryInterval);
+            Log.Error($"settings store: cannot write {FilePath} ({e.Message}); the change is kept in memory and written again "
+                      + $"every {RetryInterval.TotalSeconds:0} s, with the next change and when the game closes");
         }
     }
+
+    /// <summary>The timer's try: not inside a batch, so a batch still reaches the disk whole.</summary>
+    private void Retry()
+    {
+        lock (_gate)
+        {
+            if (_connection != null && _batchDepth == 0 && _unsaved.Count > 0) WriteUnsaved();
+        }
+    }
+
+    /// <summary>Tries the changes that are not on disk yet once more, now (the game calls it at the
+    /// close; the timer calls it on its own). True when nothing is left unsaved.</summary>
+    public bool TrySaveNow()
+    {
+        lock (_gate)
+        {
+            if (_connection != null && _batchDepth == 0 && _unsaved.Count > 0) WriteUnsaved();
+            return _unsaved.Count == 0;
+        }
+    }
+
+    private static string WriteCause(SqliteException e) => PrimaryCode(e) switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteBusy or SqliteLocked => $"another program holds {FileName}",
+        SqliteReadOnly or SqlitePermission or SqliteCantOpen => $"{FileName} cannot be written",
+        SqliteIoError => "the disk reports an error",
+        _ => $"{FileName} cannot be written",
+    };
 
     public void Dispose()
     {
         lock (_gate)
         {
+            _retry?.Dispose();
+            _retry = null;
+            if (_connection != null && _unsaved.Count > 0)
+            {
+                // The last chance: the disk may have room again by now.
+                WriteUnsaved();
+                if (_unsaved.Count > 0)
+                {
+                    Log.Error($"settings store: the game closes with {_unsaved.Count} changes NOT saved in {FilePath} ({_writeCause}): "
+                              + DescribeUnsaved() + $"; the file keeps the values from before them");
+                }
+                else
+                {
+                    Log.Info($"settings store: the changes kept in memory were written to {FilePath} as the game closed");
+                }
+            }
             // Closing the last connection checkpoints the WAL into the main file.
             _connection?.Dispose();
             _connection = null;
         }
+    }
+
+    private string DescribeUnsaved()
+    {
+        const int Shown = 8;
+        string listed = string.Join(", ", _unsaved.OrderBy(p => p.Key, StringComparer.Ordinal).Take(Shown)
+            .Select(p => $"\"{p.Key}\" = {p.Value.ToString(CultureInfo.InvariantCulture)}"));
+        return _unsaved.Count > Shown ? $"{listed} and {_unsaved.Count - Shown} more" : listed;
     }
 
     private static void Upsert(SqliteConnection connection, SqliteTransaction transaction, string key, int value)
@@ -345,7 +533,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private enum FileState { Healthy, InUse, Unwritable, WrongLayout, Broken }
+    private enum FileState { Healthy, InUse, Unreadable, Unwritable, WrongLayout, Broken }
 
     private sealed record Inspection(FileState State, SqliteConnection? Connection, Dictionary<string, int> Values, string Problem);
 
@@ -416,7 +604,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (SqliteException again) when (!IsBrokenFile(again))
             {
-                return Broken($"cannot be opened ({writeProblem})");
+                // Refused even for reading, and not for its content: no permission, an I/O error.
+                // That says nothing about the file, so it is not treated as damaged.
+                return new Inspection(FileState.Unreadable, null, new(), $"{again.Message}; for writing: {writeProblem}");
             }
             catch (SqliteException again)
             {
