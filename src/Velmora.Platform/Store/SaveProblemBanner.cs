@@ -8,8 +8,8 @@ namespace Velmora.Platform;
 public sealed class SaveProblemBanner : IDrawable
 {
     public const string Prefix = "Progress not saved: ";
-    private const float FontSize = 34f;
-    private const float Height = 76f;
+    private const float FontSize = 42f;
+    private const float Height = 84f;
     // Between the advert strip (the bottom 120 px) and the toasts.
     private const float CentreY = Camera.ViewHeight - 190f;
     private const float FadeIn = 0.3f;
@@ -20,7 +20,7 @@ public sealed class SaveProblemBanner : IDrawable
     private readonly Engine _engine;
     private readonly RectCommand _strip = new() { Space = DrawSpace.Screen, SortingOrder = Layer };
     private readonly CircleCommand _mark = new() { Space = DrawSpace.Screen, SortingOrder = Layer, Z = -1f };
-    private readonly TextCommand _bang = new() { Space = DrawSpace.Screen, SortingOrder = Layer, Z = -2f, Text = "!", FontSize = 40f };
+    private readonly TextCommand _bang = new() { Space = DrawSpace.Screen, SortingOrder = Layer, Z = -2f, Text = "!", FontSize = 46f };
     private readonly TextCommand _text = new() { Space = DrawSpace.Screen, SortingOrder = Layer, Z = -1f, Text = "", FontSize = FontSize, Align = TextAlign.Left };
     private double? _since;
 
@@ -47,7 +47,7 @@ public sealed class SaveProblemBanner : IDrawable
         if (_text.Text != message) _text.Text = message;
 
         // Without font metrics, the width is estimated from the length of the text.
-        float textWidth = message.Length * FontSize * 0.5f;
+        float textWidth = message.Length * FontSize * 0.36f;
         float width = Math.Min(textWidth + Height + 56f, Camera.ViewWidth - 40f);
         float left = (Camera.ViewWidth - width) / 2f;
         _strip.Position = new Vector2(left, CentreY - Height / 2f);

@@ -32,7 +32,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _values;
-    // Sets whose write failed; they are written again with the next set, every RetrySeconds and
+    // Sets whose write failed; they are written again with the next set, on a timer and
     // at the close, until one write succeeds.
     private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
@@ -43,9 +43,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private string? _memoryCause;
     private Timer? _retry;
     private int _batchDepth;
-
-    /// <summary>How often changes that a refused write left in memory are tried again.</summary>
-    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private SqliteSettingsStore(string filePath, SqliteConnection? connection, Dictionary<string, int> values, string? setAsidePath)
     {
@@ -453,9 +450,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             if (_writeCause != null) return;
             _writeCause = WriteCause(e);
-            _retry = new Timer(_ => Retry(), null, RetryInterval, RetryInterval);
+            var every = _access.RetryInterval;
+            _retry = new Timer(_ => Retry(), null, every, every);
             Log.Error($"settings store: cannot write {FilePath} ({e.Message}); the change is kept in memory and written again "
-                      + $"every {RetryInterval.TotalSeconds:0} s, with the next change and when the game closes");
+                      + $"every {every.TotalSeconds:0.#} s, with the next change and when the game closes");
         }
     }
 

@@ -20,13 +20,16 @@ public class StoreFileAccess
         }
         catch (UnauthorizedAccessException e)
         {
-            return e.Message;
+            return e.Message.TrimEnd('.');
         }
         catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
         {
-            return e.Message;
+            return e.Message.TrimEnd('.');
         }
     }
+
+    /// <summary>How often changes that a refused write left in memory are tried again.</summary>
+    public virtual TimeSpan RetryInterval => TimeSpan.FromSeconds(5);
 
     /// <summary>Null on a working disk; a stand-in returns the error with which the next write fails.</summary>
     public virtual SqliteException? WriteFault() => null;
