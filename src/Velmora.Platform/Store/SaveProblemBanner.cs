@@ -1,6 +1,6 @@
 // Tells the player, for as long as it lasts, that progress is not reaching the disk: a dark
-// rounded strip with an amber warning mark just above the advert strip at the bottom, in the
-// style of the toasts, that stays until the store can write again.
+// rounded strip with an amber warning mark, in the style of the toasts, that stays until the store
+// can write again. It sits over the advert strip at the bottom, where it hides no button or label.
 using System.Numerics;
 
 namespace Velmora.Platform;
@@ -10,8 +10,7 @@ public sealed class SaveProblemBanner : IDrawable
     public const string Prefix = "Progress not saved: ";
     private const float FontSize = 42f;
     private const float Height = 84f;
-    // Between the advert strip (the bottom 120 px) and the toasts.
-    private const float CentreY = Camera.ViewHeight - 190f;
+    private const float CentreY = Camera.ViewHeight - Services.HouseAdOverlay.BannerHeight / 2f;
     private const float FadeIn = 0.3f;
     // Under the toasts, over every scene.
     private const int Layer = 19_990;
@@ -46,14 +45,13 @@ public sealed class SaveProblemBanner : IDrawable
         float alpha = Math.Clamp((float)(now - _since.Value) / FadeIn, 0f, 1f);
         if (_text.Text != message) _text.Text = message;
 
-        // Without font metrics, the width is estimated from the length of the text.
-        float textWidth = message.Length * FontSize * 0.36f;
-        float width = Math.Min(textWidth + Height + 56f, Camera.ViewWidth - 40f);
-        float left = (Camera.ViewWidth - width) / 2f;
+        // From beside the advert's badge to the right edge, so the advert's own text is covered.
+        const float left = 130f;
+        const float width = Camera.ViewWidth - left - 40f;
         _strip.Position = new Vector2(left, CentreY - Height / 2f);
         _strip.Size = new Vector2(width, Height);
         _strip.CornerRadius = Height / 2f;
-        _strip.Color = new Color(0.1f, 0.1f, 0.1f, 0.88f * alpha);
+        _strip.Color = new Color(0.1f, 0.1f, 0.1f, alpha);
         var markCentre = new Vector2(left + Height / 2f, CentreY);
         _mark.Center = markCentre;
         _mark.Radius = Height * 0.32f;
