@@ -28,26 +28,58 @@ public sealed class DataFolderLock : IDisposable
         ClearOddEntry(path);
         try
         {
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.OpenOrCreate,
-                Access = FileAccess.ReadWrite,
-                // Share nothing: .NET takes an exclusive, non-blocking flock for it on Unix.
-                Share = FileShare.None,
-                BufferSize = 0,
-            };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            return new DataFolderLock(new FileStream(path, options));
+            return new DataFolderLock(Open(path));
         }
-        catch (IOException e) when (e.HResult is WouldBlockLinux or WouldBlockMac or SharingViolationWindows)
+        catch (IOException e) when (IsHeld(e))
         {
             return null;
         }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            // Left by a run under another account (with elevated rights, say) and not ours to open. It
+            // holds nothing: it is replaced by one of this account's.
+            try
+            {
+                File.Delete(path);
+                var stream = Open(path);
+                Log.Info($"data folder: {path} belonged to another account; replaced it with this account's");
+                return new DataFolderLock(stream);
+            }
+            catch (IOException e) when (IsHeld(e))
+            {
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Unlocked(path, e);
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"data folder: cannot make {path} ({e.Message}); this copy runs without holding the folder");
-            return new DataFolderLock(null);
+            return Unlocked(path, e);
         }
+    }
+
+    private static FileStream Open(string path)
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.ReadWrite,
+            // Share nothing: .NET takes an exclusive, non-blocking flock for it on Unix.
+            Share = FileShare.None,
+            BufferSize = 0,
+        };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return new FileStream(path, options);
+    }
+
+    private static bool IsHeld(IOException e) => e.HResult is WouldBlockLinux or WouldBlockMac or SharingViolationWindows;
+
+    private static DataFolderLock Unlocked(string path, Exception e)
+    {
+        Log.Error($"data folder: cannot make {path} ({e.Message}); this copy runs without holding the folder");
+        return new DataFolderLock(null);
     }
 
     /// <summary>The lock file holds nothing, so a link, pipe or device in its place is removed (a link
