@@ -22,7 +22,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private const int SchemaVersion = 1;
     // SQLite's own wait for a lock held by another program; on top of it the provider retries a
     // busy statement for ProviderRetrySeconds. A launch gives up on a locked file within about a
-    // second and plays from memory; a second copy of the game writes in milliseconds.
+    // second and plays from memory; a program that looks into the file is done in milliseconds.
+    // (A second copy of the game never gets this far: the data folder's lock turns it away.)
     private const int BusyTimeoutMilliseconds = 250;
     private const int ProviderRetrySeconds = 1;
     /// <summary>How many set-aside copies are kept; older ones are deleted when a new one is made.</summary>
