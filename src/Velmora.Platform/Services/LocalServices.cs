@@ -1,6 +1,7 @@
 // The desktop's stand-ins for the phone services, built for one engine and attached to it:
 // house adverts drawn by the game, analytics written to analytics.jsonl, notifications kept in
-// notifications.json, and the toast overlay for the local device's toasts.
+// notifications.json, the toast overlay for the local device's toasts and the banner that says
+// when progress is not being saved.
 namespace Velmora.Platform.Services;
 
 public sealed class LocalServices
@@ -13,6 +14,7 @@ public sealed class LocalServices
         Analytics = new JsonlAnalytics(dataDirectory);
         Notifications = new JsonNotificationSchedule(dataDirectory);
         if (engine.Device is LocalDevice device) Toasts = new ToastOverlay(engine, device);
+        SaveProblem = new SaveProblemBanner(engine);
         Services = new PlatformServices
         {
             Ads = Ads,
@@ -28,6 +30,8 @@ public sealed class LocalServices
     public JsonlAnalytics Analytics { get; }
     public JsonNotificationSchedule Notifications { get; }
     public ToastOverlay? Toasts { get; }
+    /// <summary>Shown while the settings store cannot keep the player's progress.</summary>
+    public SaveProblemBanner SaveProblem { get; }
     public PlatformServices Services { get; }
 
     /// <summary>Stops the file-writing services, so a run's throwaway folder can be deleted for good.</summary>

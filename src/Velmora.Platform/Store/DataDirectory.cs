@@ -22,6 +22,33 @@ public static class DataDirectory
         return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
     }
 
+    // Folders of the system itself: the store, the lock and the side files would be written
+    // straight into them. A folder of one's own below them (say /tmp/velmora or /opt/games/velmora) is fine.
+    private static readonly string[] SystemFolders =
+    {
+        "/bin", "/boot", "/dev", "/etc", "/home", "/lib", "/lib32", "/lib64", "/libx32", "/media", "/mnt", "/opt",
+        "/proc", "/root", "/run", "/sbin", "/srv", "/sys", "/tmp", "/usr", "/var", "/var/tmp", "/usr/local", "/usr/bin",
+    };
+
+    // Kernel file systems, where nothing below is a folder of one's own.
+    private static readonly string[] KernelFolders = { "/proc", "/sys", "/dev" };
+
+    /// <summary>Null for a folder the game may make its own; otherwise why not: the root of a drive,
+    /// a folder of the system itself, or a folder inside /proc, /sys or /dev.</summary>
+    public static string? SystemFolderProblem(string path)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        string? root = Path.GetPathRoot(full);
+        if (full.Length == 0 || root != null && string.Equals(Path.TrimEndingDirectorySeparator(root), full, StringComparison.OrdinalIgnoreCase))
+            return $"{path} is the root of a drive; give a folder of your own, such as ~/.local/share/{AppFolderName}";
+        if (OperatingSystem.IsWindows()) return null;
+        if (SystemFolders.Contains(full, StringComparer.Ordinal))
+            return $"{full} is a folder of the system; give a folder of your own, such as ~/.local/share/{AppFolderName}";
+        if (KernelFolders.Any(kernel => full.StartsWith(kernel + "/", StringComparison.Ordinal)))
+            return $"{full} is inside {KernelFolders.First(kernel => full.StartsWith(kernel + "/", StringComparison.Ordinal))}, which is not a place for files; give a folder of your own";
+        return null;
+    }
+
     /// <summary>Creates the directory (and missing parents) if it does not exist, with mode 700 on Unix.
     /// An existing directory is left as it is: the player may have chosen a shared one on purpose.
     /// Throws IOException or UnauthorizedAccessException when it cannot be created.</summary>

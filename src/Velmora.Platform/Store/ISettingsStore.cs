@@ -13,6 +13,9 @@ public interface ISettingsStore
     /// change of several keys (a won level, a purchase) survives a crash whole or not at all.
     /// Scopes nest. A store that keeps nothing on disk has nothing to group.</summary>
     IDisposable Batch() => NoBatch.Instance;
+    /// <summary>Null while every change is kept; otherwise why some are not, said for the player
+    /// ("the disk is full"). A store that never meant to keep anything (tests, throwaway runs) says null.</summary>
+    string? SaveProblem => null;
 }
 
 internal sealed class NoBatch : IDisposable

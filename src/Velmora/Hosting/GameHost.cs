@@ -112,6 +112,7 @@ public static class GameHost
 
     private static int RunIn(CommandLineOptions options, string dataDirectory, TextWriter stdout, TextWriter stderr)
     {
+        if (DataDirectory.SystemFolderProblem(dataDirectory) is { } systemFolder) return Usage(stderr, "--data-dir: " + systemFolder);
         try
         {
             if (File.Exists(dataDirectory)) return Usage(stderr, $"--data-dir: {dataDirectory} is a file, not a directory");
@@ -120,6 +121,13 @@ public static class GameHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Usage(stderr, $"--data-dir: cannot create {dataDirectory}: {e.Message}");
+        }
+        // Held until the store has closed: a second copy on this folder would write its own balances over ours.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock == null)
+        {
+            stderr.WriteLine(DataFolderLock.HeldMessage(dataDirectory));
+            return ExitFailure;
         }
 
         ScriptedInput? script = null;

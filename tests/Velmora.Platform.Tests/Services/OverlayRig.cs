@@ -8,9 +8,9 @@ public sealed class OverlayRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public OverlayRig()
+    public OverlayRig(ISettingsStore? store = null)
     {
-        Engine = new Engine(new EngineServices { Input = Input, Device = Device, Renderer = Renderer });
+        Engine = new Engine(new EngineServices { Input = Input, Device = Device, Renderer = Renderer, Store = store ?? new MemorySettingsStore() });
         Local = LocalServices.Install(Engine, Dir.Path);
         Probe = new GameObject("Below the overlay").AddComponent<PointerProbe>();
     }
