@@ -30,7 +30,8 @@ public sealed class LevelTemplate : Prefab
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // A key given twice (a second "objects", a field set twice) is refused: only one copy would count.
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
@@ -39,6 +40,7 @@ public sealed class LevelTemplate : Prefab
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new TemplateException(file, "(file)", "objects", "a template is a JSON object with a list \"objects\"");
+        TextCheck.Objects(file, objs);
         var template = new LevelTemplate(name, file, root.Clone());
         // Build once, inactive, so every error surfaces at load and not in the middle of play.
         template.Validate();
@@ -84,9 +86,9 @@ public sealed class LevelTemplate : Prefab
     private readonly HashSet<GameObject> _built = new();
     private int _objectCount;
 
-    /// <summary>Builds a throwaway inactive copy and hands its first object to the check, which may
-    /// refuse the level by throwing; the copy is destroyed either way.</summary>
-    public void Inspect(Action<GameObject> check)
+    /// <summary>Builds a throwaway inactive copy and hands its top-level objects (the first is the
+    /// level) to the check, which may refuse the level by throwing; the copy is destroyed either way.</summary>
+    public void Inspect(Action<IReadOnlyList<GameObject>> check)
     {
         var holder = new GameObject("(template inspection)");
         holder.SetActive(false);
@@ -94,7 +96,7 @@ public sealed class LevelTemplate : Prefab
         {
             var roots = Build(holder.Transform);
             _active.Clear();
-            check(roots[0]);
+            check(roots);
         }
         finally { Engine.Current.Objects.DestroyNow(holder); }
     }
@@ -216,7 +218,10 @@ public sealed class LevelTemplate : Prefab
             try
             {
                 bool polygon = member.IsDefined(typeof(PolygonAttribute), true);
-                ComponentTypes.SetMember(component, member, ValueReader.Read(field.Value, memberType, field.Name, polygon));
+                object? value = ValueReader.Read(field.Value, memberType, field.Name, polygon);
+                if (member.GetCustomAttribute<ValueRangeAttribute>(true) is { } range && value is float f && (f < range.Min || f > range.Max))
+                    throw new FormatException($"expected a number from {range.Min} to {range.Max} ({range.Meaning}), got {ValueReader.Shown(field.Value)}");
+                ComponentTypes.SetMember(component, member, value);
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException)
             {
