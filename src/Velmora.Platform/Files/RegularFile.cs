@@ -17,20 +17,20 @@ public static class RegularFile
     {
         using var handle = OpenForReading(path, followLinks);
         long size = RandomAccess.GetLength(handle);
-        if (size > maxBytes) throw TooLarge(path, size, maxBytes);
+        if (size > maxBytes) throw TooLarge(path, size, maxBytes, sizeKnown: true);
         var buffer = new byte[(int)Math.Min(maxBytes + 1, Math.Max(size + 1, 4096))];
         int total = 0;
         while (true)
         {
             if (total == buffer.Length)
             {
-                if (total > maxBytes) throw TooLarge(path, total, maxBytes);
+                if (total > maxBytes) throw TooLarge(path, total, maxBytes, sizeKnown: false);
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
             }
             int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
             if (read == 0) break;
             total += read;
-            if (total > maxBytes) throw TooLarge(path, total, maxBytes);
+            if (total > maxBytes) throw TooLarge(path, total, maxBytes, sizeKnown: false);
         }
         return buffer.AsSpan(0, total).ToArray();
     }
@@ -175,9 +175,9 @@ public static class RegularFile
         _ => "is not a plain file",
     });
 
-    // The size is the handle's when it says the file is too large, else "more than" what was read.
-    private static FileRefusedException TooLarge(string path, long size, long maxBytes) =>
-        new(path, size > maxBytes + 1 ? $"is {size} bytes, more than the {maxBytes} it may have" : $"is more than the {maxBytes} bytes it may have",
+    // The size is the handle's when it said the file is too large; one that grew while read is "more than".
+    private static FileRefusedException TooLarge(string path, long size, long maxBytes, bool sizeKnown) =>
+        new(path, sizeKnown ? $"is {size} bytes, more than the {maxBytes} it may have" : $"is more than the {maxBytes} bytes it may have",
             FileRefusal.TooLarge);
 
     private static FileRefusedException OpenFailed(string path, int errno, bool followLinks) => new(path, OpenProblem(path, errno, followLinks),
@@ -193,7 +193,7 @@ public static class RegularFile
         UnixFiles.NoEntry when IsLink(path) => $"is a link to {LinkTargetOf(path)}, which does not exist",
         UnixFiles.NoEntry => "does not exist",
         UnixFiles.LinkLoop when followLinks => "is a link in a loop (it leads back to itself)",
-        UnixFiles.LinkLoop => "is a link; it is not followed here and nothing is written through it",
+        UnixFiles.LinkLoop => "is a link, which is not followed here (nothing is read or written through it)",
         UnixFiles.NoDevice => "is a pipe or device, not a plain file",
         UnixFiles.IsFolder => "is a folder, not a plain file",
         UnixFiles.NotFolder => "lies under something that is not a folder",

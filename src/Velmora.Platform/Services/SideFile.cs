@@ -23,15 +23,14 @@ public static class SideFile
     /// a link is left as it is, and so is what it leads to.</summary>
     public static void MakePrivate(string path) => RegularFile.NarrowMode(path, PrivateMode);
 
-    /// <summary>Makes sure a real folder of the player's stands at path, mode 700: a link or a file at
-    /// the name is set aside first (the link itself; what it leads to is not touched). False when the
-    /// folder cannot be made.</summary>
+    /// <summary>Makes sure a real folder of the player's stands at path, mode 700: a link at the name is
+    /// set aside first (the link itself; what it leads to is not touched). False when the folder cannot
+    /// be made (a file stands at its name, say).</summary>
     public static bool EnsurePrivateFolder(string path, string service)
     {
         try
         {
             if (RegularFile.IsLink(path)) SetAside(path, service, "is a link, not a folder of its own");
-            else if (File.Exists(path)) SetAside(path, service, "is a file, not a folder");
             if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
             else
             {
@@ -56,8 +55,8 @@ public static class SideFile
         try
         {
             if (Directory.Exists(target)) target += "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            // A link is moved as itself (rename works on the name), whatever it leads to.
-            if (Directory.Exists(path) && !RegularFile.IsLink(path)) Directory.Move(path, target);
+            // A link is moved as itself (both moves rename the name), whatever it leads to.
+            if (Directory.Exists(path)) Directory.Move(path, target);
             else
             {
                 File.Move(path, target, overwrite: true);

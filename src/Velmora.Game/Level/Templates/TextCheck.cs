@@ -34,7 +34,7 @@ public static class TextCheck
     {
         if (!o.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String) return "(unnamed)";
         try { return n.GetString()!; }
-        catch (InvalidOperationException) { return n.GetRawText(); }
+        catch (InvalidOperationException) { return n.GetRawText().Trim('"'); }
     }
 
     private static string Key(string file, string path, JsonProperty prop)
