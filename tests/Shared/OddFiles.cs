@@ -8,7 +8,6 @@ namespace Velmora.Testing;
 
 public enum OddFile { Pipe, Folder, LinkToDevice, HugeSparse, LinkToHuge, LinkToOutside, LinkToFolder, DanglingLink, LinkLoop, Unreadable }
 
-[SupportedOSPlatform("linux")]
 public static class OddFiles
 {
     public const long HugeBytes = 2L * 1024 * 1024 * 1024;
@@ -24,6 +23,7 @@ public static class OddFiles
 
     /// <summary>Makes the kind at path (nothing may stand there); outside is a folder of the test's own
     /// where link targets are put. Returns the plain file outside that a link leads to, if any.</summary>
+    [SupportedOSPlatform("linux")]
     public static string? Make(OddFile kind, string path, string outside)
     {
         Directory.CreateDirectory(outside);
@@ -71,6 +71,7 @@ public static class OddFiles
     }
 
     /// <summary>Files under outside that are not as Make left them (a link's target written, narrowed or deleted).</summary>
+    [SupportedOSPlatform("linux")]
     public static IEnumerable<string> ChangedOutside(string outside)
     {
         if (!Directory.Exists(outside)) yield break;
@@ -85,6 +86,7 @@ public static class OddFiles
             if (!File.Exists(Path.Combine(d, "keep.txt"))) yield return Path.Combine(d, "keep.txt") + " (deleted)";
     }
 
+    [SupportedOSPlatform("linux")]
     private static void Sparse(string path)
     {
         using var f = new FileStream(path, FileMode.CreateNew);

@@ -107,15 +107,13 @@ public sealed class HostTests : IDisposable
     [Theory]
     [MemberData(nameof(OddPlayFiles))]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void Whatever_stands_at_a_play_file_it_exits_two_with_one_line_naming_it(string flag, OddFile kind)
+    public async Task Whatever_stands_at_a_play_file_it_exits_two_with_one_line_naming_it(string flag, OddFile kind)
     {
         string file = Path.Combine(_dir, "odd", "play.txt");
         OddFiles.Make(kind, file, Path.Combine(_dir, "outside"));
         string args = $"--headless --frames 2 {flag} {file}" + (flag == "--script" ? " --level 1" : "");
         // No hang (a pipe), no out-of-memory (a device, a huge file), no stack trace (a dangling link, a loop).
-        var run = Task.Run(() => Run(args.Split(' ')));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), $"{flag} with {kind} did not finish");
-        var (code, _, stderr) = run.Result;
+        var (code, _, stderr) = await Task.Run(() => Run(args.Split(' '))).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(2, code);
         Assert.Contains(file, stderr);
         Assert.DoesNotContain("   at ", stderr);

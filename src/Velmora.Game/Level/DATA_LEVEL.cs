@@ -51,7 +51,8 @@ public sealed class DATA_LEVEL
         var data = new DATA_LEVEL();
         data.listBackground.AddRange(Backgrounds.Sprites);
         if (!Directory.Exists(recordsDir)) return data;
-        foreach (var file in Directory.EnumerateFiles(recordsDir, "Level *.json"))
+        // Every entry, folders too: one standing at a record's name is refused by name when its level opens.
+        foreach (var file in Directory.EnumerateFileSystemEntries(recordsDir, "Level *.json"))
         {
             string name = Path.GetFileName(file);
             var stem = Path.GetFileNameWithoutExtension(file);

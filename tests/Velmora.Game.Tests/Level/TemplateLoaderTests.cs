@@ -57,8 +57,9 @@ public sealed class TemplateLoaderTests
     [InlineData("{\"name\": \"Box\", \"tag\": \"\\udc00\"}", "Level/Box", "tag")]
     [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"\\ud800\": 1}]}", "Level/Box", null)]
     // A key given twice: only one copy would count.
-    [InlineData("{\"objects\": [], \"objects\": [{\"name\": \"Level\", \"prefab\": \"Level\"}]}", "(file)", null)]
-    [InlineData("{\"name\": \"Box\", \"position\": [0, 0], \"position\": [1, 1]}", "(file)", null)]
+    [InlineData("{\"objects\": [], \"objects\": [{\"name\": \"Level\", \"prefab\": \"Level\"}]}", "(file)", "objects")]
+    [InlineData("{\"name\": \"Box\", \"position\": [0, 0], \"position\": [1, 1]}", "Level/Box", "position")]
+    [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"moveSpeed\": 1, \"moveSpeed\": 9000}]}", "Level/Axe", "moveSpeed")]
     // A swing limit past what sin(angle / 2) reaches: the pendulum would never turn back.
     [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"rightAngle\": 1.5}]}", "Level/Axe", "Pendulum.rightAngle")]
     [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"leftAngle\": -2}]}", "Level/Axe", "Pendulum.leftAngle")]

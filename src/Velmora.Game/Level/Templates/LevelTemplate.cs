@@ -30,17 +30,16 @@ public sealed class LevelTemplate : Prefab
         JsonDocument doc;
         try
         {
-            // A key given twice (a second "objects", a field set twice) is refused: only one copy would count.
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new TemplateException(file, "(file)", null, $"not valid JSON: {e.Message}");
         }
         var root = doc.RootElement;
+        if (root.ValueKind == JsonValueKind.Object) KeysAndTexts.Check(file, root);
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new TemplateException(file, "(file)", "objects", "a template is a JSON object with a list \"objects\"");
-        TextCheck.Objects(file, objs);
         var template = new LevelTemplate(name, file, root.Clone());
         // Build once, inactive, so every error surfaces at load and not in the middle of play.
         template.Validate();
