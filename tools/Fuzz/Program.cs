@@ -1,8 +1,8 @@
 // Seeded fuzzing of everything the game reads from disk: level files, settings stores, the side
-// files and input scripts. Every case runs the game in-process under a time limit; the run
+// files and input scripts, and files that are not plain files at the names the game uses. Every case runs the game in-process under a time limit; the run
 // prints, per family, how the cases ended and examples of crashes, hangs and errors that name
 // no file or field, and exits 1 when there is any.
-//   dotnet run -c Release --project tools/Fuzz -- --seed 1 --levels 10000 --stores 1000 --sides 1000 --scripts 1000
+//   dotnet run -c Release --project tools/Fuzz -- --seed 1 --levels 10000 --stores 1000 --sides 1000 --scripts 1000 --kinds 1000
 //   (--case K replays one case of each family given)
 //   dotnet run -c Release --project tools/Fuzz -- --soak 500 [--seed N]: the kill -9 soak of the store
 //   (--soak-writer, --soak-damage, --soak-recover and --soak-check are its child processes)
@@ -11,7 +11,7 @@ using System.Globalization;
 using Velmora.Platform;
 using Velmora.Tools.Fuzz;
 
-int seed = 1, levels = 0, stores = 0, sides = 0, scripts = 0, soakRounds = 0;
+int seed = 1, levels = 0, stores = 0, sides = 0, scripts = 0, kinds = 0, soakRounds = 0;
 int? only = null;
 bool verbose = false;
 double limitSeconds = 20;
@@ -26,6 +26,7 @@ for (int i = 0; i < args.Length; i++)
         case "--stores": stores = Count(); break;
         case "--sides": sides = Count(); break;
         case "--scripts": scripts = Count(); break;
+        case "--kinds": kinds = Count(); break;
         case "--case": only = Count(); break;
         case "--verbose": verbose = true; break;
         case "--time-limit": limitSeconds = double.Parse(Value(), CultureInfo.InvariantCulture); break;
@@ -43,7 +44,7 @@ for (int i = 0; i < args.Length; i++)
             return SoakWriter.Check(dir, Count(), Console.Out);
         }
         default:
-            Console.Error.WriteLine($"unknown flag {args[i]} (--seed, --levels, --stores, --sides, --scripts, --case, --verbose, --time-limit, --soak)");
+            Console.Error.WriteLine($"unknown flag {args[i]} (--seed, --levels, --stores, --sides, --scripts, --kinds, --case, --verbose, --time-limit, --soak)");
             return 2;
     }
 }
@@ -67,6 +68,7 @@ Family(levels, () => LevelFuzz.Run(seed, levels, limit, only));
 Family(stores, () => StoreFuzz.Run(seed, stores, limit, only));
 Family(sides, () => SideFileFuzz.Run(seed, sides, limit, only));
 Family(scripts, () => ScriptFuzz.Run(seed, scripts, limit, only));
+if (OperatingSystem.IsLinux()) Family(kinds, () => FileKindFuzz.Run(seed, kinds, limit, only, Console.Out));
 int problems = results.Sum(r => r.Problems);
 Console.WriteLine($"fuzz seed {seed}: {results.Sum(r => r.Cases)} cases, {problems} problems");
 return problems == 0 ? 0 : 1;
