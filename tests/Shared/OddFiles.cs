@@ -15,6 +15,9 @@ public static class OddFiles
 
     public static readonly OddFile[] All = Enum.GetValues<OddFile>();
 
+    /// <summary>Test rows of the kinds this machine and user can make (for MemberData).</summary>
+    public static IEnumerable<object[]> Makeable => All.Where(CanMake).Select(k => new object[] { k });
+
     /// <summary>False where the kind cannot be made to mean anything: a file its reader may not open
     /// is readable all the same to root, who runs CI.</summary>
     public static bool CanMake(OddFile kind) => OperatingSystem.IsLinux() && (kind != OddFile.Unreadable || !IsRoot);

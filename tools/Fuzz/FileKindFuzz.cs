@@ -56,12 +56,14 @@ public static class FileKindFuzz
             string content = Path.Combine(work, "content");
             CopyLevels(ContentPaths.BuiltIn, content);
             ContentPaths.Root = content;
+            // Every pair of name and kind comes up in turn, so as many cases as pairs try each once;
+            // the seed picks where the round starts.
+            int pairs = Places.Length * kinds.Length;
+            int first = new Random(CaseSeed.Of(seed, 0, 6)).Next(pairs);
             for (int i = 0; i < count; i++)
             {
                 if (only != null && i != only) continue;
-                var random = new Random(CaseSeed.Of(seed, i, 6));
-                // Every pair comes up in turn; the seed picks the order.
-                int pair = (i + random.Next(Places.Length * kinds.Length)) % (Places.Length * kinds.Length);
+                int pair = (first + i) % pairs;
                 var place = Places[pair % Places.Length];
                 var kind = kinds[pair / Places.Length];
                 var (ending, detail) = Case(work, content, place, kind, limit);

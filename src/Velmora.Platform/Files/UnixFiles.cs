@@ -39,16 +39,7 @@ internal static class UnixFiles
         uint mode = BitConverter.ToUInt32(buffer, arm ? 16 : 24);
         long links = arm ? BitConverter.ToUInt32(buffer, 20) : BitConverter.ToInt64(buffer, 16);
         long size = BitConverter.ToInt64(buffer, 48);
-        var kind = (mode & 0xF000) switch
-        {
-            0x8000 => FileKindName.Regular,
-            0x4000 => FileKindName.Folder,
-            0x1000 => FileKindName.Pipe,
-            0x2000 or 0x6000 => FileKindName.Device,
-            0xC000 => FileKindName.Socket,
-            _ => FileKindName.Other,
-        };
-        return new Status(kind, size, links);
+        return new Status(FileKind.FromMode(mode), size, links);
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]

@@ -47,15 +47,9 @@ public sealed class ContentFileKindTests : IDisposable
         return task.Result;
     }
 
-    public static TheoryData<OddFile> Kinds()
-    {
-        var data = new TheoryData<OddFile>();
-        foreach (var kind in OddFiles.All.Where(OddFiles.CanMake)) data.Add(kind);
-        return data;
-    }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void An_odd_record_costs_its_own_level_only_and_is_refused_by_name(OddFile kind)
     {
         Replace(Path.Combine("levels", "records", "Level 300.json"), kind);
@@ -68,7 +62,7 @@ public sealed class ContentFileKindTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void An_odd_template_is_refused_by_name(OddFile kind)
     {
         Replace(Path.Combine("levels", "templates", "Level 1.json"), kind);
@@ -79,7 +73,7 @@ public sealed class ContentFileKindTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void An_odd_stored_play_shows_nothing_and_is_named_once(OddFile kind)
     {
         string path = Replace(Path.Combine("levels", "solutions", "Level 1.txt"), kind);

@@ -16,12 +16,6 @@ public sealed class RegularFileTests : IDisposable
     private string Outside => _dir.File("outside");
     private string Target => _dir.File("data/file");
 
-    public static TheoryData<OddFile> Kinds()
-    {
-        var data = new TheoryData<OddFile>();
-        foreach (var kind in OddFiles.All.Where(OddFiles.CanMake)) data.Add(kind);
-        return data;
-    }
 
     private static T Soon<T>(Func<T> work)
     {
@@ -31,7 +25,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void A_reader_refuses_anything_but_a_plain_file_naming_it(OddFile kind)
     {
         OddFiles.Make(kind, Target, Outside);
@@ -69,7 +63,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void An_append_refuses_what_is_not_a_plain_file_and_writes_nothing_through_a_link(OddFile kind)
     {
         if (kind is OddFile.HugeSparse or OddFile.Unreadable) return; // plain files: appended to, or refused by the system
@@ -91,7 +85,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void A_fresh_file_replaces_the_name_never_what_a_link_leads_to(OddFile kind)
     {
         OddFiles.Make(kind, Target, Outside);

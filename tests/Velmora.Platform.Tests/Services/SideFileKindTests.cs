@@ -76,7 +76,7 @@ public sealed class SideFileKindTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(OddFiles.Makeable), MemberType = typeof(OddFiles))]
     public void The_schedule_s_temporary_name_is_never_written_through(OddFile kind)
     {
         OddFiles.Make(kind, Path.Combine(Data, JsonNotificationSchedule.FileName + ".tmp"), Outside);
@@ -88,10 +88,4 @@ public sealed class SideFileKindTests : IDisposable
         Assert.Equal(SideFile.PrivateMode, File.GetUnixFileMode(Path.Combine(Data, JsonNotificationSchedule.FileName)));
     }
 
-    public static TheoryData<OddFile> Kinds()
-    {
-        var data = new TheoryData<OddFile>();
-        foreach (var kind in OddFiles.All.Where(OddFiles.CanMake)) data.Add(kind);
-        return data;
-    }
 }
