@@ -69,7 +69,13 @@ public sealed class JsonNotificationSchedule : INotifications
         {
             return;
         }
-        catch (FileRefusedException e) when (e.Reason != FileRefusal.Denied)
+        catch (FileRefusedException e) when (e.Reason == FileRefusal.Denied)
+        {
+            // Unreadable rather than wrong: the next save replaces it.
+            Log.Error($"notifications: cannot read {FilePath} ({e.Problem}); starting with an empty schedule");
+            return;
+        }
+        catch (FileRefusedException e)
         {
             SideFile.SetAside(FilePath, "notifications", e.Problem);
             return;
