@@ -1,6 +1,7 @@
 // The program as a tool runs it: headless runs, the state dump, scripts, and the hooks for level play and the bot.
 using System.Text.Json;
 using Velmora.Game.Scenes;
+using Velmora.Testing;
 using Xunit;
 
 namespace Velmora.Tests;
@@ -113,6 +114,32 @@ public sealed class HostTests : IDisposable
         GameScenes.Solver = null;
         GameScenes.OpenLevel = null;
         UsageProblemsExitTwoWithOneLine(args, message);
+    }
+
+    public static TheoryData<string, OddFile> OddPlayFiles()
+    {
+        var data = new TheoryData<string, OddFile>();
+        foreach (var flag in new[] { "--script", "--replay" })
+            foreach (var kind in OddFiles.All.Where(OddFiles.CanMake))
+                data.Add(flag, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OddPlayFiles))]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task Whatever_stands_at_a_play_file_it_exits_two_with_one_line_naming_it(string flag, OddFile kind)
+    {
+        string file = Path.Combine(_dir, "odd", "play.txt");
+        OddFiles.Make(kind, file, Path.Combine(_dir, "outside"));
+        string args = $"--headless --frames 2 {flag} {file}" + (flag == "--script" ? " --level 1" : "");
+        // No hang (a pipe), no out-of-memory (a device, a huge file), no stack trace (a dangling link, a loop).
+        var (code, _, stderr) = await Task.Run(() => Run(args.Split(' '))).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(2, code);
+        Assert.Contains(file, stderr);
+        Assert.DoesNotContain("   at ", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(OddFiles.ChangedOutside(Path.Combine(_dir, "outside")));
     }
 
     [Fact]

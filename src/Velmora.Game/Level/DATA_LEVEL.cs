@@ -10,17 +10,31 @@ public sealed class DATA_LEVEL
     public List<string> listBackground { get; } = new();
     /// <summary>The template the waiting monkeys are made from.</summary>
     public Prefab? movementTemplates { get; set; }
-    /// <summary>Record texts with their source names; record number n is entry n - 1.</summary>
-    public List<(string source, string text)?> levelJson { get; } = new();
+    /// <summary>The record files by number (1 to LastNumber). A record is read when its level opens, so
+    /// one unreadable file (a pipe, a huge file) costs its own level only.</summary>
+    public Dictionary<int, string> levelJson { get; } = new();
+
+    /// <summary>The highest number a level can name: index 349 plays number 351.</summary>
+    public static int LastNumber => GameManager.TableNumber(Progress.Utils.LEVEL - 1);
+
+    public static string SourceOf(int level) => Path.Combine("levels", "records", $"Level {level}.json");
 
     public Level getLevelGame(int level)
     {
-        var entry = level - 1 < levelJson.Count && level >= 1 ? levelJson[level - 1] : null;
-        if (entry == null) throw new MissingContentException(Path.Combine("levels", "records", $"Level {level}.json"));
-        return Level.Parse(entry.Value.text, entry.Value.source);
+        if (!levelJson.TryGetValue(level, out string? path)) throw new MissingContentException(SourceOf(level));
+        string text;
+        try
+        {
+            text = RegularFile.ReadText(path, Templates.TemplateLimits.MaxFileBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new FormatException($"{SourceOf(level)} {e.Problem}", e);
+        }
+        return Level.Parse(text, SourceOf(level));
     }
 
-    public bool HasLevel(int level) => level >= 1 && level - 1 < levelJson.Count && levelJson[level - 1] != null;
+    public bool HasLevel(int level) => levelJson.ContainsKey(level);
 
     public string GetSprite(int background)
     {
@@ -30,21 +44,25 @@ public sealed class DATA_LEVEL
 
     public string GetSprite() => listBackground.Count == 0 ? "" : listBackground[Rand.Range(0, listBackground.Count)];
 
-    /// <summary>Reads every "Level N.json" record of the records folder.</summary>
+    /// <summary>Lists the "Level N.json" records of the records folder, N from 1 to LastNumber; any
+    /// other name there is left out with a line naming it. Nothing is read yet.</summary>
     public static DATA_LEVEL Load(string recordsDir)
     {
         var data = new DATA_LEVEL();
         data.listBackground.AddRange(Backgrounds.Sprites);
         if (!Directory.Exists(recordsDir)) return data;
-        foreach (var file in Directory.EnumerateFiles(recordsDir, "Level *.json"))
+        // Every entry, folders too: one standing at a record's name is refused by name when its level opens.
+        foreach (var file in Directory.EnumerateFileSystemEntries(recordsDir, "Level *.json"))
         {
+            string name = Path.GetFileName(file);
             var stem = Path.GetFileNameWithoutExtension(file);
-            if (!int.TryParse(stem.AsSpan(6), out int n) || n < 1) continue;
-            while (data.levelJson.Count < n) data.levelJson.Add(null);
-            string source = Path.Combine("levels", "records", Path.GetFileName(file));
-            // An oversized file is not read: its record is refused when the level is opened.
-            string text = new FileInfo(file).Length > Templates.TemplateLimits.MaxFileBytes ? "" : File.ReadAllText(file);
-            data.levelJson[n - 1] = (source, text);
+            if (!int.TryParse(stem.AsSpan(6), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+                || n < 1 || n > LastNumber || name != $"Level {n}.json")
+            {
+                Log.Error($"{Path.Combine("levels", "records", name)} is not a record of a level from 1 to {LastNumber}; it is left out");
+                continue;
+            }
+            data.levelJson[n] = file;
         }
         return data;
     }

@@ -76,7 +76,7 @@ public sealed class GameManager : Component
             levelCurrent = TemplateLibrary.Load("Level " + n);
             var record = levelGame;
             string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
-            levelCurrent.Inspect(copy => LevelStructure.Check(copy, record, levelCurrent.File, recordFile));
+            levelCurrent.Inspect(roots => LevelStructure.Check(roots, record, levelCurrent.File, recordFile));
         }
         catch (MissingContentException e)
         {

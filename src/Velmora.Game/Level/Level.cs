@@ -17,6 +17,8 @@ public sealed class Level
     {
         NumberHandling = JsonNumberHandling.Strict,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A field given twice would count only once, silently.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>Parses one record; a malformed text or a number out of range names its source,
@@ -27,6 +29,11 @@ public sealed class Level
         try
         {
             record = JsonSerializer.Deserialize<Level>(json, Options) ?? throw new FormatException($"{source}: field \"(record)\": the record is null, not an object");
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key that is not valid text (a lone UTF-16 surrogate such as "\ud800").
+            throw new FormatException($"{source}: field \"(record)\": {e.Message}", e);
         }
         catch (JsonException e)
         {

@@ -69,19 +69,28 @@ public sealed partial record PlayRecord(int Level, int Seed, double Start, IRead
         if (start > ScriptedInput.MaxTime)
             throw new FormatException($"{source}:1: start {m.Groups[3].Value} is past the latest time a script may name");
         var events = ScriptedInput.ParseLines(text, source);
-        if (events.Count > 0 && events[0].Time < start)
+        // A header alone would start a demonstration (and use up a free one) that shows nothing.
+        if (events.Count == 0)
+            throw new FormatException($"{source}: the play holds no moves, only its header");
+        if (events[0].Time < start)
             throw new FormatException($"{source}: the first event ({events[0].Time.ToString(CultureInfo.InvariantCulture)}) comes before the level's start ({m.Groups[3].Value})");
         return new PlayRecord(level, seed, start, events);
     }
 
-    /// <summary>Reads a play from a file, refusing anything but a regular file of script size.</summary>
+    /// <summary>Reads a play from a file, refusing anything but a regular file of script size (the
+    /// kind and size of what is opened, a link followed; a dangling link or a loop is refused by name).</summary>
     public static PlayRecord Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FormatException($"{path} does not exist");
-        if (info.Length > ScriptedInput.MaxFileBytes)
-            throw new FormatException($"{path} is {info.Length} bytes, more than the {ScriptedInput.MaxFileBytes} a play may have");
-        return Parse(File.ReadAllText(path), path);
+        string text;
+        try
+        {
+            text = RegularFile.ReadText(path, ScriptedInput.MaxFileBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+        return Parse(text, path);
     }
 
     /// <summary>Where the finger is at time t after the level's start, and whether it is down (for the ghost hand).</summary>

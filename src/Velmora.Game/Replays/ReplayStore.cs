@@ -1,5 +1,11 @@
 // The last attempt of each level, kept as a small text file in the data folder's "replays"
-// folder ("Level 7.txt" for level 7). At most MaxFiles are kept: the oldest go first.
+// folder ("Level 7.txt" for level 7). At most MaxFiles are kept: the oldest go first. The folder
+// is the player's alone (700, its files 600) and only a real folder is used: a link planted at
+// its name is set aside, so pruning never deletes anything outside it, and nothing is written
+// through a link at a replay's name or its temporary name.
+using Velmora.Platform;
+using Velmora.Platform.Services;
+
 namespace Velmora.Game.Replays;
 
 public static class ReplayStore
@@ -42,23 +48,25 @@ public static class ReplayStore
         string path = PathIn(folder, play.Level);
         try
         {
-            Directory.CreateDirectory(folder);
+            if (!SideFile.EnsurePrivateFolder(folder, "replays")) return;
             string text = play.ToText();
-            if (System.Text.Encoding.UTF8.GetByteCount(text) > Velmora.Platform.ScriptedInput.MaxFileBytes)
+            if (System.Text.Encoding.UTF8.GetByteCount(text) > ScriptedInput.MaxFileBytes)
             {
                 // Too long to be read back as a play: the level keeps no replay rather than an older one.
                 File.Delete(path);
-                Velmora.Platform.Log.Info($"The replay of level {play.Level} was not kept: it is longer than a play may be");
+                Log.Info($"The replay of level {play.Level} was not kept: it is longer than a play may be");
                 return;
             }
             string temp = path + ".tmp";
-            File.WriteAllText(temp, text);
+            using (var stream = SideFile.OpenPrivate(temp, FileMode.Create))
+            using (var writer = new StreamWriter(stream))
+                writer.Write(text);
             File.Move(temp, path, overwrite: true);
             Prune(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Velmora.Platform.Log.Info($"The replay of level {play.Level} was not kept: {e.Message}");
+            Log.Info($"The replay of level {play.Level} was not kept: {e.Message}");
         }
     }
 
@@ -66,21 +74,31 @@ public static class ReplayStore
     public static PlayRecord? Load(int level)
     {
         Flush();
-        if (Folder == null || !File.Exists(PathOf(level))) return null;
+        if (Folder == null || !Path.Exists(PathOf(level)) && !RegularFile.IsLink(PathOf(level))) return null;
         try
         {
             return PlayRecord.Load(PathOf(level));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Velmora.Platform.Log.Info($"The replay of level {level} cannot be read: {e.Message}");
+            Log.Info($"The replay of level {level} cannot be read: {e.Message}");
             return null;
         }
     }
 
+    /// <summary>Keeps the newest MaxFiles replays. Only names this store writes ("Level N.txt", N a
+    /// level number) are counted or deleted, and a file left readable by others is narrowed.</summary>
     private static void Prune(string folder)
     {
-        var files = new DirectoryInfo(folder).GetFiles("Level *.txt").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        var files = new DirectoryInfo(folder).GetFiles("Level *.txt")
+            .Where(f => LevelOfName(f.Name) is not null)
+            .OrderByDescending(f => f.LastWriteTimeUtc).ToList();
         foreach (var old in files.Skip(MaxFiles)) old.Delete();
+        foreach (var kept in files.Take(MaxFiles)) SideFile.MakePrivate(kept.FullName);
     }
+
+    private static int? LevelOfName(string name) =>
+        name.StartsWith("Level ", StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal)
+        && int.TryParse(name.AsSpan(6, name.Length - 10), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+        && n >= 1 && n <= Progress.Utils.LEVEL && name == $"Level {n}.txt" ? n : null;
 }

@@ -15,7 +15,8 @@ public static class SolutionLibrary
     /// <summary>Where the play of the level at this 0-based index lies in a folder of plays.</summary>
     public static string PathIn(string folder, int levelIndex) => Path.Combine(folder, $"Level {GameManager.TableNumber(levelIndex)}.txt");
 
-    public static bool Has(int levelIndex) => File.Exists(PathFor(levelIndex));
+    /// <summary>A stored play is named for the level (a dangling link counts, and is refused by name when read).</summary>
+    public static bool Has(int levelIndex) => Path.Exists(PathFor(levelIndex)) || Velmora.Platform.RegularFile.IsLink(PathFor(levelIndex));
 
     /// <summary>The stored play of the level at this 0-based index; null when none ships or it cannot
     /// be read (logged with the file and line).</summary>

@@ -14,20 +14,19 @@ public static class FileKind
         if (Directory.Exists(path)) return FileKindName.Folder;
         if (!File.Exists(path)) return FileKindName.Missing;
         if (!OperatingSystem.IsLinux()) return FileKindName.Regular;
-        return ModeOf(path) switch
-        {
-            null => FileKindName.Regular,
-            var mode => (mode.Value & 0xF000) switch
-            {
-                0x8000 => FileKindName.Regular,
-                0x4000 => FileKindName.Folder,
-                0x1000 => FileKindName.Pipe,
-                0x2000 or 0x6000 => FileKindName.Device,
-                0xC000 => FileKindName.Socket,
-                _ => FileKindName.Other,
-            },
-        };
+        return ModeOf(path) is { } mode ? FromMode(mode) : FileKindName.Regular;
     }
+
+    /// <summary>The kind that a stat mode's type bits name.</summary>
+    public static FileKindName FromMode(uint mode) => (mode & 0xF000) switch
+    {
+        0x8000 => FileKindName.Regular,
+        0x4000 => FileKindName.Folder,
+        0x1000 => FileKindName.Pipe,
+        0x2000 or 0x6000 => FileKindName.Device,
+        0xC000 => FileKindName.Socket,
+        _ => FileKindName.Other,
+    };
 
     // st_mode's place in struct stat: after st_dev, st_ino and (on x64) st_nlink.
     private static int? ModeOffset => RuntimeInformation.ProcessArchitecture switch

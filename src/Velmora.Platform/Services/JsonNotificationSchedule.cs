@@ -59,16 +59,30 @@ public sealed class JsonNotificationSchedule : INotifications
 
     private void Load()
     {
-        if (Directory.Exists(FilePath))
-        {
-            SideFile.SetAside(FilePath, "notifications", "is a folder, not a schedule");
-            return;
-        }
-        if (!File.Exists(FilePath)) return;
+        string text;
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(FilePath), JsonOptions)
+            // Not through a link, and never a pipe (it would hang the launch) or a device (/dev/zero never ends).
+            text = RegularFile.ReadText(FilePath, MaxFileBytes, followLinks: false);
+        }
+        catch (FileRefusedException e) when (e.Reason == FileRefusal.Missing)
+        {
+            return;
+        }
+        catch (FileRefusedException e) when (e.Reason == FileRefusal.Denied)
+        {
+            // Unreadable rather than wrong: the next save replaces it.
+            Log.Error($"notifications: cannot read {FilePath} ({e.Problem}); starting with an empty schedule");
+            return;
+        }
+        catch (FileRefusedException e)
+        {
+            SideFile.SetAside(FilePath, "notifications", e.Problem);
+            return;
+        }
+        try
+        {
+            var file = JsonSerializer.Deserialize<ScheduleFile>(text, JsonOptions)
                        ?? throw new InvalidDataException("holds null");
             foreach (var c in file.Channels ?? new())
             {
@@ -118,6 +132,8 @@ public sealed class JsonNotificationSchedule : INotifications
         try
         {
             DataDirectory.EnsureCreated(DataDirectoryPath);
+            // Made anew, never opened through whatever stands at the name; the rename then replaces
+            // the schedule's name itself, so a link there is replaced, not written through.
             using (var stream = SideFile.OpenPrivate(temporary, FileMode.Create))
             using (var writer = new StreamWriter(stream))
                 writer.Write(JsonSerializer.Serialize(file, JsonOptions));

@@ -66,8 +66,7 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
         if (!_checked)
         {
             _checked = true;
-            if (Directory.Exists(FilePath)) SideFile.SetAside(FilePath, "analytics", "is a folder, not an event log");
-            else if (File.Exists(FilePath) && ForeignContent(FilePath) is { } problem) SideFile.SetAside(FilePath, "analytics", problem);
+            if (ForeignContent(FilePath) is { } problem) SideFile.SetAside(FilePath, "analytics", problem);
         }
         var info = new FileInfo(FilePath);
         if (info.Exists && info.Length >= RotateBytes)
@@ -81,10 +80,21 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
     /// a crash counts as wrong too: the log is only ever appended to whole lines.</summary>
     private static string? ForeignContent(string path)
     {
-        var info = new FileInfo(path);
-        // A file past twice the rotation size was not written by this log.
-        if (info.Length > 2 * RotateBytes) return $"is {info.Length} bytes, more than an event log grows to";
-        byte[] bytes = File.ReadAllBytes(path);
+        byte[] bytes;
+        try
+        {
+            // A file past twice the rotation size was not written by this log; a link, pipe, device or
+            // folder at its name is not ours either (a pipe would hang the launch, a link lead elsewhere).
+            bytes = RegularFile.ReadBytes(path, 2 * RotateBytes, followLinks: false);
+        }
+        catch (FileRefusedException e) when (e.Reason is FileRefusal.NotPlain or FileRefusal.TooLarge)
+        {
+            return e.Problem;
+        }
+        catch (FileRefusedException)
+        {
+            return null; // missing: a fresh log; unreadable: the writes say so
+        }
         if (bytes.Length == 0) return null;
         if (bytes[^1] != (byte)'\n') return "ends in a cut-off line";
         int number = 0;

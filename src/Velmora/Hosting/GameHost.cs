@@ -270,7 +270,7 @@ public static class GameHost
         text = "";
         switch (FileKind.Of(path))
         {
-            case FileKindName.Missing: return $"{path} does not exist";
+            case FileKindName.Missing when !RegularFile.IsLink(path): return $"{path} does not exist";
             case FileKindName.Folder: return $"{path} is a folder, not a script file";
             case FileKindName.Pipe: return $"{path} is a pipe, not a script file";
             case FileKindName.Device: return $"{path} is a device, not a script file";
@@ -278,14 +278,14 @@ public static class GameHost
         }
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > ScriptedInput.MaxFileBytes) return $"{path} is {size} bytes, more than the {ScriptedInput.MaxFileBytes} a script may have";
-            text = File.ReadAllText(path);
+            // The kind and size are checked again on what is opened: a link that leads nowhere or
+            // loops, or a file swapped in after the look above, is refused by name, not read.
+            text = RegularFile.ReadText(path, ScriptedInput.MaxFileBytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"cannot read {path}: {e.Message}";
+            return e is FileRefusedException ? e.Message : $"cannot read {path}: {e.Message}";
         }
     }
 

@@ -31,6 +31,8 @@ public sealed class RefusedLevelTests
         { 3, 0, Level(Stand, Car), new[] { "templates/Level 1.json", "rope end" } },
         { 3, 0, Level(Stand, Car, End, "{\"name\": \"End2\", \"prefab\": \"RopeEnd\"}"), new[] { "templates/Level 1.json", "rope end", "found 2" } },
         { 3, 0, "{\"objects\": [" + Stand + "]}", new[] { "templates/Level 1.json", "\"prefab\"" } },
+        // The whole level twice: the second copy's car and rope end count too.
+        { 3, 0, "{\"objects\": [" + Level(Stand, Car, End)[13..^2] + "," + Level(Stand, Car, End)[13..^2] + "]}", new[] { "templates/Level 1.json", "found 2", "2 top-level objects" } },
         { 3, 0, Level(Stand, Car, End, "{\"name\": \"Wall\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 1], [2, 2]]}]}"),
             new[] { "templates/Level 1.json", "\"Level/Wall\"", "ObstacleShape.points", "no area" } },
     };

@@ -52,6 +52,17 @@ public sealed class TemplateLoaderTests
     [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 1], [1, 0], [0, 1]]}]}", "Level/Box", "ObstacleShape.points")]
     [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"points\": [[0, 0], [1, 0], [1, 0], [0, 1]]}]}", "Level/Box", "ObstacleShape.points")]
     [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"PolygonCollider2D\", \"Points\": [[0, 0], [2, 0], [0, 2], [2, 2]]}]}", "Level/Box", "PolygonCollider2D.Points")]
+    // Text that is not valid UTF-16 (a lone surrogate), in a name, a value and a key.
+    [InlineData("{\"name\": \"\\ud800x\"}", "Level/\\ud800x", "name")]
+    [InlineData("{\"name\": \"Box\", \"tag\": \"\\udc00\"}", "Level/Box", "tag")]
+    [InlineData("{\"name\": \"Box\", \"components\": [{\"type\": \"ObstacleShape\", \"\\ud800\": 1}]}", "Level/Box", null)]
+    // A key given twice: only one copy would count.
+    [InlineData("{\"objects\": [], \"objects\": [{\"name\": \"Level\", \"prefab\": \"Level\"}]}", "(file)", "objects")]
+    [InlineData("{\"name\": \"Box\", \"position\": [0, 0], \"position\": [1, 1]}", "Level/Box", "position")]
+    [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"moveSpeed\": 1, \"moveSpeed\": 9000}]}", "Level/Axe", "moveSpeed")]
+    // A swing limit past what sin(angle / 2) reaches: the pendulum would never turn back.
+    [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"rightAngle\": 1.5}]}", "Level/Axe", "Pendulum.rightAngle")]
+    [InlineData("{\"name\": \"Axe\", \"prefab\": \"Pendulum\", \"components\": [{\"type\": \"Pendulum\", \"leftAngle\": -2}]}", "Level/Axe", "Pendulum.leftAngle")]
     public void A_bad_template_names_file_object_and_field(string json, string objectPath, string? field)
     {
         using var engine = new Engine();

@@ -84,4 +84,65 @@ public sealed class ReplayStoreTests : IDisposable
         Assert.Equal(Play(8, 19f).Events, kept.Events);
         Assert.Empty(Directory.GetFiles(ReplayStore.Folder!, "*.tmp"));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_replays_link_is_set_aside_and_pruning_never_reaches_the_folder_it_led_to()
+    {
+        string outside = Path.Combine(_dir.Path, "outside");
+        Velmora.Testing.OddFiles.Make(Velmora.Testing.OddFile.LinkToFolder, ReplayStore.Folder!, outside);
+        string theirs = Path.Combine(outside, "replays.outside");
+        for (int level = 1; level <= ReplayStore.MaxFiles + 12; level++) File.WriteAllText(Path.Combine(theirs, $"Level {level}.txt"), "theirs");
+
+        for (int level = 1; level <= 3; level++) ReplayStore.Save(Play(level, level));
+        ReplayStore.Flush();
+
+        Assert.Equal(ReplayStore.MaxFiles + 13, Directory.GetFiles(theirs).Length);
+        Assert.Empty(Velmora.Testing.OddFiles.ChangedOutside(outside));
+        Assert.False(Velmora.Platform.RegularFile.IsLink(ReplayStore.Folder!));
+        Assert.Equal(3, Directory.GetFiles(ReplayStore.Folder!).Length);
+    }
+
+    [Theory]
+    [InlineData("Level 1.txt.tmp")]
+    [InlineData("Level 1.txt")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_link_at_a_replay_s_name_is_replaced_never_written_through(string name)
+    {
+        string outside = Path.Combine(_dir.Path, "outside");
+        Velmora.Testing.OddFiles.Make(Velmora.Testing.OddFile.LinkToOutside, Path.Combine(ReplayStore.Folder!, name), outside);
+        ReplayStore.Save(Play(1, 1f));
+        Assert.Equal(Play(1, 1f).Events, ReplayStore.Load(1)!.Events);
+        Assert.Empty(Velmora.Testing.OddFiles.ChangedOutside(outside));
+        Assert.False(Velmora.Platform.RegularFile.IsLink(ReplayStore.PathOf(1)));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_replays_folder_and_its_files_are_the_player_s_alone()
+    {
+        // An older build left the folder 755 and its files 644.
+        Directory.CreateDirectory(ReplayStore.Folder!);
+        File.SetUnixFileMode(ReplayStore.Folder!, (UnixFileMode)0b111_101_101);
+        File.WriteAllText(ReplayStore.PathOf(5), Play(5, 1f).ToText());
+        File.SetUnixFileMode(ReplayStore.PathOf(5), (UnixFileMode)0b110_100_100);
+
+        ReplayStore.Save(Play(2, 1f));
+        ReplayStore.Flush();
+
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(ReplayStore.Folder!));
+        foreach (int level in new[] { 2, 5 }) Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(ReplayStore.PathOf(level)));
+    }
+
+    [Fact]
+    public void Pruning_counts_and_deletes_only_the_replays_it_writes()
+    {
+        Directory.CreateDirectory(ReplayStore.Folder!);
+        string[] others = { "Level notes.txt", "Level 0.txt", "Level 9999.txt", "Level 01.txt" };
+        foreach (var name in others) File.WriteAllText(Path.Combine(ReplayStore.Folder!, name), "the player's");
+        for (int level = 1; level <= ReplayStore.MaxFiles + 2; level++) ReplayStore.Save(Play(level, level));
+        ReplayStore.Flush();
+        foreach (var name in others) Assert.True(File.Exists(Path.Combine(ReplayStore.Folder!, name)), name);
+        Assert.Equal(ReplayStore.MaxFiles + others.Length, Directory.GetFiles(ReplayStore.Folder!).Length);
+    }
 }

@@ -50,6 +50,28 @@ public sealed class ShowMeTests
     }
 
     [Fact]
+    public void A_stored_play_with_only_its_header_is_refused_by_name_and_costs_no_free_show()
+    {
+        using var content = new LevelFixture();
+        string stored = Path.Combine(content.Root, "levels", "solutions", "Level 1.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(stored)!);
+        File.WriteAllText(stored, "# velmora play: level 1, seed 1, start 0.016667\n");
+        using var log = new LogCapture();
+        using var h = new GameHarness().OpenLevel(0);
+        h.Manager!.OpenPopupLoseGame();
+        h.StepSeconds(0.5f);
+
+        Assert.True(h.Click("ShowMe"));
+        h.Step(3);
+        Assert.Null(LevelPlayback.Current);
+        Assert.Equal(ShowMeOffer.FreeShows, ShowMeOffer.FreeLeft);
+        Assert.Equal("lose", h.Popup);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(stored, line);
+        Assert.Contains("no moves", line);
+    }
+
+    [Fact]
     public void A_tap_mid_demonstration_ends_it_and_the_player_plays_the_level_from_its_start()
     {
         using var h = new GameHarness().OpenLevel(0);

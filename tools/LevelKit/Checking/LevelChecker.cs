@@ -45,7 +45,7 @@ public static class LevelChecker
             var record = Velmora.Game.Level.Level.Parse(File.ReadAllText(recordPath), recordName);
             string json = File.ReadAllText(templatePath);
             var template = LevelTemplate.Parse("Level " + file, templateName, json);
-            template.Inspect(copy => LevelStructure.Check(copy, record, templateName, recordName));
+            template.Inspect(roots => LevelStructure.Check(roots, record, templateName, recordName));
             print = LayoutFingerprint.Read(file, json);
         }
         catch (TemplateException e) { return new List<Problem> { Problem.FromLoader(e.File, e.Message) }; }

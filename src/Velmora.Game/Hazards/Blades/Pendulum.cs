@@ -10,8 +10,8 @@ public sealed class Pendulum : Component
     public Rigidbody2D? rb2d;
     /// <summary>Degrees per second.</summary>
     public float moveSpeed = 60f;
-    public float leftAngle = -0.5f;
-    public float rightAngle = 0.5f;
+    [ValueRange(-1f, 1f, "sin(angle / 2): 1 is a half turn")] public float leftAngle = -0.5f;
+    [ValueRange(-1f, 1f, "sin(angle / 2): 1 is a half turn")] public float rightAngle = 0.5f;
     /// <summary>While set, the body turns counter-clockwise (towards the right limit).</summary>
     public bool movingClockwise = true;
 

@@ -1,5 +1,5 @@
-// A bomb. It throbs while armed; a touch of a travelling monkey or a cannonball's impact sets it
-// off (BombExplosing, once): every travelling monkey within radiusEffectBomb dies, walls or not,
+// A bomb. It throbs while armed; the touch of a monkey that is not a captive (waiting on its bar
+// or travelling) sets it off, and so does a cannonball's impact on its own bomb (BombExplosing, once): every travelling monkey within radiusEffectBomb dies, walls or not,
 // its picture gives way to the blast (which shows the blast's reach) and 2 s later it is gone.
 // A bomb that is a cannonball may tumble; any other stays upright however it is knocked.
 using System.Numerics;

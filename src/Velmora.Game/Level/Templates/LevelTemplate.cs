@@ -37,6 +37,7 @@ public sealed class LevelTemplate : Prefab
             throw new TemplateException(file, "(file)", null, $"not valid JSON: {e.Message}");
         }
         var root = doc.RootElement;
+        if (root.ValueKind == JsonValueKind.Object) KeysAndTexts.Check(file, root);
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new TemplateException(file, "(file)", "objects", "a template is a JSON object with a list \"objects\"");
         var template = new LevelTemplate(name, file, root.Clone());
@@ -84,9 +85,9 @@ public sealed class LevelTemplate : Prefab
     private readonly HashSet<GameObject> _built = new();
     private int _objectCount;
 
-    /// <summary>Builds a throwaway inactive copy and hands its first object to the check, which may
-    /// refuse the level by throwing; the copy is destroyed either way.</summary>
-    public void Inspect(Action<GameObject> check)
+    /// <summary>Builds a throwaway inactive copy and hands its top-level objects (the first is the
+    /// level) to the check, which may refuse the level by throwing; the copy is destroyed either way.</summary>
+    public void Inspect(Action<IReadOnlyList<GameObject>> check)
     {
         var holder = new GameObject("(template inspection)");
         holder.SetActive(false);
@@ -94,7 +95,7 @@ public sealed class LevelTemplate : Prefab
         {
             var roots = Build(holder.Transform);
             _active.Clear();
-            check(roots[0]);
+            check(roots);
         }
         finally { Engine.Current.Objects.DestroyNow(holder); }
     }
@@ -216,7 +217,10 @@ public sealed class LevelTemplate : Prefab
             try
             {
                 bool polygon = member.IsDefined(typeof(PolygonAttribute), true);
-                ComponentTypes.SetMember(component, member, ValueReader.Read(field.Value, memberType, field.Name, polygon));
+                object? value = ValueReader.Read(field.Value, memberType, field.Name, polygon);
+                if (member.GetCustomAttribute<ValueRangeAttribute>(true) is { } range && value is float f && (f < range.Min || f > range.Max))
+                    throw new FormatException($"expected a number from {range.Min} to {range.Max} ({range.Meaning}), got {ValueReader.Shown(field.Value)}");
+                ComponentTypes.SetMember(component, member, value);
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException)
             {
