@@ -23,6 +23,7 @@ public static class CommandLine
           --replay FILE       play a recorded play (a replay or a stored winning play): exactly as recorded
                               without a window, with the replay controls in one
           --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
+          --version           print the game's name and version
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
@@ -37,6 +38,11 @@ public static class CommandLine
         if (args.Any(a => a is "--help" or "-h"))
         {
             options = new CommandLineOptions { ShowHelp = true };
+            return true;
+        }
+        if (args.Any(a => a == "--version"))
+        {
+            options = new CommandLineOptions { ShowVersion = true };
             return true;
         }
 

@@ -221,6 +221,11 @@ public static class Gallery
         h.Click("Privacy");
         h.StepSeconds(0.6f);
         shot(h, "23-privacy");
+        h.Input.Key(Key.Escape);
+        h.StepSeconds(0.4f);
+        h.Click("About");
+        h.StepSeconds(0.6f);
+        shot(h, "23-about");
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(0.5f);
         h.Click("Rate");
