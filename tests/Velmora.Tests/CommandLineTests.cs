@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--headless --solve 20,3-5,4", "headless solve=3,4,5,20")]
     [InlineData("--solve 7", "solve=7")]
     [InlineData("--frames 5 --help --bogus", "help")]
+    [InlineData("--frames 5 --version --bogus", "version")]
+    [InlineData("--version --help", "help")]
     [InlineData("--headless --replay last.txt --dump-state", "headless replay=last.txt dump")]
     [InlineData("--replay last.txt --frames 60", "frames=60 replay=last.txt")]
     [InlineData("--solve 1-2 --write-solutions out", "solve=1,2 solutions=out")]
@@ -73,7 +75,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--write-solutions", "--replay", "--help" })
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--screenshot", "--solve", "--write-solutions", "--replay", "--version", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 
@@ -82,6 +84,7 @@ public class CommandLineTests
     private static string Describe(CommandLineOptions o)
     {
         if (o.ShowHelp) return "help";
+        if (o.ShowVersion) return "version";
         var parts = new List<string>();
         if (o.DataDir != null) parts.Add("data=" + o.DataDir);
         if (o.Headless) parts.Add("headless");

@@ -30,7 +30,7 @@ public static class AboutInfo
     {
         try
         {
-            return File.ReadAllText(path);
+            return File.ReadAllText(path).TrimEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
