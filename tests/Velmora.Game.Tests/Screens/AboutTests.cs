@@ -123,6 +123,22 @@ public sealed class AboutTests : IDisposable
         Assert.All(lines, l => Assert.True(l.Length <= width, l));
     }
 
+    private const string Long = "Permission is hereby granted, free of charge, to any person obtaining";
+
+    [Theory]
+    [InlineData(Long + "\na copy of this software", Long + " a copy of this software")]
+    [InlineData(Long + "\n\nnext paragraph", Long + "\n\nnext paragraph")]
+    [InlineData("Short heading\nbody text", "Short heading\nbody text")]
+    [InlineData(Long + "\n1. The origin must not be misrepresented", Long + "\n1. The origin must not be misrepresented")]
+    [InlineData(Long + "\n(a) a list item", Long + "\n(a) a list item")]
+    [InlineData(Long + "\n- a bullet", Long + "\n- a bullet")]
+    [InlineData(Long + "\n======", Long + "\n======")]
+    [InlineData("================================================================\nAlpha 1.0.0", "================================================================\nAlpha 1.0.0")]
+    [InlineData(Long + "\n    indented more", Long + "\n    indented more")]
+    [InlineData("  " + Long + "\n  same indent", "  " + Long + " same indent")]
+    public void Reflow_joins_only_lines_broken_for_width(string text, string expected) =>
+        Assert.Equal(expected, TextWrap.Reflow(text));
+
     [Theory]
     [InlineData("/home/ana/.local/share/velmora", 40, new[] { "/home/ana/.local/share/velmora" })]
     [InlineData("/home/ana/.local/share/velmora", 16, new[] { "/home/ana/", ".local/share/", "velmora" })]

@@ -23,8 +23,9 @@ public static class NoticesDocument
     {
         var sb = new StringBuilder();
         sb.Append(gameName).Append(": third-party notices\n\n");
-        sb.Append(gameName).Append(" is built with the libraries below. Each is listed with its version and licence,\n");
-        sb.Append("followed by the licence's full text and the notices of anything it bundles.\n\n");
+        sb.Append(gameName).Append(" is built with the libraries below, each listed with its\n");
+        sb.Append("version and licence, then the licence's full text and the notices\n");
+        sb.Append("of anything it bundles.\n\n");
         foreach (var p in packages) sb.Append("  ").Append(p.Package).Append("  (").Append(p.Licence).Append(")\n");
         foreach (var c in content) sb.Append("  ").Append(c.Name).Append("  (game content)\n");
 

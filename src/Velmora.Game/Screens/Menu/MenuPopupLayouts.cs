@@ -68,11 +68,11 @@ public static class MenuPopupLayouts
     /// <summary>The about card: icon, name and version, the data folder, and the notices box with its scroll bar.</summary>
     public static AboutPanel About(GameObject canvas)
     {
-        const int rowCount = 16;
-        const float rowHeight = 42, boxWidth = 800, boxTop = 640;
+        const int rowCount = 15;
+        const float rowHeight = 46, boxWidth = 800, boxTop = 640;
         var (root, card) = Card(canvas, "AboutPanel", "ABOUT", new Vector2(940, 1580));
         var c = card.GameObject;
-        var about = root.AddComponent(new AboutPanel { rowHeight = rowHeight, rowChars = 76, pathChars = 60 });
+        var about = root.AddComponent(new AboutPanel { rowHeight = rowHeight, rowChars = 70, pathChars = 60 });
 
         Ui.Image(c, "Icon", "ui/app_icon", Ui.Top, new Vector2(-270, 295), new Vector2(170, 170));
         var name = Ui.Text(c, "Name", "Velmora", 76, Ui.Ink, Ui.Top, new Vector2(90, 262), new Vector2(520, 90));
@@ -91,7 +91,7 @@ public static class MenuPopupLayouts
         about.rows = new Text[rowCount];
         for (int i = 0; i < rowCount; i++)
         {
-            var row = Ui.Text(box.GameObject, "Row" + i, "", 34, Ui.Ink, Ui.Top, new Vector2(0, 12 + rowHeight * (i + 0.5f)), new Vector2(boxWidth - 40, rowHeight));
+            var row = Ui.Text(box.GameObject, "Row" + i, "", 38, Ui.Ink, Ui.Top, new Vector2(0, 12 + rowHeight * (i + 0.5f)), new Vector2(boxWidth - 40, rowHeight));
             row.Align = TextAlign.Left;
             row.Font = "main";
             about.rows[i] = row;

@@ -43,7 +43,7 @@ public sealed class AboutPanel : SettingsCard
             dataFolder.Content = string.Join("\n", TextWrap.WrapPath(shown, pathChars));
         }
         // Read once per card: the file does not change while the game runs.
-        Scroll ??= new NoticesScroll(TextWrap.Wrap(AboutInfo.ReadNotices(noticesPath), rowChars), rows.Length);
+        Scroll ??= new NoticesScroll(TextWrap.Wrap(TextWrap.Reflow(AboutInfo.ReadNotices(noticesPath)), rowChars), rows.Length);
         Scroll.ScrollTo(0);
         _dragging = _draggingBar = false;
         ShowRows();
