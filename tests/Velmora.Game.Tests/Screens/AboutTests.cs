@@ -12,13 +12,14 @@ namespace Velmora.Game.Tests.Screens;
 
 public sealed class AboutTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("velmora-about-").FullName;
+    private readonly TempDirectory _temp = new();
+    private string Dir => _temp.Path;
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => _temp.Dispose();
 
     private string Notices(int lines)
     {
-        string path = Path.Combine(_dir, "THIRD-PARTY-NOTICES.txt");
+        string path = Path.Combine(Dir, "THIRD-PARTY-NOTICES.txt");
         File.WriteAllLines(path, Enumerable.Range(1, lines).Select(i => $"line {i}"));
         return path;
     }
@@ -102,7 +103,7 @@ public sealed class AboutTests : IDisposable
     public void A_missing_notices_file_is_named_on_the_card()
     {
         using var h = MenuRig.Open();
-        string missing = Path.Combine(_dir, "gone", "THIRD-PARTY-NOTICES.txt");
+        string missing = Path.Combine(Dir, "gone", "THIRD-PARTY-NOTICES.txt");
         var about = OpenAbout(h, missing);
         string shown = string.Join(" ", Rows(about).Where(r => r.Length > 0));
         Assert.Contains("could not be read from", shown);
