@@ -67,8 +67,12 @@ for rid in "${rids[@]}"; do
                echo "./install.sh --user puts Velmora in your desktop's menu; ./install.sh --uninstall takes it out again." ;;
         esac
         echo
-        echo "Your progress is saved at once, in \$XDG_DATA_HOME/velmora (usually ~/.local/share/velmora);"
-        echo "Settings > About in the game shows where. ./velmora --help lists the command line."
+        case "$rid" in
+            win-*) echo "Your progress is saved at once, in %USERPROFILE%\\.local\\share\\velmora;"
+                   echo "Settings > About in the game shows where. app\\Velmora.exe --help lists the command line." ;;
+            *) echo "Your progress is saved at once, in \$XDG_DATA_HOME/velmora (usually ~/.local/share/velmora);"
+               echo "Settings > About in the game shows where. ./velmora --help lists the command line." ;;
+        esac
         echo "The libraries' licences: THIRD-PARTY-NOTICES.txt."
     } > "$stage/README.txt"
 
