@@ -10,7 +10,7 @@ public static class Program
     {
         // A window is opened by a watched child process, so a native crash of the window system
         // ends the game with status 1 and a message rather than a core dump.
-        if (!WindowSupervisor.IsChild && CommandLine.TryParse(args, out var options, out _) && !options.ShowHelp && !options.Windowless
+        if (!WindowSupervisor.IsChild && CommandLine.TryParse(args, out var options, out _) && !options.ShowHelp && !options.ShowVersion && !options.Windowless
             && WindowSupervisor.RunWatched(args, Console.Error) is int watched)
             return watched;
         return Run(args, Console.Out, Console.Error);
@@ -27,6 +27,11 @@ public static class Program
         if (options.ShowHelp)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return GameHost.ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(Velmora.Game.About.GameVersion.Line);
             return GameHost.ExitOk;
         }
 

@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("--help --headless --screenshot a.png", "help")]
     [InlineData("-h", "help")]
     [InlineData("--headless --frames 1 --verbose", "headless frames=1 verbose")]
+    [InlineData("--frames 5 --version", "version")]
+    [InlineData("--version --help", "help")]
     [InlineData("--headless --replay last.txt --dump-state", "headless replay=last.txt dump")]
     [InlineData("--replay last.txt --frames 60", "frames=60 replay=last.txt")]
     [InlineData("--solve 1-2 --write-solutions out", "solve=1,2 solutions=out")]
@@ -34,6 +36,7 @@ public class CommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("--bogus --help", "unknown flag --bogus")]
     [InlineData("--frames 5 --help --bogus", "unknown flag --bogus")]
+    [InlineData("--frames 5 --version --bogus", "unknown flag --bogus")]
     [InlineData("--help --frames", "--frames needs a value")]
     [InlineData("--verbose --verbose", "--verbose is given more than once")]
     [InlineData("frames", "\"frames\"")]
@@ -80,7 +83,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--verbose", "--screenshot", "--solve", "--write-solutions", "--replay", "--help" })
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--verbose", "--screenshot", "--solve", "--write-solutions", "--replay", "--version", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 
@@ -89,6 +92,7 @@ public class CommandLineTests
     private static string Describe(CommandLineOptions o)
     {
         if (o.ShowHelp) return "help";
+        if (o.ShowVersion) return "version";
         var parts = new List<string>();
         if (o.DataDir != null) parts.Add("data=" + o.DataDir);
         if (o.Headless) parts.Add("headless");

@@ -234,6 +234,22 @@ public sealed class HostTests : IDisposable
         Assert.Equal(new[] { (7, (string?)GameScenes.First, 1) }, calls);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless", "--version")]
+    public void VersionPrintsTheNameAndTheVersionOfDirectoryBuildPropsAndExitsZero(params string[] args)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Velmora.sln"))) root = root.Parent!;
+        string props = File.ReadAllText(Path.Combine(root.FullName, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual("", version);
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal($"Velmora {version}\n", stdout.Replace("\r\n", "\n"));
+        Assert.Equal("", stderr);
+    }
+
     [Fact]
     public void HelpListsTheFlagsAndExitsZero()
     {

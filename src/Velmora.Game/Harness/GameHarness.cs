@@ -34,6 +34,7 @@ public sealed class GameHarness : IDisposable
         _ownDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-run-").FullName;
         Services = LocalServices.Install(Engine, DataDirectory);
+        About.AboutInfo.DataFolder = DataDirectory;
         Velmora.Game.Services.HouseAdArt.Dress(Services.Overlay);
         Replays.ReplayStore.Folder = Path.Combine(DataDirectory, "replays");
         GameScenes.Register(Engine);

@@ -12,6 +12,7 @@ public sealed class DesktopWindow : IDisposable
     public const string Title = "Velmora";
 
     private bool _open;
+    private Task<IReadOnlyList<RasterImage>?>? _icon;
 
     private DesktopWindow() => _open = true;
 
@@ -38,7 +39,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the loop where the driver honours it; the target keeps 60 fps where it does not.
         Raylib.SetTargetFPS(60);
-        return new DesktopWindow();
+        // The X11 class (WM_CLASS) that desktops group windows and match the menu entry by comes from
+        // the title: GLFW names both of its parts after it when no class hint is given, and raylib
+        // gives none. The menu entry's StartupWMClass is therefore the title, "Velmora".
+        return new DesktopWindow { _icon = WindowIcon.Begin() };
     }
 
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -62,6 +66,11 @@ public sealed class DesktopWindow : IDisposable
     public void BeginShownFrame()
     {
         ShownFrame++;
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            if (icon.Result is { } images) WindowIcon.Apply(images);
+        }
         _keysTapped.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _keysTapped.Add((KeyboardKey)key);
         // Borderless full screen keeps the monitor's own resolution, where true full screen would switch it to 540 x 960.

@@ -24,6 +24,7 @@ public static class CommandLine
           --replay FILE       play a recorded play (a replay or a stored winning play): exactly as recorded
                               without a window, with the replay controls in one
           --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
+          --version           print the game's name and version
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
@@ -35,9 +36,9 @@ public static class CommandLine
     {
         options = new CommandLineOptions();
         error = "";
-        // --help shows the usage whatever else is given, but a flag that does not exist (or lacks
-        // its value) is still a usage error: the run must not look as if it understood it.
-        bool help = false;
+        // --help and --version show their text whatever else is given, but a flag that does not
+        // exist (or lacks its value) is still a usage error: the run must not look as if it understood it.
+        bool help = false, version = false;
         var seen = new HashSet<string>();
         var o = new CommandLineOptions();
         for (int i = 0; i < args.Count; i++)
@@ -46,6 +47,11 @@ public static class CommandLine
             if (flag is "--help" or "-h")
             {
                 help = true;
+                continue;
+            }
+            if (flag == "--version")
+            {
+                version = true;
                 continue;
             }
             if (!flag.StartsWith("--", StringComparison.Ordinal))
@@ -152,9 +158,9 @@ public static class CommandLine
             }
         }
 
-        if (help)
+        if (help || version)
         {
-            options = new CommandLineOptions { ShowHelp = true };
+            options = help ? new CommandLineOptions { ShowHelp = true } : new CommandLineOptions { ShowVersion = true };
             return true;
         }
         error = Conflict(o) ?? "";

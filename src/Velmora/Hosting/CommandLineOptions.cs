@@ -25,6 +25,8 @@ public sealed record CommandLineOptions
     /// <summary>Folder for the screenshots of every scene and popup.</summary>
     public string? GalleryDir { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Print the name and version, then exit; like --help it outweighs every other flag.</summary>
+    public bool ShowVersion { get; init; }
     /// <summary>A recorded play to show (its level and seed are in the file).</summary>
     public string? ReplayPath { get; init; }
     /// <summary>With --solve: the folder where the bot writes each level's proved winning play.</summary>

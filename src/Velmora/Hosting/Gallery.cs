@@ -221,6 +221,15 @@ public static class Gallery
         h.Click("Privacy");
         h.StepSeconds(0.6f);
         shot(h, "23-privacy");
+        h.Input.Key(Key.Escape);
+        h.StepSeconds(0.4f);
+        h.Click("About");
+        h.StepSeconds(0.6f);
+        shot(h, "23-about");
+        // Two pages on, the notices show the first library's licence text.
+        for (int i = 0; i < 2; i++) { h.Input.Key(Key.Right); h.Step(); }
+        h.StepSeconds(0.2f);
+        shot(h, "23-about-notices");
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(0.5f);
         h.Click("Rate");

@@ -162,6 +162,7 @@ public static class GameHost
                 return Usage(stderr, "--replay: " + e.Message);
             }
         }
+        Velmora.Game.About.AboutInfo.DataFolder = dataDirectory;
         // The last attempt of each level is kept beside the settings (the bot and the gallery keep none).
         Velmora.Game.Replays.ReplayStore.Folder = options.SolveLevels != null || options.GalleryDir != null ? null : Path.Combine(dataDirectory, "replays");
         Velmora.Game.Bot.LevelSolver.SolutionsFolder = options.SolutionsDir;

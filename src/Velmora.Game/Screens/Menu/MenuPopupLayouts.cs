@@ -1,4 +1,4 @@
-// The layouts of the main menu's popups: settings with privacy, rating, share, the locked town,
+// The layouts of the main menu's popups: settings with privacy and about, rating, share, the locked town,
 // the locked level, the quit question and the town cutscene. Each is a full-screen layer that
 // dims the menu and blocks presses behind a card that grows in; each starts hidden.
 using System.Numerics;
@@ -46,7 +46,8 @@ public static class MenuPopupLayouts
         panel.Music = Switch("Music", "Music", "ui/icon_music_on", 270);
         panel.Sound = Switch("Sound", "Sound", "ui/icon_sound_on", 450);
         panel.Vibrate = Switch("Vibrate", "Vibration", "ui/icon_vibrate_on", 630);
-        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(0, 820), new Vector2(480, 140), () => { }, "PRIVACY", 54);
+        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(-200, 820), new Vector2(370, 140), () => { }, "PRIVACY", 50);
+        panel.About = Ui.Button(c, "About", "ui/btn_purple", Ui.Top, new Vector2(200, 820), new Vector2(370, 140), () => { }, "ABOUT", 50);
         panel.Close = Close(c, () => { });
         Keys(root, () => panel.Close?.Click(), panel.Close);
         return panel;
@@ -62,6 +63,46 @@ public static class MenuPopupLayouts
         privacy.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(0, 700), new Vector2(360, 130), () => { }, "OK", 60);
         Keys(root, () => root.SetActive(false), privacy.Ok);
         return privacy;
+    }
+
+    /// <summary>The about card: icon, name and version, the data folder, and the notices box with its scroll bar.</summary>
+    public static AboutPanel About(GameObject canvas)
+    {
+        const int rowCount = 15;
+        const float rowHeight = 46, boxWidth = 800, boxTop = 640;
+        var (root, card) = Card(canvas, "AboutPanel", "ABOUT", new Vector2(940, 1580));
+        var c = card.GameObject;
+        var about = root.AddComponent(new AboutPanel { rowHeight = rowHeight, rowChars = 70, pathChars = 60 });
+
+        Ui.Image(c, "Icon", "ui/app_icon", Ui.Top, new Vector2(-270, 295), new Vector2(170, 170));
+        var name = Ui.Text(c, "Name", "Velmora", 76, Ui.Ink, Ui.Top, new Vector2(90, 262), new Vector2(520, 90));
+        name.Align = TextAlign.Left;
+        about.version = Ui.Text(c, "Version", "", 44, Ui.Ink, Ui.Top, new Vector2(90, 335), new Vector2(520, 60));
+        about.version.Align = TextAlign.Left;
+
+        Ui.Text(c, "DataLabel", "Your progress is saved in", 40, Ui.Ink, Ui.Top, new Vector2(0, 425), new Vector2(820, 60));
+        Ui.Panel(c, "DataBox", Color.FromHex("#f7ddb0"), Ui.Top, new Vector2(0, 510), new Vector2(820, 100), 26);
+        about.dataFolder = Ui.Text(c, "DataFolder", "", 34, Ui.Ink, Ui.Top, new Vector2(0, 510), new Vector2(800, 100));
+
+        float boxHeight = rowCount * rowHeight + 24;
+        Ui.Text(c, "NoticesLabel", "Third-party notices", 40, Ui.Ink, Ui.Top, new Vector2(0, boxTop - 10), new Vector2(820, 60));
+        var box = Ui.Panel(c, "NoticesBox", Color.FromHex("#f7ddb0"), Ui.Top, new Vector2(-24, boxTop + 30 + boxHeight / 2), new Vector2(boxWidth, boxHeight), 26);
+        about.box = box.Rect;
+        about.rows = new Text[rowCount];
+        for (int i = 0; i < rowCount; i++)
+        {
+            var row = Ui.Text(box.GameObject, "Row" + i, "", 38, Ui.Ink, Ui.Top, new Vector2(0, 12 + rowHeight * (i + 0.5f)), new Vector2(boxWidth - 40, rowHeight));
+            row.Align = TextAlign.Left;
+            row.Font = "main";
+            about.rows[i] = row;
+        }
+        var track = Ui.Panel(c, "NoticesTrack", Color.FromHex("#e9c48a"), Ui.Top, new Vector2(410, boxTop + 30 + boxHeight / 2), new Vector2(22, boxHeight - 20), 11);
+        about.track = track.Rect;
+        about.thumb = Ui.Panel(track.GameObject, "NoticesThumb", Color.FromHex("#9a5a2e"), Ui.Center, Vector2.Zero, new Vector2(22, 80), 11).Rect;
+
+        about.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(0, boxTop + 30 + boxHeight + 110), new Vector2(360, 130), () => { }, "OK", 60);
+        Keys(root, () => root.SetActive(false), about.Ok);
+        return about;
     }
 
     public static RatingBoxPopup Rating(GameObject canvas)

@@ -1,5 +1,5 @@
 // The settings popup: music, sound effects and vibration switches (each a button whose
-// picture shows its state, saved at once), the privacy panel and Close.
+// picture shows its state, saved at once), the privacy and about cards, and Close.
 using System.Numerics;
 using Velmora.Game.Progress;
 using Velmora.Platform;
@@ -25,6 +25,8 @@ public sealed class SettingsPanel : Component
     public string offVibrate = "ui/icon_vibrate_off";
     public Button? Privacy;
     public Privacy? privacyPanel;
+    public Button? About;
+    public AboutPanel? aboutPanel;
 
     private bool _bound;
 
@@ -34,24 +36,26 @@ public sealed class SettingsPanel : Component
         Bind(Music, () => { Utils.ChangeMusic(); ShowSwitches(); });
         Bind(Sound, () => { Utils.ChangeSound(); ShowSwitches(); });
         Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
-        Bind(Privacy, OpenPrivacy);
+        Bind(Privacy, () => Open(privacyPanel));
+        Bind(About, () => Open(aboutPanel));
         Bind(Close, () =>
         {
             privacyPanel?.GameObject.SetActive(false);
+            aboutPanel?.GameObject.SetActive(false);
             if (content == null) GameObject.SetActive(false);
             else PopupMotion.Shrink(content.Transform, MotionSeconds, () => GameObject.SetActive(false));
         });
         _bound = true;
     }
 
-    /// <summary>The privacy card takes the settings card's place, so the settings' ribbon and X
-    /// cannot show around it; the settings card comes back when the privacy card goes.</summary>
-    private void OpenPrivacy()
+    /// <summary>The privacy or about card takes the settings card's place, so the settings' ribbon and X
+    /// cannot show around it; the settings card comes back when that card goes.</summary>
+    private void Open(SettingsCard? card)
     {
-        if (privacyPanel == null) return;
-        privacyPanel.Closed = () => content?.GameObject.SetActive(true);
+        if (card == null) return;
+        card.Closed = () => content?.GameObject.SetActive(true);
         content?.GameObject.SetActive(false);
-        privacyPanel.GameObject.SetActive(true);
+        card.GameObject.SetActive(true);
     }
 
     protected override void OnEnable()
