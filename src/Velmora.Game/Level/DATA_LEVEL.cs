@@ -49,7 +49,14 @@ public sealed class DATA_LEVEL
         return data;
     }
 
-    [ThreadStatic] private static DATA_LEVEL? _shared;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public DATA_LEVEL? _shared;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    private static DATA_LEVEL? _shared { get => PerRun._shared; set => PerRun._shared = value; }
 
     /// <summary>The table read from the game's content, loaded once.</summary>
     public static DATA_LEVEL Shared => _shared ??= Load(ContentPaths.LevelRecords);

@@ -18,8 +18,16 @@ public sealed class GameManager : Component
 {
     public const string GameName = "velmora";
     public const float LevelFrameTime = 1f / 60f;
-    [ThreadStatic] public static GameManager? Manager;
-    [ThreadStatic] public static int timePlay;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public GameManager? Manager;
+        public int timePlay;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static GameManager? Manager { get => PerRun.Manager; set => PerRun.Manager = value; }
+    public static int timePlay { get => PerRun.timePlay; set => PerRun.timePlay = value; }
 
     public DATA_LEVEL data = new();
     public LevelTemplate? levelCurrent;

@@ -1,13 +1,22 @@
 // The last attempt of each level, kept as a small text file in the data folder's "replays"
 // folder ("Level 7.txt" for level 7). At most MaxFiles are kept: the oldest go first.
+using Velmora.Platform;
 namespace Velmora.Game.Replays;
 
 public static class ReplayStore
 {
     public const int MaxFiles = 30;
 
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public string? Folder;
+        public Task? _writing;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>Where replays are kept; null keeps none (set by the program and the test harness).</summary>
-    [ThreadStatic] public static string? Folder;
+    public static string? Folder { get => PerRun.Folder; set => PerRun.Folder = value; }
 
     public static string PathOf(int level) => PathIn(Folder ?? "", level);
 
@@ -16,7 +25,7 @@ public static class ReplayStore
     // Writing a replay (its text and the file work, a few milliseconds) is done by a worker, so the
     // frame that wins does not wait for the disk. A thread's saves are written in the order made,
     // and anything that reads the folder (Load, Flush) waits for them first.
-    [ThreadStatic] private static Task? _writing;
+    private static Task? _writing { get => PerRun._writing; set => PerRun._writing = value; }
 
     /// <summary>Saves the attempt over the level's last one. A failure to write costs only the replay.</summary>
     public static void Save(PlayRecord play)

@@ -1,11 +1,15 @@
 // Finds level templates by name ("Level N") in the content folder and keeps each one read.
 using Velmora.Game.Content;
+using Velmora.Platform;
 
 namespace Velmora.Game.Level.Templates;
 
 public static class TemplateLibrary
 {
-    private static readonly Dictionary<string, LevelTemplate> Cache = new();
+    // Kept per run on the engine's session (see RunSession): a run reads each template once, and a
+    // test that points the content folder elsewhere never meets another run's templates.
+    private sealed class TemplateCache : Dictionary<string, LevelTemplate>;
+    private static TemplateCache Cache => RunSession.Current.Get<TemplateCache>();
 
     public static string FileOf(string name) => Path.Combine("levels", "templates", name + ".json");
 
@@ -14,21 +18,23 @@ public static class TemplateLibrary
     /// <summary>The template; a missing file raises MissingContentException, a bad one TemplateException.</summary>
     public static LevelTemplate Load(string name)
     {
-        lock (Cache)
+        var cache = Cache;
+        lock (cache)
         {
-            if (Cache.TryGetValue(name, out var t)) return t;
+            if (cache.TryGetValue(name, out var t)) return t;
             string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
             if (!File.Exists(full)) throw new MissingContentException(FileOf(name));
             if (new FileInfo(full).Length > TemplateLimits.MaxFileBytes)
                 throw new TemplateException(FileOf(name), "(file)", null, $"larger than {TemplateLimits.MaxFileBytes} bytes");
             t = LevelTemplate.Parse(name, FileOf(name), File.ReadAllText(full));
-            Cache[name] = t;
+            cache[name] = t;
             return t;
         }
     }
 
     public static void Clear()
     {
-        lock (Cache) Cache.Clear();
+        var cache = Cache;
+        lock (cache) cache.Clear();
     }
 }
