@@ -81,10 +81,10 @@ public sealed class GameManager : Component
         try
         {
             levelGame = data.getLevelGame(n);
-            levelCurrent = TemplateLibrary.Load("Level " + n);
             var record = levelGame;
             string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
-            levelCurrent.Inspect(copy => LevelStructure.Check(copy, record, levelCurrent.File, recordFile));
+            // Read, built and checked against its record once per run; later openings only build the level.
+            levelCurrent = TemplateLibrary.Load("Level " + n, record, copy => LevelStructure.Check(copy, record, TemplateLibrary.FileOf("Level " + n), recordFile));
         }
         catch (MissingContentException e)
         {

@@ -15,19 +15,26 @@ public static class TemplateLibrary
 
     public static bool Exists(string name) => File.Exists(Path.Combine(ContentPaths.LevelTemplates, name + ".json"));
 
-    /// <summary>The template; a missing file raises MissingContentException, a bad one TemplateException.</summary>
-    public static LevelTemplate Load(string name)
+    /// <summary>The template; a missing file raises MissingContentException, a bad one TemplateException.
+    /// A check given runs once per record (on the copy built when the file is first read) and a
+    /// refusal is raised again on every later load against the same record.</summary>
+    public static LevelTemplate Load(string name, object? against = null, Action<GameObject>? check = null)
     {
         var cache = Cache;
         lock (cache)
         {
-            if (cache.TryGetValue(name, out var t)) return t;
+            if (cache.TryGetValue(name, out var t))
+            {
+                if (against != null && check != null) t.CheckOnce(against, check);
+                return t;
+            }
             string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
             if (!File.Exists(full)) throw new MissingContentException(FileOf(name));
             if (new FileInfo(full).Length > TemplateLimits.MaxFileBytes)
                 throw new TemplateException(FileOf(name), "(file)", null, $"larger than {TemplateLimits.MaxFileBytes} bytes");
-            t = LevelTemplate.Parse(name, FileOf(name), File.ReadAllText(full));
+            t = LevelTemplate.Parse(name, FileOf(name), File.ReadAllText(full), against, check);
             cache[name] = t;
+            if (against != null && check != null) t.CheckOnce(against, check);
             return t;
         }
     }
