@@ -257,12 +257,7 @@ public sealed class GameManager : Component
     }
 
 
-    public void ReloadScene()
-    {
-        if (!_leaving.Take()) return;
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainPlay);
-    }
+    public void ReloadScene() => SceneExit.Once(_leaving, SceneNames.MainPlay);
 
     public void SkipLevel()
     {
@@ -275,8 +270,7 @@ public sealed class GameManager : Component
         if (!_leaving.Take()) return;
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainPlay);
+        SceneExit.To(SceneNames.MainPlay);
     }
 
     public void BackToMenu()
@@ -284,8 +278,7 @@ public sealed class GameManager : Component
         if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainMenu);
+        SceneExit.To(SceneNames.MainMenu);
     }
 
     public void Home()
