@@ -214,34 +214,22 @@ public sealed class Utils : Component
 
     public static void SetHouseOnGrid(int row, int col, int value) => Prefs.SetInt(GetStringFromGrid(row, col), value);
 
-    /// <summary>The level number (1-based) at which a locked cell opens; 0 for a cell without a milestone.</summary>
-    public static int GetLevelUnlockGrid(int row, int col) => (row, col) switch
+    /// <summary>The town's ground milestones: winning the level opens the cell for buying.</summary>
+    private static readonly (int Level, int Row, int Col)[] GroundMilestones =
     {
-        (1, 2) => 30,
-        (2, 0) => 50,
-        (2, 1) => 100,
-        (2, 2) => 150,
-        (3, 0) => 200,
-        (3, 1) => 250,
-        (3, 2) => 350,
-        _ => 0,
+        (30, 1, 2), (50, 2, 0), (100, 2, 1), (150, 2, 2), (200, 3, 0), (250, 3, 1), (350, 3, 2),
     };
+
+    /// <summary>The level number (1-based) at which a locked cell opens; 0 for a cell without a milestone.</summary>
+    public static int GetLevelUnlockGrid(int row, int col) =>
+        Array.Find(GroundMilestones, m => m.Row == row && m.Col == col).Level;
 
     /// <summary>After winning level number <paramref name="level"/> (1-based): the cell of that
     /// milestone, if still locked, becomes buyable. Other levels and other cell states change nothing.</summary>
     public static void UnlockGrid(int level)
     {
-        (int row, int col)? cell = level switch
-        {
-            30 => (1, 2),
-            50 => (2, 0),
-            100 => (2, 1),
-            150 => (2, 2),
-            200 => (3, 0),
-            250 => (3, 1),
-            350 => (3, 2),
-            _ => null,
-        };
+        (int row, int col)? cell = Array.FindIndex(GroundMilestones, m => m.Level == level) is int i and >= 0
+            ? (GroundMilestones[i].Row, GroundMilestones[i].Col) : null;
         if (cell is not var (row, col)) return;
         if (GetHouseOnGrid(row, col) == -2) SetHouseOnGrid(row, col, -1);
     }
