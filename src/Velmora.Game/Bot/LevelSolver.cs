@@ -25,7 +25,7 @@ public static class LevelSolver
 
     /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
     /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
-    /// line before it are done. Every play starts from the run's seed (the calling thread's, as the
+    /// line before it are done. Every play starts from the seed of the run that calls it (as the
     /// host seeded it from --seed), so a solve with --seed S finds plays that S replays. A solutions
     /// folder that cannot be made stops the run before anything is solved (status 2); a play that
     /// cannot be written is reported on errors and fails the run (status 1).</summary>

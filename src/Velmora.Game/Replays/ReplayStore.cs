@@ -23,7 +23,7 @@ public static class ReplayStore
     private static string PathIn(string folder, int level) => System.IO.Path.Combine(folder, $"Level {level}.txt");
 
     // Writing a replay (its text and the file work, a few milliseconds) is done by a worker, so the
-    // frame that wins does not wait for the disk. A thread's saves are written in the order made,
+    // frame that wins does not wait for the disk. A run's saves are written in the order made,
     // and anything that reads the folder (Load, Flush) waits for them first.
     private static Task? _writing { get => PerRun._writing; set => PerRun._writing = value; }
 
@@ -37,7 +37,7 @@ public static class ReplayStore
             TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Waits until this thread's saves are on disk (before reading the folder, or before
+    /// <summary>Waits until this run's saves are on disk (before reading the folder, or before
     /// the folder is deleted or the program ends).</summary>
     public static void Flush()
     {
