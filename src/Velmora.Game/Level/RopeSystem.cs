@@ -17,7 +17,7 @@ public sealed class RopeSystem : Component
     private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
     public static RopeSystem? rope { get => PerRun.rope; set => PerRun.rope = value; }
-    public static float widthSizeLine = 0.13f;
+    public const float widthSizeLine = 0.13f;
 
     public List<Vector2> pointLine = new();
     public int pointCount;
