@@ -20,6 +20,9 @@ public sealed class DATA_LEVEL
         return Level.Parse(entry.Value.text, entry.Value.source);
     }
 
+    /// <summary>The text of the level's record as read (what a check of the level against its record depends on).</summary>
+    public string? RecordText(int level) => level >= 1 && level - 1 < levelJson.Count ? levelJson[level - 1]?.text : null;
+
     public bool HasLevel(int level) => level >= 1 && level - 1 < levelJson.Count && levelJson[level - 1] != null;
 
     public string GetSprite(int background)
@@ -52,16 +55,25 @@ public sealed class DATA_LEVEL
     // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
     private sealed class RunFields
     {
-        public DATA_LEVEL? _shared;
+        public DATA_LEVEL? Shared;
+        public string? ReadFrom;
     }
     private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
-    private static DATA_LEVEL? _shared { get => PerRun._shared; set => PerRun._shared = value; }
+    /// <summary>The table read from the game's content, loaded once (again when the content folder
+    /// was pointed elsewhere since).</summary>
+    public static DATA_LEVEL Shared
+    {
+        get
+        {
+            var run = PerRun;
+            string from = ContentPaths.LevelRecords;
+            if (run.Shared == null || run.ReadFrom != from) (run.Shared, run.ReadFrom) = (Load(from), from);
+            return run.Shared;
+        }
+    }
 
-    /// <summary>The table read from the game's content, loaded once.</summary>
-    public static DATA_LEVEL Shared => _shared ??= Load(ContentPaths.LevelRecords);
-
-    public static void Reload() => _shared = null;
+    public static void Reload() => PerRun.Shared = null;
 }
 
 /// <summary>Content that a level number needs but the game does not ship.</summary>

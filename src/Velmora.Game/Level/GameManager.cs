@@ -84,7 +84,7 @@ public sealed class GameManager : Component
             var record = levelGame;
             string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
             // Read, built and checked against its record once per run; later openings only build the level.
-            levelCurrent = TemplateLibrary.Load("Level " + n, record, copy => LevelStructure.Check(copy, record, TemplateLibrary.FileOf("Level " + n), recordFile));
+            levelCurrent = TemplateLibrary.Load("Level " + n, data.RecordText(n) ?? (object)record, copy => LevelStructure.Check(copy, record, TemplateLibrary.FileOf("Level " + n), recordFile));
         }
         catch (MissingContentException e)
         {

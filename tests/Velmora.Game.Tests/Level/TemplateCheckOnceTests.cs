@@ -33,9 +33,19 @@ public sealed class TemplateCheckOnceTests
         }
         Assert.Equal(1, checks); // the check runs on a copy it builds: no check, no copy
 
-        // Another record (the level's numbers read again) is checked afresh.
-        if (refuse) Assert.Throws<TemplateException>(() => template.CheckOnce(new object(), Check));
-        else template.CheckOnce(new object(), Check);
+        // Another record is checked afresh; records are told apart by their text, so the same text
+        // read again (a new string) is the same record.
+        void Open(object against)
+        {
+            if (refuse) Assert.Throws<TemplateException>(() => template.CheckOnce(against, Check));
+            else template.CheckOnce(against, Check);
+        }
+        string text = "{\"level\": 99, \"rescueOrigin\": 3}";
+        Open(text);
         Assert.Equal(2, checks);
+        Open(new string(text.AsSpan()));
+        Assert.Equal(2, checks);
+        Open(text.Replace('3', '4'));
+        Assert.Equal(3, checks);
     }
 }

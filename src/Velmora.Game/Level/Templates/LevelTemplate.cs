@@ -66,12 +66,13 @@ public sealed class LevelTemplate : Prefab
     private object? _checkedAgainst;
     private ExceptionDispatchInfo? _checkRefusal;
 
-    /// <summary>Checks the template against a record once: the first call for that record builds a
+    /// <summary>Checks the template against a record once (records are told apart by Equals: the
+    /// game gives the record's text): the first call for that record builds a
     /// throwaway copy and runs the check, later calls give the same answer (the same refusal
     /// thrown again) without building anything.</summary>
     public void CheckOnce(object against, Action<GameObject> check)
     {
-        if (!ReferenceEquals(_checkedAgainst, against)) Remember(against, () => Inspect(check));
+        if (!Equals(_checkedAgainst, against)) Remember(against, () => Inspect(check));
         _checkRefusal?.Throw();
     }
 

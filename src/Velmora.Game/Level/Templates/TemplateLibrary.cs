@@ -21,19 +21,20 @@ public static class TemplateLibrary
     public static LevelTemplate Load(string name, object? against = null, Action<GameObject>? check = null)
     {
         var cache = Cache;
+        // Kept by the file's full path, so a content folder pointed elsewhere reads its own templates.
+        string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
         lock (cache)
         {
-            if (cache.TryGetValue(name, out var t))
+            if (cache.TryGetValue(full, out var t))
             {
                 if (against != null && check != null) t.CheckOnce(against, check);
                 return t;
             }
-            string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
             if (!File.Exists(full)) throw new MissingContentException(FileOf(name));
             if (new FileInfo(full).Length > TemplateLimits.MaxFileBytes)
                 throw new TemplateException(FileOf(name), "(file)", null, $"larger than {TemplateLimits.MaxFileBytes} bytes");
             t = LevelTemplate.Parse(name, FileOf(name), File.ReadAllText(full), against, check);
-            cache[name] = t;
+            cache[full] = t;
             if (against != null && check != null) t.CheckOnce(against, check);
             return t;
         }
