@@ -1,2 +1,3 @@
-// The toolkit points the game's one content folder at each test's fixture, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// The toolkit points the content folder at each test's fixture for that test alone (the choice
+// follows the test's own flow of work), so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

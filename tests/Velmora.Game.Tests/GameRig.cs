@@ -23,9 +23,9 @@ public sealed class GameRig : IDisposable
     {
         Dir = directory;
         Wall = wallClock ?? new ManualWallClock(new DateTime(2026, 3, 14, 9, 0, 0));
-        ResetStaticState();
         Store = SqliteSettingsStore.Open(Dir.Path);
-        Engine = new Engine(new EngineServices { Store = Store, WallClock = Wall, Audio = Audio, Device = Device, Input = Input });
+        // A new session: what a new process starts with, whatever an earlier launch left.
+        Engine = new Engine(new EngineServices { Store = Store, WallClock = Wall, Audio = Audio, Device = Device, Input = Input, Session = new RunSession() });
         Local = LocalServices.Install(Engine, Dir.Path);
     }
 
@@ -37,16 +37,6 @@ public sealed class GameRig : IDisposable
     public DirectInput Input { get; } = new();
     public Engine Engine { get; }
     public LocalServices Local { get; }
-
-    /// <summary>What a new process starts with: the static state of the game at its initial values.</summary>
-    public static void ResetStaticState()
-    {
-        Utils.ResetStatics();
-        AnalyticsReporter.isLoaded = false;
-        GameController.ins = null;
-        SoundManager.Instance = null;
-        ADSManager.ads = null;
-    }
 
     public void Frames(int count = 1)
     {

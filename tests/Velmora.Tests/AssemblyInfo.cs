@@ -1,2 +1,3 @@
-// The engine keeps one current instance and the game keeps static state, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test's engine runs on its own thread with its own session, and the content folder and the
+// log follow the test that chose them, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

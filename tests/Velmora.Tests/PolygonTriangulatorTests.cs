@@ -39,7 +39,7 @@ public class PolygonTriangulatorTests
             Assert.True(Inside(polygon, (a + b + c) / 3), $"{name}: triangle {i / 3} lies outside the polygon");
             sum += area;
         }
-        float expected = MathF.Abs(PolygonTriangulator.SignedArea(polygon));
+        float expected = MathF.Abs(Velmora.Platform.Polygon.SignedArea(polygon));
         Assert.Equal(expected, sum, expected * 1e-4f);
     }
 

@@ -1,6 +1,6 @@
 // Plays as text, run by the program as a tool: a player's attempt is kept in the data folder and
-// --replay of it ends exactly where the attempt ended; every shipped level's stored winning play,
-// run with --script, wins with three stars; --replay refuses what it cannot play.
+// --replay of it ends exactly where the attempt ended; --replay refuses what it cannot play.
+// (Every shipped level's stored winning play is checked in StoredPlayTests.)
 using System.Text.Json.Nodes;
 using Velmora.Game.Level;
 using Velmora.Game.Progress;
@@ -74,28 +74,6 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal("win", (string?)dump["popup"]);
         Assert.Equal(3, (int?)dump["level"]!["star"]);
-    }
-
-    public static IEnumerable<object[]> ShippedLevels() =>
-        Enumerable.Range(0, Utils.LEVEL).Where(GameManager.HasLevel).Select(i => new object[] { i + 1 });
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void Every_shipped_level_has_a_stored_play_that_wins_it_with_three_stars_as_a_script(int level)
-    {
-        string file = SolutionLibrary.PathFor(level - 1);
-        string shown = "content/levels/solutions/" + Path.GetFileName(file);
-        string regenerate = $"regenerate it with: dotnet run -c Release --project src/Velmora -- --solve {level} --write-solutions content/levels/solutions";
-        Assert.True(File.Exists(file), $"level {level} has no stored winning play {shown}; {regenerate}");
-
-        var play = PlayRecord.Load(file);
-        Assert.True(play.Level == level, $"{shown} is a play of level {play.Level}, not of level {level}; {regenerate}");
-        var dump = JsonNode.Parse(Run(out int code, "--headless", "--level", $"{level}", "--seed", $"{play.Seed}", "--script", file, "--dump-state", "--data-dir", Fresh()))!;
-        Assert.Equal(0, code);
-        string popup = (string?)dump["popup"] ?? "none";
-        int stars = (int?)dump["level"]?["star"] ?? 0;
-        Assert.True(popup == "win" && stars == 3,
-            $"{shown} no longer wins level {level} with three stars (it ends with popup {popup}, {stars} stars); {regenerate}");
     }
 
     [Theory]

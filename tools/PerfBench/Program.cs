@@ -8,7 +8,8 @@
 // example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
 // default 3), --level-frames N (frames timed a play, default 600), --allocations (the types the
 // timed frames allocate, sampled), --fingerprint (instead of timing: a hash of every frame's state of
-// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, memory, solve; default all).
+// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, memory, solve, plays; default all but plays).
+// --only plays: each level of --levels (default 14-30) solved by the bot, then its whole play timed (BotPlays.cs).
 // Without a display only the headless parts run.
 // Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
 // heaviest few again with more passes.
@@ -43,16 +44,16 @@ using var sampler = args.Contains("--allocations") ? new AllocationSampler() : n
 LevelPlay.Sampler = sampler;
 string[] parts = (Option("--only") ?? "start,frames,windowed,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 foreach (string part in parts)
-    if (part is not ("start" or "frames" or "windowed" or "memory" or "solve"))
+    if (part is not ("start" or "frames" or "windowed" or "memory" or "solve" or "plays"))
     {
-        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, memory, solve)");
+        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, memory, solve, plays)");
         return 2;
     }
 bool Wants(string part) => parts.Contains(part);
 if (args.Contains("--fingerprint")) return Fingerprints();
 // Only the headless frames run in this process; everything else runs the programs.
 foreach (string program in new[] { game, bare })
-    if (!File.Exists(program) && parts.Any(p => p != "frames"))
+    if (!File.Exists(program) && parts.Any(p => p is not ("frames" or "plays")))
     {
         Console.Error.WriteLine($"no program at {program}: build in Release first (dotnet build -c Release), or name it with --game / --bare");
         return 2;
@@ -77,6 +78,16 @@ if (Wants("frames") && LevelFrames() is { } error)
 if (display && Wants("windowed")) WindowedCpu();
 if (Wants("memory")) PeakMemory();
 if (Wants("solve")) Solve();
+if (Wants("plays"))
+{
+    if (ChosenLevels(out var playLevels) is { } wrong)
+    {
+        Console.Error.WriteLine(wrong);
+        return 2;
+    }
+    Log.Sink = _ => { };
+    BotPlays.Report(Option("--levels") == null ? BotPlays.DefaultLevels : playLevels);
+}
 return 0;
 
 void StartUp()

@@ -1,4 +1,4 @@
-// Small exact 2D geometry for planning: distances between points and segments, point in polygon, area.
+// Small exact 2D geometry for planning: distances between points and segments, point in polygon.
 using System.Numerics;
 
 namespace Velmora.Game.Bot;
@@ -6,13 +6,6 @@ namespace Velmora.Game.Bot;
 public static class Geometry
 {
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-
-    public static float SignedArea(IReadOnlyList<Vector2> poly)
-    {
-        float a = 0;
-        for (int i = 0; i < poly.Count; i++) a += Cross(poly[i], poly[(i + 1) % poly.Count]);
-        return a / 2;
-    }
 
     public static bool PointInPolygon(Vector2 p, IReadOnlyList<Vector2> poly)
     {

@@ -14,11 +14,18 @@ namespace Velmora.Game.Bot;
 public static class LevelSolver
 {
     /// <summary>When set, each level won with three stars gets its winning play written here ("Level N.txt").</summary>
-    public static string? SolutionsFolder;
+    public static string? SolutionsFolder { get => PerRun.SolutionsFolder; set => PerRun.SolutionsFolder = value; }
+
+    // Kept per run on the engine's session (see RunSession); the host chooses it before its engine starts.
+    private sealed class RunFields
+    {
+        public string? SolutionsFolder;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
     /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
     /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
-    /// line before it are done. Every play starts from the run's seed (the calling thread's, as the
+    /// line before it are done. Every play starts from the seed of the run that calls it (as the
     /// host seeded it from --seed), so a solve with --seed S finds plays that S replays. A solutions
     /// folder that cannot be made stops the run before anything is solved (status 2); a play that
     /// cannot be written is reported on errors and fails the run (status 1).</summary>
@@ -26,7 +33,9 @@ public static class LevelSolver
     {
         errors ??= Console.Error;
         int seed = Rand.RunSeed;
-        if (SolutionsFolder != null && !TryWrite(errors, SolutionsFolder, () => Directory.CreateDirectory(SolutionsFolder))) return 2;
+        // Read here: the workers run on threads of their own, each with its own session.
+        string? solutionsFolder = SolutionsFolder;
+        if (solutionsFolder != null && !TryWrite(errors, solutionsFolder, () => Directory.CreateDirectory(solutionsFolder))) return 2;
         bool allWritten = true;
         // Registries filled on first use are filled here, before any worker needs them.
         LevelKit.EnsureRegistered();
@@ -40,9 +49,9 @@ public static class LevelSolver
             lock (results)
             {
                 results[i] = result;
-                if (SolutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
-                    allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(SolutionsFolder, levelNumbers[i] - 1),
-                        () => Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play));
+                if (solutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
+                    allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(solutionsFolder, levelNumbers[i] - 1),
+                        () => Replays.SolutionLibrary.Write(solutionsFolder, levelNumbers[i] - 1, play));
                 for (; printed < results.Length && results[printed] is { } ready; printed++)
                 {
                     output.WriteLine(ready.ToJson());

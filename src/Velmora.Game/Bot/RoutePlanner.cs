@@ -124,5 +124,5 @@ public sealed class RoutePlanner
     }
 
     private static Vector2[] EnsureCounterClockwise(Vector2[] poly) =>
-        Geometry.SignedArea(poly) < 0 ? poly.Reverse().ToArray() : poly;
+        Velmora.Platform.Polygon.SignedArea(poly) < 0 ? poly.Reverse().ToArray() : poly;
 }

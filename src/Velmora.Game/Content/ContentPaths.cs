@@ -3,16 +3,16 @@ namespace Velmora.Game.Content;
 
 public static class ContentPaths
 {
-    private static string? _root;
+    private static readonly Velmora.Platform.RunSetting<string> ChosenRoot = new(() => BuiltIn);
 
     /// <summary>The content folder that ships beside the build, whatever Root is pointed at.</summary>
     public static string BuiltIn => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The content folder; tests may point it elsewhere.</summary>
+    /// <summary>The content folder; tests and tools may point it elsewhere for the runs they start.</summary>
     public static string Root
     {
-        get => _root ??= BuiltIn;
-        set => _root = value;
+        get => ChosenRoot.Value;
+        set => ChosenRoot.Value = value;
     }
 
     public static string Art => Path.Combine(Root, "art");

@@ -21,8 +21,6 @@ public sealed class GameHarness : IDisposable
     public GameHarness(ISettingsStore? store = null, int seed = 1, IWallClock? wallClock = null, string? dataDirectory = null, IRenderBackend? renderer = null)
     {
         _ = ArtSizes.Value;
-        GameStatics.Reset();
-        Rand.Seed(seed);
         Store = store ?? new MemorySettingsStore();
         Input = new DirectInput();
         Engine = new Engine(new EngineServices
@@ -30,7 +28,10 @@ public sealed class GameHarness : IDisposable
             Store = Store, Audio = Audio, Device = Device, Input = Input,
             Renderer = renderer ?? new HeadlessRenderBackend(),
             WallClock = wallClock ?? new ManualWallClock(new DateTime(2026, 12, 22, 12, 0, 0)),
+            // Every run of the harness starts from nothing another run left on this thread.
+            Session = new RunSession(),
         });
+        Rand.Seed(seed);
         _ownDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-run-").FullName;
         Services = LocalServices.Install(Engine, DataDirectory);
@@ -151,7 +152,6 @@ public sealed class GameHarness : IDisposable
     {
         Replays.ReplayStore.Flush(); // before its folder may go
         Engine.Dispose();
-        GameStatics.Reset();
         Services.Close();
         if (_ownDirectory)
             try { Directory.Delete(DataDirectory, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

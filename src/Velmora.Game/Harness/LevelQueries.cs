@@ -23,7 +23,8 @@ public static class LevelQueries
         var polygons = GameObject.FindAll<PolygonCollider2D>()
             .Where(p => p.GameObject.Layer == obstacle && !p.IsTrigger && p.IsActiveAndEnabled)
             .Select(p => p.Points.Select(pt => Vector2.Transform(pt + p.Offset, p.Transform.LocalToWorld)).ToArray());
-        return polygons.Concat(Pegs().Select(p => Octagon(p.Centre, p.Radius))).ToList();
+        // The octagon's sides touch the circle, so the outline holds the whole peg.
+        return polygons.Concat(Pegs().Select(p => Polygon.Octagon(p.Centre, p.Radius / MathF.Cos(MathF.PI / 8), MathF.PI / 8))).ToList();
     }
 
     /// <summary>The round pegs the rope winds round: solid circles on the obstacle layer.</summary>
@@ -34,12 +35,6 @@ public static class LevelQueries
             .Where(c => c.GameObject.Layer == obstacle && !c.IsTrigger && c.IsActiveAndEnabled)
             .Select(c => (c.Transform.TransformPoint(c.Offset), c.Radius * MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Abs(c.Transform.LossyScale.Y))))
             .ToList();
-    }
-
-    private static Vector2[] Octagon(Vector2 centre, float radius)
-    {
-        float r = radius / MathF.Cos(MathF.PI / 8); // the octagon's sides touch the circle
-        return Enumerable.Range(0, 8).Select(i => centre + r * new Vector2(MathF.Cos(i * MathF.PI / 4 + MathF.PI / 8), MathF.Sin(i * MathF.PI / 4 + MathF.PI / 8))).ToArray();
     }
 
     public static List<RescueMovement> Captives()

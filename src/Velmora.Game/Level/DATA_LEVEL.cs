@@ -31,8 +31,15 @@ public sealed class DATA_LEVEL
         {
             throw new FormatException($"{SourceOf(level)} {e.Problem}", e);
         }
-        return Level.Parse(text, SourceOf(level));
+        var parsed = Level.Parse(text, SourceOf(level));
+        _readTexts[level] = text;
+        return parsed;
     }
+
+    /// <summary>The text of the level's record as last read (what a check of the level against its record depends on).</summary>
+    public string? RecordText(int level) => _readTexts.TryGetValue(level, out string? text) ? text : null;
+
+    private readonly Dictionary<int, string> _readTexts = new();
 
     public bool HasLevel(int level) => levelJson.ContainsKey(level);
 
@@ -67,12 +74,28 @@ public sealed class DATA_LEVEL
         return data;
     }
 
-    [ThreadStatic] private static DATA_LEVEL? _shared;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public DATA_LEVEL? Shared;
+        public string? ReadFrom;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
-    /// <summary>The table read from the game's content, loaded once.</summary>
-    public static DATA_LEVEL Shared => _shared ??= Load(ContentPaths.LevelRecords);
+    /// <summary>The table read from the game's content, loaded once (again when the content folder
+    /// was pointed elsewhere since).</summary>
+    public static DATA_LEVEL Shared
+    {
+        get
+        {
+            var run = PerRun;
+            string from = ContentPaths.LevelRecords;
+            if (run.Shared == null || run.ReadFrom != from) (run.Shared, run.ReadFrom) = (Load(from), from);
+            return run.Shared;
+        }
+    }
 
-    public static void Reload() => _shared = null;
+    public static void Reload() => PerRun.Shared = null;
 }
 
 /// <summary>Content that a level number needs but the game does not ship.</summary>

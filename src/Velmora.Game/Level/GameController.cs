@@ -10,9 +10,18 @@ namespace Velmora.Game.Level;
 
 public sealed class GameController : Component
 {
-    [ThreadStatic] public static GameController? ins;
-    [field: ThreadStatic] public static event Action? OnSuccessRescue;
-    [field: ThreadStatic] public static event Action? OnPlayerDie;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public GameController? ins;
+        public Action? OnSuccessRescue;
+        public Action? OnPlayerDie;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static GameController? ins { get => PerRun.ins; set => PerRun.ins = value; }
+    public static event Action? OnSuccessRescue { add => PerRun.OnSuccessRescue += value; remove => PerRun.OnSuccessRescue -= value; }
+    public static event Action? OnPlayerDie { add => PerRun.OnPlayerDie += value; remove => PerRun.OnPlayerDie -= value; }
 
     // Counters and flags.
     public int origin;
@@ -49,13 +58,6 @@ public sealed class GameController : Component
     public bool Decided { get; private set; }
 
     protected override void Awake() => ins = this;
-
-    public static void ResetStatics()
-    {
-        ins = null;
-        OnSuccessRescue = null;
-        OnPlayerDie = null;
-    }
 
     protected override void Start() => ins = this;
 
@@ -143,13 +145,13 @@ public sealed class GameController : Component
     {
         countRescue += 1;
         if (rescued != null) rescued.Content = countRescue + "/" + targetLevelPass;
-        OnSuccessRescue?.Invoke();
+        PerRun.OnSuccessRescue?.Invoke();
     }
 
     public void PlayerDiePlus()
     {
         playerDie += 1;
-        OnPlayerDie?.Invoke();
+        PerRun.OnPlayerDie?.Invoke();
     }
 
     /// <summary>Decides the level once nothing waits or travels.</summary>

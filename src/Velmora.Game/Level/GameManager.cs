@@ -18,8 +18,16 @@ public sealed class GameManager : Component
 {
     public const string GameName = "velmora";
     public const float LevelFrameTime = 1f / 60f;
-    [ThreadStatic] public static GameManager? Manager;
-    [ThreadStatic] public static int timePlay;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public GameManager? Manager;
+        public int timePlay;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static GameManager? Manager { get => PerRun.Manager; set => PerRun.Manager = value; }
+    public static int timePlay { get => PerRun.timePlay; set => PerRun.timePlay = value; }
 
     public DATA_LEVEL data = new();
     public LevelTemplate? levelCurrent;
@@ -73,10 +81,10 @@ public sealed class GameManager : Component
         try
         {
             levelGame = data.getLevelGame(n);
-            levelCurrent = TemplateLibrary.Load("Level " + n);
             var record = levelGame;
             string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
-            levelCurrent.Inspect(roots => LevelStructure.Check(roots, record, levelCurrent.File, recordFile));
+            // Read, built and checked against its record once per run; later openings only build the level.
+            levelCurrent = TemplateLibrary.Load("Level " + n, data.RecordText(n) ?? (object)record, roots => LevelStructure.Check(roots, record, TemplateLibrary.FileOf("Level " + n), recordFile));
         }
         catch (MissingContentException e)
         {
@@ -270,12 +278,7 @@ public sealed class GameManager : Component
     }
 
 
-    public void ReloadScene()
-    {
-        if (!_leaving.Take()) return;
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainPlay);
-    }
+    public void ReloadScene() => SceneExit.Once(_leaving, SceneNames.MainPlay);
 
     public void SkipLevel()
     {
@@ -288,8 +291,7 @@ public sealed class GameManager : Component
         if (!_leaving.Take()) return;
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainPlay);
+        SceneExit.To(SceneNames.MainPlay);
     }
 
     public void BackToMenu()
@@ -297,8 +299,7 @@ public sealed class GameManager : Component
         if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
-        PoolingSystem.pooling?.PoolingErase();
-        LoadScene(SceneNames.MainMenu);
+        SceneExit.To(SceneNames.MainMenu);
     }
 
     public void Home()

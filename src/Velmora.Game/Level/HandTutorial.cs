@@ -6,7 +6,14 @@ namespace Velmora.Game.Level;
 
 public sealed class HandTutorial : Component
 {
-    [ThreadStatic] public static HandTutorial? hand;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public HandTutorial? hand;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static HandTutorial? hand { get => PerRun.hand; set => PerRun.hand = value; }
     public Transform? p1;
     public Transform? p2;
     public float speed = 5f;

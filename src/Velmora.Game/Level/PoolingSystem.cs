@@ -7,7 +7,14 @@ namespace Velmora.Game.Level;
 
 public sealed class PoolingSystem : Component
 {
-    [ThreadStatic] public static PoolingSystem? pooling;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public PoolingSystem? pooling;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static PoolingSystem? pooling { get => PerRun.pooling; set => PerRun.pooling = value; }
 
     public Prefab? movementTemplate;
     public Prefab? coinTemplate;

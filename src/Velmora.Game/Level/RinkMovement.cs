@@ -10,7 +10,14 @@ namespace Velmora.Game.Level;
 
 public sealed class RinkMovement : Component
 {
-    [field: ThreadStatic] public static event Action? OnConnectedRope;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public Action? OnConnectedRope;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static event Action? OnConnectedRope { add => PerRun.OnConnectedRope += value; remove => PerRun.OnConnectedRope -= value; }
 
     public float speed = 12f;
     public Rigidbody2D? rigidbody;
@@ -28,8 +35,6 @@ public sealed class RinkMovement : Component
     private Tween? _pulse;
 
     public Vector2 getPosition() => Transform.Position2;
-
-    public static void ResetStatics() => OnConnectedRope = null;
 
     protected override void Awake() => rigidbody ??= GetComponent<Rigidbody2D>();
 
@@ -65,7 +70,7 @@ public sealed class RinkMovement : Component
                 line.EndColor = Color.Green;
             }
             if (level == 0) HandTutorial.hand?.SetActive(false);
-            if (level is 3 or 12) OnConnectedRope?.Invoke();
+            if (level is 3 or 12) PerRun.OnConnectedRope?.Invoke();
             tutorialText?.SetActive(false);
             scale?.GameObject.SetActive(false);
             if (GameController.ins == null || GameController.ins.playerCount == 0) SoundManager.Instance?.EndRope_Sound();

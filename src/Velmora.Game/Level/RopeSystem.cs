@@ -9,8 +9,15 @@ namespace Velmora.Game.Level;
 
 public sealed class RopeSystem : Component
 {
-    [ThreadStatic] public static RopeSystem? rope;
-    public static float widthSizeLine = 0.13f;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public RopeSystem? rope;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static RopeSystem? rope { get => PerRun.rope; set => PerRun.rope = value; }
+    public const float widthSizeLine = 0.13f;
 
     public List<Vector2> pointLine = new();
     public int pointCount;

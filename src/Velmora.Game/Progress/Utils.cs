@@ -10,28 +10,46 @@ namespace Velmora.Game.Progress;
 
 public sealed class Utils : Component
 {
-    // The game's state is per thread, like its engine: the level bot plays levels side by side.
-    // Values that start other than zero are kept inverted or nullable, so every thread starts right.
-    [ThreadStatic] public static int LEVEL_INDEX;
-    [ThreadStatic] public static int LEVEL_UNLOCK;
-    [ThreadStatic] public static int COINPLAY;
-    [ThreadStatic] public static int MONKEY_PLAY;
+    // Values that start other than zero are kept inverted or nullable, so they start right at their defaults.
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public int LEVEL_INDEX;
+        public int LEVEL_UNLOCK;
+        public int COINPLAY;
+        public int MONKEY_PLAY;
+        public bool _soundOff;
+        public bool _musicOff;
+        public bool _vibrateOff;
+        public string? _url;
+        public int skin;
+        public bool SimulationUnlock;
+        public bool KeepSavedLevel;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static int LEVEL_INDEX { get => PerRun.LEVEL_INDEX; set => PerRun.LEVEL_INDEX = value; }
+    public static int LEVEL_UNLOCK { get => PerRun.LEVEL_UNLOCK; set => PerRun.LEVEL_UNLOCK = value; }
+    public static int COINPLAY { get => PerRun.COINPLAY; set => PerRun.COINPLAY = value; }
+    public static int MONKEY_PLAY { get => PerRun.MONKEY_PLAY; set => PerRun.MONKEY_PLAY = value; }
     public const int COINTOGET3STAR = 35;
     public const int COINTOGET2STAR = 25;
     public const int COINTOGET1STAR = 15;
-    [ThreadStatic] private static bool _soundOff, _musicOff, _vibrateOff;
-    [ThreadStatic] private static string? _url;
+    private static bool _soundOff { get => PerRun._soundOff; set => PerRun._soundOff = value; }
+    private static bool _musicOff { get => PerRun._musicOff; set => PerRun._musicOff = value; }
+    private static bool _vibrateOff { get => PerRun._vibrateOff; set => PerRun._vibrateOff = value; }
+    private static string? _url { get => PerRun._url; set => PerRun._url = value; }
     public static bool isSound { get => !_soundOff; set => _soundOff = !value; }
     public static bool isMusic { get => !_musicOff; set => _musicOff = !value; }
     public static bool isVibrate { get => !_vibrateOff; set => _vibrateOff = !value; }
     public static string URL { get => _url ?? ""; set => _url = value; }
-    [ThreadStatic] public static int skin;
+    public static int skin { get => PerRun.skin; set => PerRun.skin = value; }
     /// <summary>The town is open to the player; derived, not stored under a key of its own.</summary>
-    [ThreadStatic] public static bool SimulationUnlock;
+    public static bool SimulationUnlock { get => PerRun.SimulationUnlock; set => PerRun.SimulationUnlock = value; }
     public const int LEVEL = 350;
     /// <summary>The level keys stay as saved (a level opened from the command line): the level
     /// index and unlock change in memory only for this run.</summary>
-    [ThreadStatic] public static bool KeepSavedLevel;
+    public static bool KeepSavedLevel { get => PerRun.KeepSavedLevel; set => PerRun.KeepSavedLevel = value; }
 
     public const string SKIN_NAME = "SKIN MONKEY";
     public const string SKIN_UNLOCK = "SKIN MONKEY UNLOCK";
@@ -53,22 +71,6 @@ public sealed class Utils : Component
     public const string STORE_URL_PREFIX = "market://details?id=";
     /// <summary>Monkeys a new player (or an older store without the key) starts with.</summary>
     public const int FIRST_MONKEYS = 20;
-
-    /// <summary>Restores the initial values of the static state (a new run, or between tests).</summary>
-    public static void ResetStatics()
-    {
-        LEVEL_INDEX = 0;
-        LEVEL_UNLOCK = 0;
-        COINPLAY = 0;
-        MONKEY_PLAY = 0;
-        isSound = true;
-        isMusic = true;
-        isVibrate = true;
-        URL = "";
-        skin = 0;
-        SimulationUnlock = false;
-        KeepSavedLevel = false;
-    }
 
     /// <summary>First run: writes the first-run keys (the statics already hold the matching initial
     /// values). Every later launch reloads the statics instead. The first-run marker is written
@@ -212,34 +214,22 @@ public sealed class Utils : Component
 
     public static void SetHouseOnGrid(int row, int col, int value) => Prefs.SetInt(GetStringFromGrid(row, col), value);
 
-    /// <summary>The level number (1-based) at which a locked cell opens; 0 for a cell without a milestone.</summary>
-    public static int GetLevelUnlockGrid(int row, int col) => (row, col) switch
+    /// <summary>The town's ground milestones: winning the level opens the cell for buying.</summary>
+    private static readonly (int Level, int Row, int Col)[] GroundMilestones =
     {
-        (1, 2) => 30,
-        (2, 0) => 50,
-        (2, 1) => 100,
-        (2, 2) => 150,
-        (3, 0) => 200,
-        (3, 1) => 250,
-        (3, 2) => 350,
-        _ => 0,
+        (30, 1, 2), (50, 2, 0), (100, 2, 1), (150, 2, 2), (200, 3, 0), (250, 3, 1), (350, 3, 2),
     };
+
+    /// <summary>The level number (1-based) at which a locked cell opens; 0 for a cell without a milestone.</summary>
+    public static int GetLevelUnlockGrid(int row, int col) =>
+        Array.Find(GroundMilestones, m => m.Row == row && m.Col == col).Level;
 
     /// <summary>After winning level number <paramref name="level"/> (1-based): the cell of that
     /// milestone, if still locked, becomes buyable. Other levels and other cell states change nothing.</summary>
     public static void UnlockGrid(int level)
     {
-        (int row, int col)? cell = level switch
-        {
-            30 => (1, 2),
-            50 => (2, 0),
-            100 => (2, 1),
-            150 => (2, 2),
-            200 => (3, 0),
-            250 => (3, 1),
-            350 => (3, 2),
-            _ => null,
-        };
+        (int row, int col)? cell = Array.FindIndex(GroundMilestones, m => m.Level == level) is int i and >= 0
+            ? (GroundMilestones[i].Row, GroundMilestones[i].Col) : null;
         if (cell is not var (row, col)) return;
         if (GetHouseOnGrid(row, col) == -2) SetHouseOnGrid(row, col, -1);
     }

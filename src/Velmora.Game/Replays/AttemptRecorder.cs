@@ -9,9 +9,17 @@ namespace Velmora.Game.Replays;
 
 public sealed class AttemptRecorder : Component
 {
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public PlayRecord? Last;
+        public AttemptRecorder? _current;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>The last finished attempt of this run (what "Watch again" shows).</summary>
-    [ThreadStatic] public static PlayRecord? Last;
-    [ThreadStatic] private static AttemptRecorder? _current;
+    public static PlayRecord? Last { get => PerRun.Last; set => PerRun.Last = value; }
+    private static AttemptRecorder? _current { get => PerRun._current; set => PerRun._current = value; }
 
     public int level;
     private double _start;
@@ -22,12 +30,6 @@ public sealed class AttemptRecorder : Component
 
     /// <summary>The game time at which the level being recorded began (null when none is).</summary>
     public static double? CurrentStart => _current is { _finished: false } r ? r._start : null;
-
-    public static void Reset()
-    {
-        Last = null;
-        _current = null;
-    }
 
     protected override void Awake()
     {

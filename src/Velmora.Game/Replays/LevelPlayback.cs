@@ -2,6 +2,7 @@
 // own attempt ("Watch again"), or a play fed exactly as recorded (--replay without a window).
 // The level scene takes it as it is built; while it plays, the level's verdict opens no popup
 // and saves nothing, except in the exact mode, which is the attempt all over again.
+using Velmora.Platform;
 using Velmora.Game.Level;
 using Velmora.Game.Progress;
 using Velmora.Game.Scenes;
@@ -22,16 +23,18 @@ public sealed record PlaybackRequest(PlayRecord Play, PlaybackMode Mode)
 
 public static class LevelPlayback
 {
-    [ThreadStatic] private static PlaybackRequest? _pending;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public PlaybackRequest? _pending;
+        public PlaybackDirector? Current;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    private static PlaybackRequest? _pending { get => PerRun._pending; set => PerRun._pending = value; }
 
     /// <summary>The playback running in this level scene, if any.</summary>
-    [ThreadStatic] public static PlaybackDirector? Current;
-
-    public static void Reset()
-    {
-        _pending = null;
-        Current = null;
-    }
+    public static PlaybackDirector? Current { get => PerRun.Current; set => PerRun.Current = value; }
 
     /// <summary>True while a shown play (not an exact one) runs: the verdict is the play's, not the player's.</summary>
     public static bool Showing => Current is { Request.Mode: not PlaybackMode.Exact };

@@ -9,11 +9,20 @@ namespace Velmora.Game.Replays;
 
 public static class LevelSeed
 {
-    [ThreadStatic] private static int _opened;
-    [ThreadStatic] private static int? _next;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public int _opened;
+        public int? _next;
+        public int Current;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    private static int _opened { get => PerRun._opened; set => PerRun._opened = value; }
+    private static int? _next { get => PerRun._next; set => PerRun._next = value; }
 
     /// <summary>The seed of the level being played.</summary>
-    [ThreadStatic] public static int Current;
+    public static int Current { get => PerRun.Current; set => PerRun.Current = value; }
 
     public static void Reset()
     {

@@ -163,8 +163,7 @@ public sealed class PlaybackDirector : Component
         _over = true;
         Utils.LEVEL_INDEX = Request.Play.Level - 1;
         LevelSeed.PlayNextWith(Request.Play.Seed);
-        PoolingSystem.pooling?.PoolingErase();
-        GameManager.LoadScene(SceneNames.MainPlay);
+        Screens.SceneExit.To(SceneNames.MainPlay);
     }
 
     protected override void OnDestroy()

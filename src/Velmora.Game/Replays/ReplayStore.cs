@@ -12,17 +12,25 @@ public static class ReplayStore
 {
     public const int MaxFiles = 30;
 
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public string? Folder;
+        public Task? _writing;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>Where replays are kept; null keeps none (set by the program and the test harness).</summary>
-    [ThreadStatic] public static string? Folder;
+    public static string? Folder { get => PerRun.Folder; set => PerRun.Folder = value; }
 
     public static string PathOf(int level) => PathIn(Folder ?? "", level);
 
     private static string PathIn(string folder, int level) => System.IO.Path.Combine(folder, $"Level {level}.txt");
 
     // Writing a replay (its text and the file work, a few milliseconds) is done by a worker, so the
-    // frame that wins does not wait for the disk. A thread's saves are written in the order made,
+    // frame that wins does not wait for the disk. A run's saves are written in the order made,
     // and anything that reads the folder (Load, Flush) waits for them first.
-    [ThreadStatic] private static Task? _writing;
+    private static Task? _writing { get => PerRun._writing; set => PerRun._writing = value; }
 
     /// <summary>Saves the attempt over the level's last one. A failure to write costs only the replay.</summary>
     public static void Save(PlayRecord play)
@@ -34,7 +42,7 @@ public static class ReplayStore
             TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Waits until this thread's saves are on disk (before reading the folder, or before
+    /// <summary>Waits until this run's saves are on disk (before reading the folder, or before
     /// the folder is deleted or the program ends).</summary>
     public static void Flush()
     {

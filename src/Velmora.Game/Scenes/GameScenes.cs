@@ -14,11 +14,15 @@ public static class GameScenes
 
     /// <summary>Plays the levels given (numbers as the player counts them) headless with the bot,
     /// prints one result line per level and "solved X/Y", and returns the process exit code.</summary>
-    public static Func<IReadOnlyList<int>, int>? Solver = levels => Bot.LevelSolver.Run(levels, Console.Out);
+    public static Func<IReadOnlyList<int>, int>? Solver { get => ChosenSolver.Value; set => ChosenSolver.Value = value; }
+    private static readonly RunSetting<Func<IReadOnlyList<int>, int>?> ChosenSolver = new(() => DefaultSolver);
+    private static readonly Func<IReadOnlyList<int>, int> DefaultSolver = levels => Bot.LevelSolver.Run(levels, Console.Out);
 
     /// <summary>Makes the given level (1 is the first) the current one and opens it for play; called
     /// after the first-run frame. The saved level index and unlock stay as they are for the run.</summary>
-    public static Action<int>? OpenLevel = number =>
+    public static Action<int>? OpenLevel { get => ChosenOpenLevel.Value; set => ChosenOpenLevel.Value = value; }
+    private static readonly RunSetting<Action<int>?> ChosenOpenLevel = new(() => DefaultOpenLevel);
+    private static readonly Action<int> DefaultOpenLevel = number =>
     {
         Utils.KeepSavedLevel = true;
         Utils.LEVEL_INDEX = number - 1;

@@ -80,8 +80,7 @@ public sealed class PopUpLoseGame : Component
         if (!_leaving.Take()) return;
         Utils.LEVEL_INDEX += 1;
         Utils.SaveLevel();
-        PoolingSystem.pooling?.PoolingErase();
-        GameManager.LoadScene(SceneNames.MainPlay);
+        SceneExit.To(SceneNames.MainPlay);
     }
 
     private void StopPulses()

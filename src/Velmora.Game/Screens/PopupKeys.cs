@@ -7,7 +7,14 @@ namespace Velmora.Game.Screens;
 
 public sealed class PopupKeys : Component
 {
-    [ThreadStatic] private static List<PopupKeys>? _shown;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public List<PopupKeys>? _shown;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    private static List<PopupKeys>? _shown { get => PerRun._shown; set => PerRun._shown = value; }
     private static List<PopupKeys> Shown => _shown ??= new();
 
     /// <summary>What Esc does while this popup is on top; null: Esc does nothing here.</summary>
@@ -37,5 +44,4 @@ public sealed class PopupKeys : Component
         return true;
     }
 
-    public static void Reset() => Shown.Clear();
 }

@@ -167,8 +167,7 @@ public sealed class WinPopUp : Component
         Tweens.DelayedCall(0.1f, () =>
         {
             Utils.SaveLevel();
-            PoolingSystem.pooling?.PoolingErase();
-            GameManager.LoadScene(SceneNames.MainPlay);
+            SceneExit.To(SceneNames.MainPlay);
         }, this);
     }
 
@@ -186,11 +185,10 @@ public sealed class WinPopUp : Component
         StopCoinFlight();
         Tweens.DelayedCall(0.1f, () =>
         {
-            PoolingSystem.pooling?.PoolingErase();
             KillCoinTargets();
             Utils.LEVEL_INDEX -= 1;
             Utils.SaveLevel();
-            GameManager.LoadScene(SceneNames.MainPlay);
+            SceneExit.To(SceneNames.MainPlay);
         }, this);
     }
 
@@ -199,11 +197,7 @@ public sealed class WinPopUp : Component
         if (!_leaving.Take()) return;
         KillCoinTargets();
         StopCoinFlight();
-        Tweens.DelayedCall(0.2f, () =>
-        {
-            PoolingSystem.pooling?.PoolingErase();
-            GameManager.LoadScene(SceneNames.MainMenu);
-        }, this);
+        Tweens.DelayedCall(0.2f, () => SceneExit.To(SceneNames.MainMenu), this);
     }
 
     protected override void OnDestroy()

@@ -11,7 +11,14 @@ public sealed class ADSManager : Component
     public static readonly string[] AdUnits = { "rewardedvideo", "interstitial", "banner" };
     public const string NotAvailableMessage = "Ad is not available!";
 
-    [ThreadStatic] public static ADSManager? ads;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public ADSManager? ads;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static ADSManager? ads { get => PerRun.ads; set => PerRun.ads = value; }
 
     /// <summary>Application key of the ad mediation service: a build setting handed in by the scene
     /// builder (AdSettings.MediationAppKey), never written in code.</summary>

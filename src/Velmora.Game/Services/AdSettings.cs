@@ -12,5 +12,12 @@ public static class AdSettings
     /// <summary>The scene value of ADSManager.canPassRewarded. A player's window sets it false, so every
     /// reward is earned by watching the house advert's countdown; headless runs and tests keep the
     /// default (granted at once) or pick what they need.</summary>
-    public static bool PassRewardedAds { get; set; } = true;
+    public static bool PassRewardedAds { get => PerRun.PassRewarded; set => PerRun.PassRewarded = value; }
+
+    // Kept per run on the engine's session (see RunSession); the host chooses it before its engine starts.
+    private sealed class RunFields
+    {
+        public bool PassRewarded = true;
+    }
+    private static RunFields PerRun => Velmora.Platform.RunSession.Current.Get<RunFields>();
 }

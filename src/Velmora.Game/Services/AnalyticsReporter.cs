@@ -14,16 +14,24 @@ public sealed class AnalyticsReporter : Component
 
     /// <summary>The analytics service reported itself ready; set at most once per run, possibly
     /// from the service's own thread.</summary>
-    public static volatile bool isLoaded;
+    public static bool isLoaded => PerRun.Loaded;
+
+    // Kept per run on the engine's session (see RunSession); the service may answer from its own thread.
+    private sealed class RunFields
+    {
+        public volatile bool Loaded;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
     private static IAnalytics? Service => PlatformServices.Current.Analytics;
 
     /// <summary>Asks the service whether it can record events; the answer only sets the flag.</summary>
     protected override void Start()
     {
+        var run = PerRun;
         Service?.CheckDependencies(available =>
         {
-            if (available) isLoaded = true;
+            if (available) run.Loaded = true;
         });
     }
 

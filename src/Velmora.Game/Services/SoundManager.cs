@@ -11,7 +11,14 @@ public sealed class SoundManager : Component
 {
     public const int ReleaseVibrationMilliseconds = 75;
 
-    [ThreadStatic] public static SoundManager? Instance;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public SoundManager? Instance;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static SoundManager? Instance { get => PerRun.Instance; set => PerRun.Instance = value; }
 
     // Channels and clips are assigned by the scene builder.
     public AudioSource? soundEffect;

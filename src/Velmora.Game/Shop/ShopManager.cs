@@ -16,7 +16,14 @@ public sealed class ShopManager : Component
     public const string Got300Coins = "You got 300 coins!!";
     public const int FreeCoins = 300;
 
-    [ThreadStatic] public static ShopManager? Instance;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public ShopManager? Instance;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static ShopManager? Instance { get => PerRun.Instance; set => PerRun.Instance = value; }
 
     public List<ItemButtonShop> listButtonsShop = new();
     public SortBall_Popup? popup;

@@ -12,7 +12,14 @@ public class Popup : Component
 {
     public const float AnimationTime = 0.3f;
 
-    [ThreadStatic] private static long _openings;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public long _openings;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    private static long _openings { get => PerRun._openings; set => PerRun._openings = value; }
 
     /// <summary>The animated rectangle: always the popup object's first child.</summary>
     public Transform? content;

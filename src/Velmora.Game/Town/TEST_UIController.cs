@@ -13,7 +13,14 @@ namespace Velmora.Game.Town;
 
 public sealed class TEST_UIController : Component
 {
-    [ThreadStatic] public static TEST_UIController? ui;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public TEST_UIController? ui;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static TEST_UIController? ui { get => PerRun.ui; set => PerRun.ui = value; }
 
     public LockedGround_Popup? groundLockedPopup;
     public Shop_Popup? ShopPopup;

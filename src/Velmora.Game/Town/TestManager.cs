@@ -14,14 +14,25 @@ public sealed class TestManager : Component
     public const string SimulationGameKey = "SIMULATION GAME";
     public const string PushEventKey = "PushEventSimulation";
 
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public Test_House? currentChoosedHouse;
+        public TestManager? instance;
+        public int CURRENTMAXHOUSE = 1;
+        public int stack;
+        public bool isGarbage;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>The house being carried; a destroyed or removed house counts as none.</summary>
-    [ThreadStatic] public static Test_House? currentChoosedHouse;
-    [ThreadStatic] public static TestManager? instance;
+    public static Test_House? currentChoosedHouse { get => PerRun.currentChoosedHouse; set => PerRun.currentChoosedHouse = value; }
+    public static TestManager? instance { get => PerRun.instance; set => PerRun.instance = value; }
     /// <summary>Highest house level known this visit (1 before any visit); it gates the buy buttons.</summary>
-    [ThreadStatic] public static int CURRENTMAXHOUSE;
-    [ThreadStatic] private static int stack;
+    public static int CURRENTMAXHOUSE { get => PerRun.CURRENTMAXHOUSE; set => PerRun.CURRENTMAXHOUSE = value; }
+    private static int stack { get => PerRun.stack; set => PerRun.stack = value; }
     /// <summary>The pointer is over the bin.</summary>
-    [ThreadStatic] public static bool isGarbage;
+    public static bool isGarbage { get => PerRun.isGarbage; set => PerRun.isGarbage = value; }
 
     public Test_Database database = new();
     /// <summary>The cells in flat-index order k = row x 3 + column.</summary>
@@ -47,15 +58,6 @@ public sealed class TestManager : Component
         currentChoosedHouse is { IsDestroyed: false } h && h.GameObject.ActiveInHierarchy ? h : null;
 
     public static bool TutorialFinished => Prefs.HasKey(FinishTutorialKey);
-
-    public static void ResetStatics()
-    {
-        currentChoosedHouse = null;
-        instance = null;
-        CURRENTMAXHOUSE = 1;
-        stack = 0;
-        isGarbage = false;
-    }
 
     protected override void Start()
     {

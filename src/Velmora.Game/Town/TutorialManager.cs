@@ -8,21 +8,23 @@ namespace Velmora.Game.Town;
 
 public sealed class TutorialManager : Component
 {
-    [ThreadStatic] public static TutorialManager? TUT;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public TutorialManager? TUT;
+        public int index;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static TutorialManager? TUT { get => PerRun.TUT; set => PerRun.TUT = value; }
     /// <summary>The number of steps started so far; the current step is index - 1.</summary>
-    [ThreadStatic] public static int index;
+    public static int index { get => PerRun.index; set => PerRun.index = value; }
 
     public List<Tutorial> listTutorials = new();
     public GameObject? handTutorial;
     public GameObject? panelDark;
     public Text? description;
     public Popup? tutorialEnd;
-
-    public static void ResetStatics()
-    {
-        TUT = null;
-        index = 0;
-    }
 
     protected override void Start()
     {

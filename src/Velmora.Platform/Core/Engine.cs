@@ -12,6 +12,9 @@ public sealed class EngineServices
     public IInputSource Input { get; init; } = new NoInput();
     /// <summary>The game clock's reading before the first frame (tests of long runs start weeks in).</summary>
     public double ClockStart { get; init; }
+    /// <summary>The run's session; by default what was set on this thread since its last engine
+    /// ended (a fresh one when another engine runs here).</summary>
+    public RunSession? Session { get; init; }
 }
 
 public sealed class Engine : IDisposable
@@ -27,6 +30,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineServices? services = null)
     {
         services ??= new EngineServices();
+        Session = services.Session ?? RunSession.TakeForNewEngine(nested: _current != null);
         _outer = _current;
         _current = this;
         Renderer = services.Renderer;
@@ -42,6 +46,10 @@ public sealed class Engine : IDisposable
 
     public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
     public static bool HasCurrent => _current != null;
+    internal static Engine? CurrentOrNull => _current;
+
+    /// <summary>Everything of this run the static helpers keep (see RunSession).</summary>
+    public RunSession Session { get; }
 
     public EngineClock Clock { get; }
     public ObjectRegistry Objects { get; } = new();

@@ -6,10 +6,16 @@ namespace Velmora.Platform;
 public static class Log
 {
     private static readonly object Gate = new();
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
-    public static List<string>? Captured { get; set; }
+    private static readonly Action<string> ToStandardError = line => Console.Error.WriteLine(line);
+    private static readonly RunSetting<Action<string>> ChosenSink = new(() => ToStandardError);
+    private static readonly RunSetting<List<string>?> ChosenCapture = new(() => null);
+    private static readonly RunSetting<bool> ChosenShowDebug = new(() => false);
+
+    /// <summary>Where lines go, for the runs started where it is set (the host, a tool, one test).</summary>
+    public static Action<string> Sink { get => ChosenSink.Value; set => ChosenSink.Value = value; }
+    public static List<string>? Captured { get => ChosenCapture.Value; set => ChosenCapture.Value = value; }
     /// <summary>Debug lines go to the sink too, not only to the capture.</summary>
-    public static bool ShowDebug { get; set; }
+    public static bool ShowDebug { get => ChosenShowDebug.Value; set => ChosenShowDebug.Value = value; }
 
     public static void Debug(string message)
     {

@@ -4,24 +4,28 @@ namespace Velmora.Platform;
 
 public static class Rand
 {
-    // Per thread, like the engine: levels played side by side each draw their own sequence.
-    [ThreadStatic] private static System.Random? _seeded;
-
-    private static System.Random _random => _seeded ??= new System.Random(1);
-
-    [ThreadStatic] private static int? _runSeed;
+    // Per run, like everything of the engine's session: levels played side by side each draw their own sequence.
+    private static System.Random _random
+    {
+        get
+        {
+            var session = RunSession.Current;
+            return session.Random ??= new System.Random(1);
+        }
+    }
 
     /// <summary>The seed the run was started with (levels derive their own seeds from it).</summary>
-    public static int RunSeed => _runSeed ?? 1;
+    public static int RunSeed => RunSession.Current.RunSeed ?? 1;
 
     public static void Seed(int seed)
     {
-        _runSeed = seed;
-        _seeded = new System.Random(seed);
+        var session = RunSession.Current;
+        session.RunSeed = seed;
+        session.Random = new System.Random(seed);
     }
 
     /// <summary>Starts the sequence again from a seed, leaving the run's seed as it was.</summary>
-    public static void Restart(int seed) => _seeded = new System.Random(seed);
+    public static void Restart(int seed) => RunSession.Current.Random = new System.Random(seed);
 
     public static float Range(float min, float max)
     {

@@ -18,7 +18,7 @@ internal static class ConvexDecomposition
         var points = Clean(outline);
         var pieces = new List<Vector2[]>();
         if (points.Count < 3) return pieces;
-        float area = SignedArea(points);
+        float area = Polygon.SignedArea(points);
         if (MathF.Abs(area) < MinArea) return pieces;
         if (area < 0) points.Reverse();
 
@@ -33,7 +33,7 @@ internal static class ConvexDecomposition
         foreach (var indices in polygons)
         {
             var piece = indices.Select(i => points[i]).ToArray();
-            if (SignedArea(piece) >= MinArea) pieces.Add(piece);
+            if (Polygon.SignedArea(piece) >= MinArea) pieces.Add(piece);
         }
         return pieces;
     }
@@ -187,14 +187,6 @@ internal static class ConvexDecomposition
             if (Cross(b - a, c - b) < -1e-9f) return false;
         }
         return true;
-    }
-
-    public static float SignedArea(IReadOnlyList<Vector2> points)
-    {
-        float sum = 0;
-        for (int i = 0; i < points.Count; i++)
-            sum += Cross(points[i], points[(i + 1) % points.Count]);
-        return sum / 2f;
     }
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>

@@ -18,7 +18,7 @@ internal readonly record struct ShapePart(Shape Shape, float ExactRadius, float 
     /// <summary>A convex polygon piece, or nothing when the mapped corners are degenerate.</summary>
     public static ShapePart? Polygon(IReadOnlyList<Vector2> corners)
     {
-        float area = MathF.Abs(ConvexDecomposition.SignedArea(corners));
+        float area = MathF.Abs(Velmora.Platform.Polygon.SignedArea(corners));
         if (corners.Count < 3 || area < MinFeature * MinFeature) return null;
         for (int i = 0; i < corners.Count; i++)
             if (Vector2.Distance(corners[i], corners[(i + 1) % corners.Count]) < MinFeature) return null;

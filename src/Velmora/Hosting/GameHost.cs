@@ -313,7 +313,7 @@ public static class GameHost
     /// <summary>Scene names, read from a throwaway engine so a typo is reported before any window opens.</summary>
     private static IReadOnlyList<string> KnownScenes()
     {
-        using var probe = new Engine();
+        using var probe = new Engine(new EngineServices { Session = new RunSession() });
         GameScenes.Register(probe);
         return probe.Scenes.Names.ToList();
     }

@@ -21,7 +21,7 @@ public static class PolygonTriangulator
         if (n < 3) return;
         var ring = new List<int>(n);
         for (int i = 0; i < n; i++) ring.Add(i);
-        if (SignedArea(points) < 0) ring.Reverse();
+        if (Velmora.Platform.Polygon.SignedArea(points) < 0) ring.Reverse();
 
         // The tolerance follows the polygon's size so that tiny and huge shapes behave alike.
         float extent = 0;
@@ -79,15 +79,6 @@ public static class PolygonTriangulator
                 output.Add(ring[2]);
             }
         }
-    }
-
-    /// <summary>Shoelace area: positive when the points run counter-clockwise (y up).</summary>
-    public static float SignedArea(IReadOnlyList<Vector2> points)
-    {
-        double sum = 0;
-        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
-            sum += (double)points[j].X * points[i].Y - (double)points[i].X * points[j].Y;
-        return (float)(sum / 2);
     }
 
     private static bool IsEar(IReadOnlyList<Vector2> points, List<int> ring, int at, float eps)

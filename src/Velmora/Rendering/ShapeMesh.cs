@@ -98,7 +98,7 @@ public static class ShapeMesh
         int n = points.Count;
         if (feather <= 0 || n < 3) return;
         // The outward side depends on which way round the outline runs.
-        float sign = PolygonTriangulator.SignedArea(points) >= 0 ? 1f : -1f;
+        float sign = Velmora.Platform.Polygon.SignedArea(points) >= 0 ? 1f : -1f;
         var offsets = new Vector2[n];
         for (int i = 0; i < n; i++)
         {

@@ -1,5 +1,6 @@
 // The shipped levels hang every captive's balloons in open air: no balloon is drawn inside a
-// solid block, where a player would read it as a drawing fault.
+// solid block, where a player would read it as a drawing fault. The levels are dealt out to a few
+// classes (every 6th level with captives to each), so the runner checks them side by side.
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -10,26 +11,29 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Content;
 
-public sealed class CaptiveClearanceTests
+public abstract class CaptiveClearanceCheck
 {
+    public const int Shares = 6;
+
     // The balloon bunch around the captive holder's origin, swaying included, with a little air.
     private static readonly Vector2 BunchMin = new(-0.7f, -0.75f), BunchMax = new(0.7f, 0.75f);
 
-    public static TheoryData<int> LevelsWithCaptives()
+    /// <summary>The 0-based indexes of one share of the shipped levels that have captives.</summary>
+    public static TheoryData<int> LevelsWithCaptives(int share)
     {
         var data = new TheoryData<int>();
+        int found = 0;
         for (int index = 0; index < 350; index++)
         {
             string name = "Level " + GameManager.TableNumber(index);
-            if (TemplateLibrary.Exists(name) && File.ReadAllText(Path.Combine(Velmora.Game.Content.ContentPaths.LevelTemplates, name + ".json")).Contains("\"Captive\""))
+            if (TemplateLibrary.Exists(name) && File.ReadAllText(Path.Combine(Velmora.Game.Content.ContentPaths.LevelTemplates, name + ".json")).Contains("\"Captive\"")
+                && found++ % Shares == share)
                 data.Add(index);
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsWithCaptives))]
-    public void No_captives_balloons_overlap_a_solid(int index)
+    protected static void Check(int index)
     {
         using var h = new GameHarness().OpenLevel(index);
         var solids = LevelQueries.Obstacles();
@@ -50,4 +54,49 @@ public sealed class CaptiveClearanceTests
 
     private static IEnumerable<(Vector2 a, Vector2 b)> Edges(IReadOnlyList<Vector2> poly) =>
         poly.Select((v, i) => (v, poly[(i + 1) % poly.Count]));
+}
+
+public static class CaptiveClearanceTests
+{
+    public sealed class Share0 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 0, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
+
+    public sealed class Share1 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 1, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
+
+    public sealed class Share2 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 2, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
+
+    public sealed class Share3 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 3, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
+
+    public sealed class Share4 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 4, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
+
+    public sealed class Share5 : CaptiveClearanceCheck
+    {
+        [Theory]
+        [MemberData(nameof(LevelsWithCaptives), 5, MemberType = typeof(CaptiveClearanceCheck))]
+        public void No_captives_balloons_overlap_a_solid(int index) => Check(index);
+    }
 }

@@ -127,7 +127,7 @@ public static class LevelGeometry
     private static Vector2[]? Outline(Collider2D c) => c switch
     {
         PolygonCollider2D p => p.Points.Select(pt => Vector2.Transform(pt + p.Offset, p.Transform.LocalToWorld)).ToArray(),
-        CircleCollider2D circle => Polygons.Octagon(circle.Transform.TransformPoint(circle.Offset),
+        CircleCollider2D circle => Polygon.Octagon(circle.Transform.TransformPoint(circle.Offset),
             circle.Radius * MathF.Max(MathF.Abs(circle.Transform.LossyScale.X), MathF.Abs(circle.Transform.LossyScale.Y))),
         BoxCollider2D box => Polygons.Box(box),
         _ => null,

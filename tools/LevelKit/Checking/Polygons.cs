@@ -8,9 +8,6 @@ namespace LevelDesign.Checking;
 
 public static class Polygons
 {
-    public static Vector2[] Octagon(Vector2 centre, float radius) =>
-        Enumerable.Range(0, 8).Select(i => centre + radius * new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4))).ToArray();
-
     public static Vector2[] Box(BoxCollider2D box)
     {
         var h = box.Size / 2;

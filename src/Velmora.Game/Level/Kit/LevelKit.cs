@@ -10,7 +10,10 @@ namespace Velmora.Game.Level.Kit;
 
 public static class LevelKit
 {
-    private static bool _registered;
+    // Filled once per process, by whichever thread first needs a building block: two levels opened
+    // at once on two threads (the bot's workers, tests side by side) must not see a half-filled list.
+    private static volatile bool _registered;
+    private static readonly object RegisterGate = new();
 
     /// <summary>Play area inside the walls: the top bar and the bottom banner stay clear.</summary>
     public const float Top = 7.0f, Bottom = -8.5f, Left = -5.4f, Right = 5.4f;
@@ -18,7 +21,16 @@ public static class LevelKit
     public static void EnsureRegistered()
     {
         if (_registered) return;
-        _registered = true;
+        // A block built while registering asks again on this thread: it gets what is there so far.
+        if (Monitor.IsEntered(RegisterGate)) return;
+        lock (RegisterGate)
+        {
+            if (!_registered) RegisterAll();
+        }
+    }
+
+    private static void RegisterAll()
+    {
         TemplatePrefabs.Register(new CodePrefab("Level", LevelRoot));
         TemplatePrefabs.Register(new CodePrefab("StartStand", StartStand));
         TemplatePrefabs.Register(new CodePrefab("RopeEnd", RopeEnd));
@@ -38,6 +50,7 @@ public static class LevelKit
         Hazards.Guns.CannonPrefab.Register();
         Hazards.Guns.ClawGunPrefab.Register();
         Hazards.Bombs.BombPrefabs.Register();
+        _registered = true;
     }
 
     private static int L(string name) => Layers.NameToLayer(name);

@@ -4,6 +4,7 @@
 // with its template values in place.
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using Velmora.Platform;
 
@@ -24,8 +25,10 @@ public sealed class LevelTemplate : Prefab
     public override string Name { get; }
     public string File => _file;
 
-    /// <summary>Reads a template file; a file that is not a JSON object with "objects" is refused with its name.</summary>
-    public static LevelTemplate Parse(string name, string file, string json)
+    /// <summary>Reads a template file; a file that is not a JSON object with "objects" is refused with its name.
+    /// A check given (the level's structure against its record) runs on the copy built at load, and its
+    /// outcome is kept with the template for that record (see CheckOnce).</summary>
+    public static LevelTemplate Parse(string name, string file, string json, object? against = null, Action<IReadOnlyList<GameObject>>? check = null)
     {
         JsonDocument doc;
         try
@@ -42,17 +45,50 @@ public sealed class LevelTemplate : Prefab
             throw new TemplateException(file, "(file)", "objects", "a template is a JSON object with a list \"objects\"");
         var template = new LevelTemplate(name, file, root.Clone());
         // Build once, inactive, so every error surfaces at load and not in the middle of play.
-        template.Validate();
+        template.Validate(against, check);
         return template;
     }
 
-    private void Validate()
+    private void Validate(object? against, Action<IReadOnlyList<GameObject>>? check)
     {
         if (!Engine.HasCurrent) return;
         var holder = new GameObject("(template check)");
         holder.SetActive(false);
-        try { Build(holder.Transform); }
+        try
+        {
+            var roots = Build(holder.Transform);
+            _active.Clear();
+            if (against != null && check != null) Remember(against, () => check(roots));
+        }
         finally { Engine.Current.Objects.DestroyNow(holder); }
+    }
+
+    // The record the structure check last ran against, and how it ended (null: accepted).
+    private object? _checkedAgainst;
+    private ExceptionDispatchInfo? _checkRefusal;
+
+    /// <summary>Checks the template against a record once (records are told apart by Equals: the
+    /// game gives the record's text): the first call for that record builds a
+    /// throwaway copy and runs the check, later calls give the same answer (the same refusal
+    /// thrown again) without building anything.</summary>
+    public void CheckOnce(object against, Action<IReadOnlyList<GameObject>> check)
+    {
+        if (!Equals(_checkedAgainst, against)) Remember(against, () => Inspect(check));
+        _checkRefusal?.Throw();
+    }
+
+    private void Remember(object against, Action check)
+    {
+        try
+        {
+            check();
+            _checkRefusal = null;
+        }
+        catch (Exception e) when (e is TemplateException or FormatException)
+        {
+            _checkRefusal = ExceptionDispatchInfo.Capture(e);
+        }
+        _checkedAgainst = against;
     }
 
     public override GameObject Instantiate(Transform? parent = null) => Instantiate(parent, null);

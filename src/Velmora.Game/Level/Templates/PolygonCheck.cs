@@ -14,7 +14,7 @@ public static class PolygonCheck
         for (int i = 0; i < n; i++)
             if (Vector2.DistanceSquared(points[i], points[(i + 1) % n]) < 1e-8f)
                 return $"points {i} and {(i + 1) % n} are the same corner";
-        if (MathF.Abs(Area(points)) < TemplateLimits.MinPolygonArea)
+        if (MathF.Abs(Velmora.Platform.Polygon.SignedArea(points)) < TemplateLimits.MinPolygonArea)
             return "the outline has no area (its points lie on one line)";
         for (int i = 0; i < n; i++)
             for (int j = i + 1; j < n; j++)
@@ -25,18 +25,6 @@ public static class PolygonCheck
                     return $"edges {i}-{(i + 1) % n} and {j}-{(j + 1) % n} cross";
             }
         return null;
-    }
-
-    public static float Area(IReadOnlyList<Vector2> points)
-    {
-        float twice = 0;
-        for (int i = 0; i < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[(i + 1) % points.Count];
-            twice += a.X * b.Y - b.X * a.Y;
-        }
-        return twice / 2;
     }
 
     /// <summary>True when segments ab and cd touch or cross.</summary>

@@ -6,7 +6,10 @@ namespace Velmora.Game.Level.Templates;
 
 public static class TemplateLibrary
 {
-    private static readonly Dictionary<string, LevelTemplate> Cache = new();
+    // Kept per run on the engine's session (see RunSession): a run reads each template once, and a
+    // test that points the content folder elsewhere never meets another run's templates.
+    private sealed class TemplateCache : Dictionary<string, LevelTemplate>;
+    private static TemplateCache Cache => RunSession.Current.Get<TemplateCache>();
 
     public static string FileOf(string name) => Path.Combine("levels", "templates", name + ".json");
 
@@ -18,13 +21,21 @@ public static class TemplateLibrary
         return Path.Exists(full) || RegularFile.IsLink(full);
     }
 
-    /// <summary>The template; a missing file raises MissingContentException, a bad one TemplateException.</summary>
-    public static LevelTemplate Load(string name)
+    /// <summary>The template; a missing file raises MissingContentException, a bad one TemplateException.
+    /// A check given runs once per record (on the copy built when the file is first read) and a
+    /// refusal is raised again on every later load against the same record.</summary>
+    public static LevelTemplate Load(string name, object? against = null, Action<IReadOnlyList<GameObject>>? check = null)
     {
-        lock (Cache)
+        var cache = Cache;
+        // Kept by the file's full path, so a content folder pointed elsewhere reads its own templates.
+        string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
+        lock (cache)
         {
-            if (Cache.TryGetValue(name, out var t)) return t;
-            string full = Path.Combine(ContentPaths.LevelTemplates, name + ".json");
+            if (cache.TryGetValue(full, out var t))
+            {
+                if (against != null && check != null) t.CheckOnce(against, check);
+                return t;
+            }
             if (!Exists(name)) throw new MissingContentException(FileOf(name));
             string text;
             try
@@ -36,14 +47,16 @@ public static class TemplateLibrary
             {
                 throw new TemplateException(FileOf(name), "(file)", null, e.Problem);
             }
-            t = LevelTemplate.Parse(name, FileOf(name), text);
-            Cache[name] = t;
+            t = LevelTemplate.Parse(name, FileOf(name), text, against, check);
+            cache[full] = t;
+            if (against != null && check != null) t.CheckOnce(against, check);
             return t;
         }
     }
 
     public static void Clear()
     {
-        lock (Cache) Cache.Clear();
+        var cache = Cache;
+        lock (cache) cache.Clear();
     }
 }

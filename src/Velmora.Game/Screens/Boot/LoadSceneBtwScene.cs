@@ -6,8 +6,15 @@ namespace Velmora.Game.Screens.Boot;
 
 public sealed class LoadSceneBtwScene : Component
 {
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public string? _nextScene;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>The scene being changed to; empty until the first scene change.</summary>
-    [ThreadStatic] private static string? _nextScene;
+    private static string? _nextScene { get => PerRun._nextScene; set => PerRun._nextScene = value; }
     public static string nextScene { get => _nextScene ?? ""; set => _nextScene = value; }
 
     public Image? slider;

@@ -14,10 +14,18 @@ public sealed class SwipeManager : Component
     public Swipes direction;
     public bool debugMode;
 
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public float angle;
+        public Vector2 strength;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
     /// <summary>Direction of the current swipe in half-turns: 0 right, 0.5 up, -0.5 down, ±1 left.</summary>
-    [ThreadStatic] public static float angle;
+    public static float angle { get => PerRun.angle; set => PerRun.angle = value; }
     /// <summary>The current swipe's vector (y up).</summary>
-    [ThreadStatic] public static Vector2 strength;
+    public static Vector2 strength { get => PerRun.strength; set => PerRun.strength = value; }
 
     private static readonly (float from, float to, Swipes dir, string name)[] Sectors =
     {

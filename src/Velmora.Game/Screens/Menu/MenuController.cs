@@ -24,9 +24,17 @@ public sealed class MenuController : Component
     /// <summary>More monkeys than this in stock light the town button's badge.</summary>
     public const int TownBadgeMonkeys = 20;
 
-    [ThreadStatic] public static MenuController? ins;
+    // Kept per run on the engine's session (see RunSession), so each engine starts from these values.
+    private sealed class RunFields
+    {
+        public MenuController? ins;
+        public bool isSelectMenu;
+    }
+    private static RunFields PerRun => RunSession.Current.Get<RunFields>();
+
+    public static MenuController? ins { get => PerRun.ins; set => PerRun.ins = value; }
     /// <summary>When set at menu start, the menu opens on the level list (and clears the flag).</summary>
-    [ThreadStatic] public static bool isSelectMenu;
+    public static bool isSelectMenu { get => PerRun.isSelectMenu; set => PerRun.isSelectMenu = value; }
 
     public Text? levelCurrent;
     public Text? coinPlayerCurrent;

@@ -1,5 +1,6 @@
-// A fresh directory per test, removed afterwards (read-only marks included).
-namespace Velmora.Game.Tests;
+// A fresh directory per test, removed afterwards (read-only marks included). One source file,
+// compiled into each test project that needs it.
+namespace Velmora.TestSupport;
 
 public sealed class TempDirectory : IDisposable
 {

@@ -1,8 +1,10 @@
-// Measures the cost of one physics step in scenes shaped like busy levels. Run in Release:
-//   dotnet run -c Release --project tools/Benchmarks
+// Times the physics: one frame with one physics step, a circle overlap and a ray cast, in scenes
+// shaped like busy levels and built with the physics tests' scene builders. Run in Release:
+//   dotnet run -c Release --project tools/PhysicsBench
 using System.Diagnostics;
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.TestSupport;
 
 const int WarmupSteps = 500;
 const int MeasuredSteps = 500;
@@ -19,39 +21,24 @@ static void Measure(string name, int staticTriggers, int movingTriggers, int bal
     using var engine = new Engine();
     for (int i = 0; i < staticTriggers; i++)
     {
-        var go = new GameObject("Hazard" + i);
-        go.Transform.Position2 = Anywhere();
-        if (i % 2 == 0) go.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f);
-        else go.AddComponent<CircleCollider2D>().Radius = 0.2f;
-        go.GetComponent<Collider2D>()!.IsTrigger = true;
+        var go = PhysicsScene.Object("Hazard" + i, Anywhere());
+        if (i % 2 == 0) go.Box(new Vector2(0.4f), trigger: true);
+        else go.Circle(0.2f, trigger: true);
     }
     for (int i = 0; i < movingTriggers; i++)
     {
-        var go = new GameObject("Monkey" + i) { Layer = Layers.NameToLayer("Rescue") };
-        go.Transform.Position2 = Anywhere();
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = BodyType.Kinematic;
-        body.Velocity = new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 2f;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.4f, 0.6f);
-        box.IsTrigger = true;
+        var monkey = PhysicsScene.Monkey(Anywhere());
+        monkey.Body.Velocity = new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 2f;
     }
     for (int i = 0; i < walls; i++)
-    {
-        var go = new GameObject("Wall" + i);
-        go.Transform.Position2 = Anywhere();
-        go.AddComponent<PolygonCollider2D>().Points = new[]
-        {
+        PhysicsScene.Object("Wall" + i, Anywhere()).Polygon(
             new Vector2(-0.5f, -0.2f), new Vector2(0.5f, -0.2f), new Vector2(0.5f, 0.2f),
-            new Vector2(0.1f, 0.2f), new Vector2(0f, 0.05f), new Vector2(-0.1f, 0.2f), new Vector2(-0.5f, 0.2f),
-        };
-    }
+            new Vector2(0.1f, 0.2f), new Vector2(0f, 0.05f), new Vector2(-0.1f, 0.2f), new Vector2(-0.5f, 0.2f));
     for (int i = 0; i < balls; i++)
     {
-        var go = new GameObject("Ball" + i);
-        go.Transform.Position2 = Anywhere();
-        go.AddComponent<Rigidbody2D>();
-        go.AddComponent<CircleCollider2D>().Radius = 0.15f;
+        var ball = PhysicsScene.Object("Ball" + i, Anywhere());
+        ball.Body(BodyType.Dynamic);
+        ball.Circle(0.15f);
     }
 
     for (int i = 0; i < WarmupSteps; i++) engine.RunFrame(Time.FixedDeltaTime);

@@ -1,8 +1,9 @@
-// Builders for small physics scenes in a real engine, and a component that records contacts.
+// Builders for physics scenes in a real engine, and a component that records contacts: shared by
+// the engine layer's physics tests and tools/PhysicsBench, which times busy scenes built with them.
 using System.Numerics;
 using Velmora.Platform;
 
-namespace Velmora.Platform.Tests.Physics;
+namespace Velmora.TestSupport;
 
 /// <summary>Records every trigger and collision enter its object receives.</summary>
 internal sealed class ContactLog : Component
