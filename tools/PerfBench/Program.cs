@@ -8,7 +8,7 @@
 // example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
 // default 3), --level-frames N (frames timed a play, default 600), --allocations (the types the
 // timed frames allocate, sampled), --fingerprint (instead of timing: a hash of every frame's state of
-// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, memory, solve; default all).
+// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, scenes, memory, solve; default all).
 // Without a display only the headless parts run.
 // Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
 // heaviest few again with more passes.
@@ -41,11 +41,11 @@ int framePasses = int.Parse(Option("--passes") ?? "3", CultureInfo.InvariantCult
 LevelPlay.Frames = int.Parse(Option("--level-frames") ?? "600", CultureInfo.InvariantCulture);
 using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
 LevelPlay.Sampler = sampler;
-string[] parts = (Option("--only") ?? "start,frames,windowed,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+string[] parts = (Option("--only") ?? "start,frames,windowed,scenes,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 foreach (string part in parts)
-    if (part is not ("start" or "frames" or "windowed" or "memory" or "solve"))
+    if (part is not ("start" or "frames" or "windowed" or "scenes" or "memory" or "solve"))
     {
-        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, memory, solve)");
+        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, scenes, memory, solve)");
         return 2;
     }
 bool Wants(string part) => parts.Contains(part);
@@ -75,6 +75,7 @@ if (Wants("frames") && LevelFrames() is { } error)
     return 2;
 }
 if (display && Wants("windowed")) WindowedCpu();
+if (display && Wants("scenes")) SceneChangeTimes();
 if (Wants("memory")) PeakMemory();
 if (Wants("solve")) Solve();
 return 0;
@@ -211,6 +212,31 @@ void WindowedCpu()
     Console.WriteLine($"game: {MinMedian(gameCpu)} us per frame");
     Console.WriteLine($"bare: {MinMedian(bareCpu)} us per frame ({bareDrawing})");
     Console.WriteLine($"ratio: min {gameCpu.Min() / bareCpu.Min():0.00}x / median {Median(gameCpu) / Median(bareCpu):0.00}x");
+}
+
+void SceneChangeTimes()
+{
+    int runs = Math.Min(rounds, 3);
+    Console.WriteLine($"\n== scene changes in the window (from the frame that read the press to the end of the frame that drew the new scene; min / median of {runs})");
+    string script = Path.Combine(Directory.CreateTempSubdirectory("velmora-bench-").FullName, "scenes.txt");
+    lock (dataDirs) dataDirs.Add(Path.GetDirectoryName(script)!);
+    File.WriteAllText(script, SceneChanges.Script());
+    var seen = SceneChanges.Steps.Select(_ => (Frames: new List<double>(), Ms: new List<double>())).ToList();
+    for (int i = 0; i < runs; i++)
+    {
+        var changes = SceneChanges.Read(Run(game, $"--level 1 --script {script} --frames 1500", stats: true));
+        // Changes before the presses (the start's own) come first: the presses' are the last ones.
+        int skip = Math.Max(0, changes.Count - seen.Count);
+        for (int k = 0; k + skip < changes.Count; k++)
+        {
+            seen[k].Frames.Add(changes[k + skip].Frames);
+            seen[k].Ms.Add(changes[k + skip].Ms);
+        }
+    }
+    for (int k = 0; k < seen.Count; k++)
+        Console.WriteLine(seen[k].Ms.Count == 0
+            ? $"{SceneChanges.Steps[k]}: not seen"
+            : $"{SceneChanges.Steps[k]}: {seen[k].Frames.Max():0} frame(s), {MinMedian(seen[k].Ms)} ms");
 }
 
 void PeakMemory()

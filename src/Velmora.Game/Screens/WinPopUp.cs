@@ -164,12 +164,8 @@ public sealed class WinPopUp : Component
         StopCoinFlight();
         KillCoinTargets();
         Utils.SaveLevel();
-        Tweens.DelayedCall(0.1f, () =>
-        {
-            Utils.SaveLevel();
-            PoolingSystem.pooling?.PoolingErase();
-            GameManager.LoadScene(SceneNames.MainPlay);
-        }, this);
+        PoolingSystem.pooling?.PoolingErase();
+        GameManager.LoadScene(SceneNames.MainPlay);
     }
 
     /// <summary>"Watch again": the winning attempt is shown from its start.</summary>
@@ -184,14 +180,11 @@ public sealed class WinPopUp : Component
     {
         if (!_leaving.Take()) return;
         StopCoinFlight();
-        Tweens.DelayedCall(0.1f, () =>
-        {
-            PoolingSystem.pooling?.PoolingErase();
-            KillCoinTargets();
-            Utils.LEVEL_INDEX -= 1;
-            Utils.SaveLevel();
-            GameManager.LoadScene(SceneNames.MainPlay);
-        }, this);
+        PoolingSystem.pooling?.PoolingErase();
+        KillCoinTargets();
+        Utils.LEVEL_INDEX -= 1;
+        Utils.SaveLevel();
+        GameManager.LoadScene(SceneNames.MainPlay);
     }
 
     public void ButtonHome()
@@ -199,11 +192,8 @@ public sealed class WinPopUp : Component
         if (!_leaving.Take()) return;
         KillCoinTargets();
         StopCoinFlight();
-        Tweens.DelayedCall(0.2f, () =>
-        {
-            PoolingSystem.pooling?.PoolingErase();
-            GameManager.LoadScene(SceneNames.MainMenu);
-        }, this);
+        PoolingSystem.pooling?.PoolingErase();
+        GameManager.LoadScene(SceneNames.MainMenu);
     }
 
     protected override void OnDestroy()

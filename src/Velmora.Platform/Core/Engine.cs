@@ -83,6 +83,13 @@ public sealed class Engine : IDisposable
     /// <summary>Screen-space input handlers that see the pointer before the user interface (modal advert cards).</summary>
     public List<Func<InputFrame, bool>> ModalInput { get; } = new();
 
+    /// <summary>When set, a frame that asks for a new scene is not drawn (see SkippedForSceneChange).</summary>
+    public bool DrawSceneChangesAtOnce { get; set; }
+
+    /// <summary>True after a frame left undrawn because it asked for a new scene: the caller runs the
+    /// next frame at once, so the new scene is on screen one frame after the press instead of two.</summary>
+    public bool SkippedForSceneChange { get; private set; }
+
     /// <summary>Runs one frame of dt seconds. The order is fixed:
     /// scene activation, input, pointer presses (UI first, then world colliders), physics steps
     /// (fixed-step hooks, world step, contacts), frame hooks, tweens and timed sequences,
@@ -126,8 +133,11 @@ public sealed class Engine : IDisposable
         Objects.FlushDestroyed();
         Audio.Update();
 
-        // 7. Draw.
-        if (draw) Draw();
+        // 7. Draw. A frame that asked for a new scene ready to be built need not show the scene it
+        // leaves: where the host allows it, it ends undrawn and the host runs the next frame at once,
+        // which builds the new scene and draws it.
+        SkippedForSceneChange = draw && DrawSceneChangesAtOnce && Scenes.PendingReady;
+        if (draw && !SkippedForSceneChange) Draw();
     }
 
     private void RunPendingStarts()
