@@ -172,12 +172,60 @@ string? LevelFrames()
         var s = LevelPlay.Steady(number);
         Console.WriteLine(FormattableString.Invariant($"level {number,3}: {s.SteadyFrames,3} of {LevelPlay.Frames} frames steady, {s.Bytes} bytes allocated in them, in {s.AllocatingFrames} of them"));
     }
+    StoredPlays(levels);
     if (sampler != null)
     {
         Console.WriteLine("allocated in the timed frames, by type (sampled about every 100 KB):");
         foreach (string line in sampler.Report()) Console.WriteLine("  " + line);
     }
     return null;
+}
+
+void StoredPlays(int[] chosen)
+{
+    var levels = chosen.Where(StoredPlay.Has).ToArray();
+    Console.WriteLine($"\n== stored winning plays headless, through the replay path (each level's play from its first frame to the frame that decides it; " +
+                      $"min / median of {framePasses} passes after an untimed one; wall and CPU time of this thread)");
+    foreach (int number in levels) StoredPlay.Play(number);
+    var runs = levels.ToDictionary(n => n, _ => new List<StoredPlay.Figures>());
+    for (int pass = 0; pass < framePasses; pass++)
+        foreach (int number in levels)
+            runs[number].Add(StoredPlay.Play(number));
+    double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
+    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
+    if (shown.Length < levels.Length)
+    {
+        const int retimed = 8, morePasses = 5;
+        foreach (int number in shown.Take(retimed))
+            for (int pass = 0; pass < morePasses; pass++)
+                runs[number].Add(StoredPlay.Play(number));
+        shown = shown.OrderByDescending(Cpu).ToArray();
+        Console.WriteLine($"{levels.Length} stored plays timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
+    }
+    string Stored(int n)
+    {
+        var r = runs[n];
+        var cpu = r.Select(x => x.CpuUs).ToList();
+        var wall = r.Select(x => x.WallUs).ToList();
+        return FormattableString.Invariant(
+            $"level {n,3}: {r[0].Frames,5} frames{(r.All(x => x.Won) ? "" : " (NOT WON)")}, wall {wall.Min(),6:0.0} / {Median(wall),6:0.0} us, cpu {cpu.Min(),6:0.0} / {Median(cpu),6:0.0} us per frame, {1e6 / 60 / cpu.Min(),5:0} / {1e6 / 60 / Median(cpu),5:0}x real time by cpu, {r.Min(x => x.Bytes),5:0} bytes allocated per frame");
+    }
+    foreach (int number in shown) Console.WriteLine(Stored(number));
+    int heaviest = shown.MaxBy(Cpu);
+    Console.WriteLine("heaviest stored " + Stored(heaviest));
+    // Steady frames of every play, not only the heaviest: a level that allocates in them is named.
+    int steadyFrames = 0, allocatingLevels = 0;
+    long steadyBytes = 0;
+    foreach (int number in levels)
+    {
+        var st = StoredPlay.Steady(number);
+        steadyFrames += st.SteadyFrames;
+        steadyBytes += st.Bytes;
+        if (st.Bytes == 0) continue;
+        allocatingLevels++;
+        Console.WriteLine(FormattableString.Invariant($"  level {number,3}: {st.Bytes} bytes in {st.AllocatingFrames} of its {st.SteadyFrames} steady frames"));
+    }
+    Console.WriteLine($"stored plays' steady frames: {steadyFrames} over {levels.Length} levels, {steadyBytes} bytes allocated in them; {allocatingLevels} levels allocate in a steady frame");
 }
 
 static string Describe(int number, List<LevelPlay.Figures> runs)

@@ -190,6 +190,7 @@ public sealed class Engine : IDisposable
     private int _startDepth;
 
     private GameObject? _hovered;
+    private readonly List<Canvas> _canvases = new();
     private readonly List<Func<InputFrame, bool>> _modals = new();
 
     private void RoutePointer(InputFrame input)
@@ -204,7 +205,9 @@ public sealed class Engine : IDisposable
             _modals.Clear();
         }
         // The canvases matter only to a press; a frame without one does not list them.
-        bool uiTook = Events.Route(input, input.Pressed ? Objects.FindAll<Canvas>() : Array.Empty<Canvas>());
+        if (input.Pressed) Objects.CollectActive(_canvases);
+        else _canvases.Clear();
+        bool uiTook = Events.Route(input, _canvases);
         PressTakenByInterface = input.Pressed && uiTook;
         var world = Camera.ScreenToWorld(input.Position);
         var over = Physics.PickObject(world);
