@@ -82,20 +82,25 @@ return 0;
 
 void StartUp()
 {
-    Console.WriteLine("\n== start to first drawn frame (ms from starting the process)");
-    var (coldMs, cold) = TimeToLine(game, "--frames 1", "start: first frame", cold: true);
-    Console.WriteLine($"game, cold cache: {coldMs:0} ms ({Line(cold, "start:")})");
+    // The game's first frame is the blank first-run scene's; the loading screen's content follows a
+    // few frames later. Both are timed; the content is what a player sees, and what the bare
+    // program's first frame (which draws at once) compares with.
+    Console.WriteLine("\n== start to the first frame with the loading screen's content (ms from starting the process; the game's blank first frame in brackets)");
+    var (coldMs, cold) = TimeToLine(game, "--frames 30", "start: first content", cold: true);
+    Console.WriteLine($"game, cold cache: {coldMs:0} ms ({Line(cold, "start: first frame")})");
     var gameTimes = new List<double>();
+    var blankTimes = new List<double>();
     var bareTimes = new List<double>();
     string phases = "";
     for (int i = 0; i < rounds; i++)
     {
-        var (ms, output) = TimeToLine(game, "--frames 1", "start: first frame");
+        var (ms, output) = TimeToLine(game, "--frames 30", "start: first content");
         gameTimes.Add(ms);
-        phases = Line(output, "start:");
+        blankTimes.Add(Find(output, @"start: first frame (\d+) ms"));
+        phases = Line(output, "start: first frame");
         bareTimes.Add(TimeToLine(bare, "--frames 1", "bare: first frame").Ms);
     }
-    Console.WriteLine($"game: {MinMedian(gameTimes)}");
+    Console.WriteLine($"game: {MinMedian(gameTimes)} (blank first frame, as the game counts from its launch: {MinMedian(blankTimes)})");
     Console.WriteLine($"bare: {MinMedian(bareTimes)}");
     Console.WriteLine($"ratio: min {gameTimes.Min() / bareTimes.Min():0.00}x / median {Median(gameTimes) / Median(bareTimes):0.00}x");
     Console.WriteLine($"last game phases: {phases}");

@@ -305,7 +305,11 @@ public static class GameHost
         // ordinary frame of 1/60 s, so the scene plays as it would have a shown frame later.
         if (engine.SkippedForSceneChange && !engine.QuitRequested) engine.RunFrame(HeadlessFrameTime);
         session.SceneChanges?.EndFrame(engine);
-        if (session.Window != null) StartupAssets.ReportFirstFrame(Console.Error);
+        if (session.Window != null)
+        {
+            StartupAssets.ReportFirstFrame(Console.Error);
+            StartupAssets.ReportFirstContent(engine.Scenes.ActiveScene, Console.Error);
+        }
     }
 
     // Closing the window ends the run at once: every change is already saved.
