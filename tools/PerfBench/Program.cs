@@ -148,24 +148,8 @@ string? LevelFrames()
     do
         foreach (int number in levels) LevelPlay.Play(number);
     while (warming.Elapsed.TotalSeconds < 4);
-    var runs = levels.ToDictionary(n => n, _ => new List<LevelPlay.Figures>());
-    for (int pass = 0; pass < framePasses; pass++)
-        foreach (int number in levels)
-            runs[number].Add(LevelPlay.Play(number));
+    var (runs, shown) = TimeHeaviest(levels, LevelPlay.Play, r => r.CpuUs, "levels");
     double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
-    // Many levels: the heaviest fifteen, heaviest first; few: all of them in order.
-    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
-    if (shown.Length < levels.Length)
-    {
-        // One busy moment of the machine can make a light level look heaviest in a pass or two: the
-        // heaviest few are timed again, and the heaviest is named from all their passes.
-        const int retimed = 8, morePasses = 5;
-        foreach (int number in shown.Take(retimed))
-            for (int pass = 0; pass < morePasses; pass++)
-                runs[number].Add(LevelPlay.Play(number));
-        shown = shown.OrderByDescending(Cpu).ToArray();
-        Console.WriteLine($"{levels.Length} levels timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
-    }
     foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
     int heaviest = shown.MaxBy(Cpu);
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
@@ -186,27 +170,38 @@ string? LevelFrames()
     return null;
 }
 
+// Times every level's play framePasses times; with many levels, the heaviest fifteen by median CPU
+// time, heaviest first (few: all of them in order).
+(Dictionary<int, List<T>> Runs, int[] Shown) TimeHeaviest<T>(int[] levels, Func<int, T> play, Func<T, double> cpu, string what)
+{
+    var runs = levels.ToDictionary(n => n, _ => new List<T>());
+    for (int pass = 0; pass < framePasses; pass++)
+        foreach (int number in levels)
+            runs[number].Add(play(number));
+    double Cpu(int n) => Median(runs[n].Select(cpu).ToList());
+    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
+    if (shown.Length < levels.Length)
+    {
+        // One busy moment of the machine can make a light level look heaviest in a pass or two: the
+        // heaviest few are timed again, and the heaviest is named from all their passes.
+        const int retimed = 8, morePasses = 5;
+        foreach (int number in shown.Take(retimed))
+            for (int pass = 0; pass < morePasses; pass++)
+                runs[number].Add(play(number));
+        shown = shown.OrderByDescending(Cpu).ToArray();
+        Console.WriteLine($"{levels.Length} {what} timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
+    }
+    return (runs, shown);
+}
+
 void StoredPlays(int[] chosen)
 {
     var levels = chosen.Where(StoredPlay.Has).ToArray();
     Console.WriteLine($"\n== stored winning plays headless, through the replay path (each level's play from its first frame to the frame that decides it; " +
                       $"min / median of {framePasses} passes after an untimed one; wall and CPU time of this thread)");
     foreach (int number in levels) StoredPlay.Play(number);
-    var runs = levels.ToDictionary(n => n, _ => new List<StoredPlay.Figures>());
-    for (int pass = 0; pass < framePasses; pass++)
-        foreach (int number in levels)
-            runs[number].Add(StoredPlay.Play(number));
+    var (runs, shown) = TimeHeaviest(levels, StoredPlay.Play, r => r.CpuUs, "stored plays");
     double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
-    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
-    if (shown.Length < levels.Length)
-    {
-        const int retimed = 8, morePasses = 5;
-        foreach (int number in shown.Take(retimed))
-            for (int pass = 0; pass < morePasses; pass++)
-                runs[number].Add(StoredPlay.Play(number));
-        shown = shown.OrderByDescending(Cpu).ToArray();
-        Console.WriteLine($"{levels.Length} stored plays timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
-    }
     string Stored(int n)
     {
         var r = runs[n];
