@@ -8,11 +8,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        bool parsed = CommandLine.TryParse(args, out var options, out _) && !options.ShowHelp;
         // A window is opened by a watched child process, so a native crash of the window system
         // ends the game with status 1 and a message rather than a core dump.
-        if (!WindowSupervisor.IsChild && CommandLine.TryParse(args, out var options, out _) && !options.ShowHelp && !options.ShowVersion && !options.Windowless
+        if (parsed && !options.ShowVersion && !WindowSupervisor.IsChild && !options.Windowless
             && WindowSupervisor.RunWatched(args, Console.Error) is int watched)
             return watched;
+        // A solve runs in a child with the runtime set for many workers.
+        if (parsed && options.SolveLevels != null && SolveProcess.RunTuned(args, Console.Error) is int solved)
+            return solved;
         return Run(args, Console.Out, Console.Error);
     }
 

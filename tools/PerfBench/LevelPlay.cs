@@ -59,10 +59,17 @@ static class LevelPlay
     {
         using var h = Open(number);
         h.Step(WarmUp);
+        int i = 0;
+        return CountSteady(h, () => i++ < Frames);
+    }
+
+    /// <summary>Steps while more() says so, counting the steady frames and what they allocated.</summary>
+    public static Steadiness CountSteady(GameHarness h, Func<bool> more)
+    {
         var state = StateOf(h);
         int steady = 0, allocating = 0;
         long bytes = 0;
-        for (int i = 0; i < Frames; i++)
+        while (more())
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Step();
@@ -151,7 +158,7 @@ static class LevelPlay
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>CPU time this thread has used, in microseconds.</summary>
-    private static double ThreadCpuUs()
+    public static double ThreadCpuUs()
     {
         if (ClockGetTime(ClockThreadCpuTime, out var t) != 0) throw new InvalidOperationException("clock_gettime failed");
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;

@@ -8,7 +8,7 @@
 // example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
 // default 3), --level-frames N (frames timed a play, default 600), --allocations (the types the
 // timed frames allocate, sampled), --fingerprint (instead of timing: a hash of every frame's state of
-// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, memory, solve, plays; default all but plays).
+// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, scenes, memory, solve, plays; default all but plays).
 // --only plays: each level of --levels (default 14-30) solved by the bot, then its whole play timed (BotPlays.cs).
 // Without a display only the headless parts run.
 // Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
@@ -42,11 +42,11 @@ int framePasses = int.Parse(Option("--passes") ?? "3", CultureInfo.InvariantCult
 LevelPlay.Frames = int.Parse(Option("--level-frames") ?? "600", CultureInfo.InvariantCulture);
 using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
 LevelPlay.Sampler = sampler;
-string[] parts = (Option("--only") ?? "start,frames,windowed,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+string[] parts = (Option("--only") ?? "start,frames,windowed,scenes,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 foreach (string part in parts)
-    if (part is not ("start" or "frames" or "windowed" or "memory" or "solve" or "plays"))
+    if (part is not ("start" or "frames" or "windowed" or "scenes" or "memory" or "solve" or "plays"))
     {
-        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, memory, solve, plays)");
+        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, scenes, memory, solve, plays)");
         return 2;
     }
 bool Wants(string part) => parts.Contains(part);
@@ -76,6 +76,7 @@ if (Wants("frames") && LevelFrames() is { } error)
     return 2;
 }
 if (display && Wants("windowed")) WindowedCpu();
+if (display && Wants("scenes")) SceneChangeTimes();
 if (Wants("memory")) PeakMemory();
 if (Wants("solve")) Solve();
 if (Wants("plays"))
@@ -92,20 +93,25 @@ return 0;
 
 void StartUp()
 {
-    Console.WriteLine("\n== start to first drawn frame (ms from starting the process)");
-    var (coldMs, cold) = TimeToLine(game, "--frames 1", "start: first frame", cold: true);
-    Console.WriteLine($"game, cold cache: {coldMs:0} ms ({Line(cold, "start:")})");
+    // The game's first frame is the blank first-run scene's; the loading screen's content follows a
+    // few frames later. Both are timed; the content is what a player sees, and what the bare
+    // program's first frame (which draws at once) compares with.
+    Console.WriteLine("\n== start to the first frame with the loading screen's content (ms from starting the process; the game's blank first frame in brackets)");
+    var (coldMs, cold) = TimeToLine(game, "--frames 30", "start: first content", cold: true);
+    Console.WriteLine($"game, cold cache: {coldMs:0} ms ({Line(cold, "start: first frame")})");
     var gameTimes = new List<double>();
+    var blankTimes = new List<double>();
     var bareTimes = new List<double>();
     string phases = "";
     for (int i = 0; i < rounds; i++)
     {
-        var (ms, output) = TimeToLine(game, "--frames 1", "start: first frame");
+        var (ms, output) = TimeToLine(game, "--frames 30", "start: first content");
         gameTimes.Add(ms);
-        phases = Line(output, "start:");
+        blankTimes.Add(Find(output, @"start: first frame (\d+) ms"));
+        phases = Line(output, "start: first frame");
         bareTimes.Add(TimeToLine(bare, "--frames 1", "bare: first frame").Ms);
     }
-    Console.WriteLine($"game: {MinMedian(gameTimes)}");
+    Console.WriteLine($"game: {MinMedian(gameTimes)} (blank first frame, as the game counts from its launch: {MinMedian(blankTimes)})");
     Console.WriteLine($"bare: {MinMedian(bareTimes)}");
     Console.WriteLine($"ratio: min {gameTimes.Min() / bareTimes.Min():0.00}x / median {Median(gameTimes) / Median(bareTimes):0.00}x");
     Console.WriteLine($"last game phases: {phases}");
@@ -153,24 +159,8 @@ string? LevelFrames()
     do
         foreach (int number in levels) LevelPlay.Play(number);
     while (warming.Elapsed.TotalSeconds < 4);
-    var runs = levels.ToDictionary(n => n, _ => new List<LevelPlay.Figures>());
-    for (int pass = 0; pass < framePasses; pass++)
-        foreach (int number in levels)
-            runs[number].Add(LevelPlay.Play(number));
+    var (runs, shown) = TimeHeaviest(levels, LevelPlay.Play, r => r.CpuUs, "levels");
     double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
-    // Many levels: the heaviest fifteen, heaviest first; few: all of them in order.
-    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
-    if (shown.Length < levels.Length)
-    {
-        // One busy moment of the machine can make a light level look heaviest in a pass or two: the
-        // heaviest few are timed again, and the heaviest is named from all their passes.
-        const int retimed = 8, morePasses = 5;
-        foreach (int number in shown.Take(retimed))
-            for (int pass = 0; pass < morePasses; pass++)
-                runs[number].Add(LevelPlay.Play(number));
-        shown = shown.OrderByDescending(Cpu).ToArray();
-        Console.WriteLine($"{levels.Length} levels timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
-    }
     foreach (int number in shown) Console.WriteLine(Describe(number, runs[number]));
     int heaviest = shown.MaxBy(Cpu);
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
@@ -182,12 +172,71 @@ string? LevelFrames()
         var s = LevelPlay.Steady(number);
         Console.WriteLine(FormattableString.Invariant($"level {number,3}: {s.SteadyFrames,3} of {LevelPlay.Frames} frames steady, {s.Bytes} bytes allocated in them, in {s.AllocatingFrames} of them"));
     }
+    StoredPlays(levels);
     if (sampler != null)
     {
         Console.WriteLine("allocated in the timed frames, by type (sampled about every 100 KB):");
         foreach (string line in sampler.Report()) Console.WriteLine("  " + line);
     }
     return null;
+}
+
+// Times every level's play framePasses times; with many levels, the heaviest fifteen by median CPU
+// time, heaviest first (few: all of them in order).
+(Dictionary<int, List<T>> Runs, int[] Shown) TimeHeaviest<T>(int[] levels, Func<int, T> play, Func<T, double> cpu, string what)
+{
+    var runs = levels.ToDictionary(n => n, _ => new List<T>());
+    for (int pass = 0; pass < framePasses; pass++)
+        foreach (int number in levels)
+            runs[number].Add(play(number));
+    double Cpu(int n) => Median(runs[n].Select(cpu).ToList());
+    var shown = levels.Length <= 40 ? levels : levels.OrderByDescending(Cpu).Take(15).ToArray();
+    if (shown.Length < levels.Length)
+    {
+        // One busy moment of the machine can make a light level look heaviest in a pass or two: the
+        // heaviest few are timed again, and the heaviest is named from all their passes.
+        const int retimed = 8, morePasses = 5;
+        foreach (int number in shown.Take(retimed))
+            for (int pass = 0; pass < morePasses; pass++)
+                runs[number].Add(play(number));
+        shown = shown.OrderByDescending(Cpu).ToArray();
+        Console.WriteLine($"{levels.Length} {what} timed; the {shown.Length} heaviest by CPU time (the first {retimed} of them timed {morePasses} times more):");
+    }
+    return (runs, shown);
+}
+
+void StoredPlays(int[] chosen)
+{
+    var levels = chosen.Where(StoredPlay.Has).ToArray();
+    Console.WriteLine($"\n== stored winning plays headless, through the replay path (each level's play from its first frame to the frame that decides it; " +
+                      $"min / median of {framePasses} passes after an untimed one; wall and CPU time of this thread)");
+    foreach (int number in levels) StoredPlay.Play(number);
+    var (runs, shown) = TimeHeaviest(levels, StoredPlay.Play, r => r.CpuUs, "stored plays");
+    double Cpu(int n) => Median(runs[n].Select(r => r.CpuUs).ToList());
+    string Stored(int n)
+    {
+        var r = runs[n];
+        var cpu = r.Select(x => x.CpuUs).ToList();
+        var wall = r.Select(x => x.WallUs).ToList();
+        return FormattableString.Invariant(
+            $"level {n,3}: {r[0].Frames,5} frames{(r.All(x => x.Won) ? "" : " (NOT WON)")}, wall {wall.Min(),6:0.0} / {Median(wall),6:0.0} us, cpu {cpu.Min(),6:0.0} / {Median(cpu),6:0.0} us per frame, {1e6 / 60 / cpu.Min(),5:0} / {1e6 / 60 / Median(cpu),5:0}x real time by cpu, {r.Min(x => x.Bytes),5:0} bytes allocated per frame");
+    }
+    foreach (int number in shown) Console.WriteLine(Stored(number));
+    int heaviest = shown.MaxBy(Cpu);
+    Console.WriteLine("heaviest stored " + Stored(heaviest));
+    // Steady frames of every play, not only the heaviest: a level that allocates in them is named.
+    int steadyFrames = 0, allocatingLevels = 0;
+    long steadyBytes = 0;
+    foreach (int number in levels)
+    {
+        var st = StoredPlay.Steady(number);
+        steadyFrames += st.SteadyFrames;
+        steadyBytes += st.Bytes;
+        if (st.Bytes == 0) continue;
+        allocatingLevels++;
+        Console.WriteLine(FormattableString.Invariant($"  level {number,3}: {st.Bytes} bytes in {st.AllocatingFrames} of its {st.SteadyFrames} steady frames"));
+    }
+    Console.WriteLine($"stored plays' steady frames: {steadyFrames} over {levels.Length} levels, {steadyBytes} bytes allocated in them; {allocatingLevels} levels allocate in a steady frame");
 }
 
 static string Describe(int number, List<LevelPlay.Figures> runs)
@@ -222,6 +271,31 @@ void WindowedCpu()
     Console.WriteLine($"game: {MinMedian(gameCpu)} us per frame");
     Console.WriteLine($"bare: {MinMedian(bareCpu)} us per frame ({bareDrawing})");
     Console.WriteLine($"ratio: min {gameCpu.Min() / bareCpu.Min():0.00}x / median {Median(gameCpu) / Median(bareCpu):0.00}x");
+}
+
+void SceneChangeTimes()
+{
+    int runs = Math.Min(rounds, 3);
+    Console.WriteLine($"\n== scene changes in the window (from the frame that read the press to the end of the frame that drew the new scene; min / median of {runs})");
+    string script = Path.Combine(Directory.CreateTempSubdirectory("velmora-bench-").FullName, "scenes.txt");
+    lock (dataDirs) dataDirs.Add(Path.GetDirectoryName(script)!);
+    File.WriteAllText(script, SceneChanges.Script());
+    var seen = SceneChanges.Steps.Select(_ => (Frames: new List<double>(), Ms: new List<double>())).ToList();
+    for (int i = 0; i < runs; i++)
+    {
+        var changes = SceneChanges.Read(Run(game, $"--level 1 --script {script} --frames 1500", stats: true));
+        // Changes before the presses (the start's own) come first: the presses' are the last ones.
+        int skip = Math.Max(0, changes.Count - seen.Count);
+        for (int k = 0; k + skip < changes.Count; k++)
+        {
+            seen[k].Frames.Add(changes[k + skip].Frames);
+            seen[k].Ms.Add(changes[k + skip].Ms);
+        }
+    }
+    for (int k = 0; k < seen.Count; k++)
+        Console.WriteLine(seen[k].Ms.Count == 0
+            ? $"{SceneChanges.Steps[k]}: not seen"
+            : $"{SceneChanges.Steps[k]}: {seen[k].Frames.Max():0} frame(s), {MinMedian(seen[k].Ms)} ms");
 }
 
 void PeakMemory()

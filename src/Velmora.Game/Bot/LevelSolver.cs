@@ -1,8 +1,7 @@
 // Plays a range of levels headless with the bot and prints one result line per level,
 // then "solved X/Y". Each level may be tried along several routes (through the captives in
 // different orders); on each route the timing search looks for when to let the monkeys go.
-// The first three-star win is reported, or else the best attempt.
-using System.Collections.Concurrent;
+// The first three-star win in route order is reported, or else the best attempt.
 using System.Numerics;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
@@ -23,12 +22,14 @@ public static class LevelSolver
     }
     private static RunFields PerRun => RunSession.Current.Get<RunFields>();
 
-    /// <summary>Solves the levels side by side, one level per worker on every core, each in an engine
-    /// of its own; the lines come out in the order of levelNumbers, each as soon as it and every
-    /// line before it are done. Every play starts from the seed of the run that calls it (as the
-    /// host seeded it from --seed), so a solve with --seed S finds plays that S replays. A solutions
-    /// folder that cannot be made stops the run before anything is solved (status 2); a play that
-    /// cannot be written is reported on errors and fails the run (status 1).</summary>
+    /// <summary>Solves the levels side by side on every core, each play in an engine of its own: the
+    /// levels' routes are shared among the workers (see RouteScheduler), and what a level reports
+    /// does not depend on how many there are. The lines come out in the order of levelNumbers, each
+    /// as soon as it and every line before it are done. Every play starts from the run's seed (the
+    /// calling thread's, as the host seeded it from --seed), so a solve with --seed S finds plays
+    /// that S replays. A solutions folder that cannot be made stops the run before anything is
+    /// solved (status 2); a play that cannot be written is reported on errors and fails the run
+    /// (status 1).</summary>
     public static int Run(IReadOnlyList<int> levelNumbers, TextWriter output, int workers = 0, TextWriter? errors = null)
     {
         errors ??= Console.Error;
@@ -41,24 +42,19 @@ public static class LevelSolver
         LevelKit.EnsureRegistered();
         var results = new BotResult?[levelNumbers.Count];
         int printed = 0, solved = 0;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
-        var order = Partitioner.Create(Enumerable.Range(0, levelNumbers.Count), EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(order, options, i =>
+        new RouteScheduler(levelNumbers, seed, (i, solution) =>
         {
-            var result = Solve(levelNumbers[i], seed);
-            lock (results)
+            var result = solution.Result;
+            results[i] = result;
+            if (SolutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
+                allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(SolutionsFolder, levelNumbers[i] - 1),
+                    () => Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play));
+            for (; printed < results.Length && results[printed] is { } ready; printed++)
             {
-                results[i] = result;
-                if (solutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
-                    allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(solutionsFolder, levelNumbers[i] - 1),
-                        () => Replays.SolutionLibrary.Write(solutionsFolder, levelNumbers[i] - 1, play));
-                for (; printed < results.Length && results[printed] is { } ready; printed++)
-                {
-                    output.WriteLine(ready.ToJson());
-                    if (ready.Result == "win") solved++;
-                }
+                output.WriteLine(ready.ToJson());
+                if (ready.Result == "win") solved++;
             }
-        });
+        }).Run(workers > 0 ? workers : Environment.ProcessorCount);
         output.WriteLine($"solved {solved}/{levelNumbers.Count}");
         // A missing, refused or lost level is unsolved, and any unsolved level fails the run, as does a lost play.
         return solved == levelNumbers.Count && allWritten ? 0 : 1;
@@ -84,39 +80,37 @@ public static class LevelSolver
     /// <summary>The bot's best attempt with the route and release plan that made it.</summary>
     public sealed record Solution(BotResult Result, IReadOnlyList<Vector2> Via, ReleasePlan? Plan);
 
-    public static Solution Find(int number, int seed = 1)
+    /// <summary>The bot's best attempt at one level; with more than one worker its routes are searched
+    /// side by side, with the same result.</summary>
+    public static Solution Find(int number, int seed = 1, int workers = 1)
     {
-        // A level that is not shipped or is refused by the loader has nothing to play: unsolved.
-        if (Survey(number, seed) is not { } level) return new Solution(new BotResult(number, "missing", 0, 0, 0, 0) { Candidates = 0 }, Array.Empty<Vector2>(), null);
-        Solution? best = null;
-        int candidates = 0;
-        foreach (var via in level.Routes)
-        {
-            var found = new TimingSearch().Search(level.Monkeys, level.AllowedDeaths, (plan, accept, dangers) =>
-            {
-                using var h = new GameHarness(seed: seed);
-                h.OpenLevel(number - 1);
-                var outcome = new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
-                // The pointer input of this play, as the level recorded it: the winning one becomes the stored play.
-                outcome.Result = outcome.Result with { Play = Replays.AttemptRecorder.Last };
-                return outcome;
-            });
-            candidates += found.Candidates;
-            var result = found.Outcome.Result;
-            if (best == null || Score(result) > Score(best.Result)) best = new Solution(result, via, found.Plan);
-            if (result.Result == "win" && result.Stars == 3) break;
-        }
-        return best! with { Result = best.Result with { Candidates = candidates } };
+        LevelKit.EnsureRegistered();
+        Solution? found = null;
+        new RouteScheduler(new[] { number }, seed, (_, solution) => found = solution).Run(workers);
+        return found!;
     }
 
-    private static int Score(BotResult r) => r.Result == "win" ? 10 + r.Stars : 0;
+    /// <summary>One route's timing search; beforeCandidate is called before each play (it may throw to stop the search).</summary>
+    internal static TimingSearch.Found SearchRoute(int number, int seed, int monkeys, int allowedDeaths, IReadOnlyList<Vector2> via, Action beforeCandidate) =>
+        new TimingSearch().Search(monkeys, allowedDeaths, (plan, accept, dangers) =>
+        {
+            beforeCandidate();
+            using var h = new GameHarness(seed: seed);
+            h.OpenLevel(number - 1);
+            var outcome = new LevelBot { Via = via, Plan = plan, Accept = accept, Dangers = dangers }.Run(h, number);
+            // The pointer input of this play, as the level recorded it: the winning one becomes the stored play.
+            outcome.Result = outcome.Result with { Play = Replays.AttemptRecorder.Last };
+            return outcome;
+        });
 
-    private sealed record LevelSurvey(int Monkeys, int AllowedDeaths, List<IReadOnlyList<Vector2>> Routes);
+    internal static int Score(BotResult r) => r.Result == "win" ? 10 + r.Stars : 0;
+
+    internal sealed record LevelSurvey(int Monkeys, int AllowedDeaths, List<IReadOnlyList<Vector2>> Routes);
 
     /// <summary>Counts the level's monkeys and lists the routes to try: the plain route first, then routes
     /// through a point above each ordering of the captives, then round each side of each peg (alone and
     /// followed by the captives).</summary>
-    private static LevelSurvey? Survey(int number, int seed)
+    internal static LevelSurvey? Survey(int number, int seed)
     {
         using var h = new GameHarness(seed: seed);
         h.OpenLevel(number - 1);

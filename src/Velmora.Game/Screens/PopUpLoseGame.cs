@@ -39,14 +39,14 @@ public sealed class PopUpLoseGame : Component
     {
         if (!_leaving.Take()) return;
         ADSManager.ads?.OpenFullAdsBySeconds();
-        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
+        GameManager.LoadScene(SceneNames.MainPlay);
     }
 
     public void Home()
     {
         if (!_leaving.Take()) return;
         StopPulses();
-        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
+        GameManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void Skip()

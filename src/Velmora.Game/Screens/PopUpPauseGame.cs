@@ -64,7 +64,7 @@ public sealed class PopUpPauseGame : Component
     public void Replay()
     {
         if (!_leaving.Take()) return;
-        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainPlay), this);
+        GameManager.LoadScene(SceneNames.MainPlay);
     }
 
     /// <summary>"Show me": the level restarts with its winning play performed by a ghost hand.</summary>
@@ -77,7 +77,7 @@ public sealed class PopUpPauseGame : Component
     public void Home()
     {
         if (!_leaving.Take()) return;
-        Tweens.DelayedCall(0.1f, () => GameManager.LoadScene(SceneNames.MainMenu), this);
+        GameManager.LoadScene(SceneNames.MainMenu);
     }
 
     protected override void OnDestroy() => Tweens.KillAll();

@@ -164,11 +164,7 @@ public sealed class WinPopUp : Component
         StopCoinFlight();
         KillCoinTargets();
         Utils.SaveLevel();
-        Tweens.DelayedCall(0.1f, () =>
-        {
-            Utils.SaveLevel();
-            SceneExit.To(SceneNames.MainPlay);
-        }, this);
+        SceneExit.To(SceneNames.MainPlay);
     }
 
     /// <summary>"Watch again": the winning attempt is shown from its start.</summary>
@@ -183,13 +179,10 @@ public sealed class WinPopUp : Component
     {
         if (!_leaving.Take()) return;
         StopCoinFlight();
-        Tweens.DelayedCall(0.1f, () =>
-        {
-            KillCoinTargets();
-            Utils.LEVEL_INDEX -= 1;
-            Utils.SaveLevel();
-            SceneExit.To(SceneNames.MainPlay);
-        }, this);
+        KillCoinTargets();
+        Utils.LEVEL_INDEX -= 1;
+        Utils.SaveLevel();
+        SceneExit.To(SceneNames.MainPlay);
     }
 
     public void ButtonHome()
@@ -197,7 +190,7 @@ public sealed class WinPopUp : Component
         if (!_leaving.Take()) return;
         KillCoinTargets();
         StopCoinFlight();
-        Tweens.DelayedCall(0.2f, () => SceneExit.To(SceneNames.MainMenu), this);
+        SceneExit.To(SceneNames.MainMenu);
     }
 
     protected override void OnDestroy()

@@ -91,6 +91,13 @@ public sealed class Engine : IDisposable
     /// <summary>Screen-space input handlers that see the pointer before the user interface (modal advert cards).</summary>
     public List<Func<InputFrame, bool>> ModalInput { get; } = new();
 
+    /// <summary>When set, a frame that asks for a new scene is not drawn (see SkippedForSceneChange).</summary>
+    public bool DrawSceneChangesAtOnce { get; set; }
+
+    /// <summary>True after a frame left undrawn because it asked for a new scene: the caller runs the
+    /// next frame at once, so the new scene is on screen one frame after the press instead of two.</summary>
+    public bool SkippedForSceneChange { get; private set; }
+
     /// <summary>Runs one frame of dt seconds. The order is fixed:
     /// scene activation, input, pointer presses (UI first, then world colliders), physics steps
     /// (fixed-step hooks, world step, contacts), frame hooks, tweens and timed sequences,
@@ -134,8 +141,11 @@ public sealed class Engine : IDisposable
         Objects.FlushDestroyed();
         Audio.Update();
 
-        // 7. Draw.
-        if (draw) Draw();
+        // 7. Draw. A frame that asked for a new scene ready to be built need not show the scene it
+        // leaves: where the host allows it, it ends undrawn and the host runs the next frame at once,
+        // which builds the new scene and draws it.
+        SkippedForSceneChange = draw && DrawSceneChangesAtOnce && Scenes.PendingReady;
+        if (draw && !SkippedForSceneChange) Draw();
     }
 
     private void RunPendingStarts()
@@ -188,6 +198,7 @@ public sealed class Engine : IDisposable
     private int _startDepth;
 
     private GameObject? _hovered;
+    private readonly List<Canvas> _canvases = new();
     private readonly List<Func<InputFrame, bool>> _modals = new();
 
     private void RoutePointer(InputFrame input)
@@ -202,7 +213,9 @@ public sealed class Engine : IDisposable
             _modals.Clear();
         }
         // The canvases matter only to a press; a frame without one does not list them.
-        bool uiTook = Events.Route(input, input.Pressed ? Objects.FindAll<Canvas>() : Array.Empty<Canvas>());
+        if (input.Pressed) Objects.CollectActive(_canvases);
+        else _canvases.Clear();
+        bool uiTook = Events.Route(input, _canvases);
         PressTakenByInterface = input.Pressed && uiTook;
         var world = Camera.ScreenToWorld(input.Position);
         var over = Physics.PickObject(world);

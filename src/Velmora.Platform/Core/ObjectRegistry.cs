@@ -97,6 +97,15 @@ public sealed class ObjectRegistry
         return null;
     }
 
+    /// <summary>Fills into with the active and enabled components of type T, in registration order
+    /// (the order FindAll gives), without copying the registry.</summary>
+    public void CollectActive<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+    }
+
     public IEnumerable<T> FindAll<T>() where T : class
     {
         foreach (var c in _components.ToArray())

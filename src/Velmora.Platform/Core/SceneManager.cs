@@ -68,6 +68,9 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending != null;
 
+    /// <summary>True when a scene waits to be built and nothing holds it back: the next frame builds it.</summary>
+    public bool PendingReady => _pending is { AllowSceneActivation: true, Prepared.IsCompleted: true };
+
     internal void ActivatePending()
     {
         var load = _pending;

@@ -11,13 +11,22 @@ public sealed class EventSystem
     public GameObject? CurrentSelected { get; set; }
 
     /// <summary>Handles one frame of pointer input; true when the user interface took the press.</summary>
-    internal bool Route(InputFrame input, IEnumerable<Canvas> canvases)
+    internal bool Route(InputFrame input, List<Canvas> canvases)
     {
         bool consumed = false;
         if (input.Pressed)
         {
             GameObject? hit = null;
-            foreach (var canvas in canvases.OrderByDescending(c => c.SortingOrder))
+            // Highest sorting order first; equals keep their order (an insertion sort is stable and,
+            // unlike a sort with a key selector, makes nothing a press).
+            for (int i = 1; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                int j = i - 1;
+                for (; j >= 0 && canvases[j].SortingOrder < c.SortingOrder; j--) canvases[j + 1] = canvases[j];
+                canvases[j + 1] = c;
+            }
+            foreach (var canvas in canvases)
             {
                 hit = canvas.Hit(input.Position);
                 if (hit != null) break;

@@ -185,7 +185,8 @@ public static class GameHost
 
         // A player in the window earns every reward by watching the house advert to its end.
         Velmora.Game.Services.AdSettings.PassRewardedAds = session.Window == null;
-        using var engine = new Engine(session.Services);
+        // A window shows a new scene on the frame after the press that asked for it (see Step).
+        using var engine = new Engine(session.Services) { DrawSceneChangesAtOnce = session.Window != null };
         var local = LocalServices.Install(engine, dataDirectory);
         Velmora.Game.Services.HouseAdArt.Dress(local.Overlay);
         try
@@ -293,6 +294,7 @@ public static class GameHost
     private static void Step(Engine engine, HostSession session)
     {
         float dt = HeadlessFrameTime;
+        session.SceneChanges?.BeginFrame();
         if (session.Window is { } window)
         {
             window.BeginShownFrame();
@@ -304,7 +306,16 @@ public static class GameHost
         // count is read again each frame, so a skip stops running ahead on the frame it arrives.
         for (int i = 1; i < engine.FramesPerShownFrame && !engine.QuitRequested; i++) engine.RunFrame(dt, draw: false);
         engine.RunFrame(dt);
-        if (session.Window != null) StartupAssets.ReportFirstFrame(Console.Error);
+        session.SceneChanges?.AfterFrame(engine);
+        // A press that changes scene: the next frame builds the new scene and shows it now. It is an
+        // ordinary frame of 1/60 s, so the scene plays as it would have a shown frame later.
+        if (engine.SkippedForSceneChange && !engine.QuitRequested) engine.RunFrame(HeadlessFrameTime);
+        session.SceneChanges?.EndFrame(engine);
+        if (session.Window != null)
+        {
+            StartupAssets.ReportFirstFrame(Console.Error);
+            StartupAssets.ReportFirstContent(engine.Scenes.ActiveScene, Console.Error);
+        }
     }
 
     // Closing the window ends the run at once: every change is already saved.

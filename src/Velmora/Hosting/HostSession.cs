@@ -14,6 +14,7 @@ public sealed class HostSession : IDisposable
         Window = window;
         Renderer = renderer;
         Script = script;
+        if (window != null && FrameStats.Requested) SceneChanges = new SceneChangeTimer(Console.Error);
     }
 
     public EngineServices Services { get; }
@@ -22,6 +23,8 @@ public sealed class HostSession : IDisposable
     public DesktopWindow? Window { get; }
     public RaylibRenderBackend? Renderer { get; }
     public ScriptedInput? Script { get; }
+    /// <summary>Times each scene change in the window when frame statistics are asked for.</summary>
+    public SceneChangeTimer? SceneChanges { get; }
 
     public void Dispose()
     {

@@ -75,6 +75,18 @@ public static class StartupAssets
             $"start: first frame {sinceLaunch:0} ms after launch; window {WindowMilliseconds:0} ms, then {WaitMilliseconds:0} ms waiting for assets; art {art.LoadMilliseconds:0} ms ({fromCache} sprites from the cache, {rasterised} rasterised at scale {art.Scale:0.##}), sound {SoundLibrary.Milliseconds:0} ms ({SoundLibrary.FromCache} of {SoundLibrary.Clips.Count} clips from the cache)"));
     }
 
+    /// <summary>Once, after the first frame that drew a scene past the blank first-run one (the loading
+    /// screen, or the level or scene the command line opened): what the player first sees.</summary>
+    public static void ReportFirstContent(string? activeScene, TextWriter report)
+    {
+        if (_contentReported || !_reported || activeScene == null || activeScene == Velmora.Game.Scenes.GameScenes.First) return;
+        _contentReported = true;
+        double sinceLaunch = (DateTime.Now - WindowSupervisor.LaunchedAt).TotalMilliseconds;
+        report.WriteLine(FormattableString.Invariant($"start: first content {sinceLaunch:0} ms after launch ({activeScene})"));
+    }
+
+    private static bool _contentReported;
+
     /// <summary>A run without a window or audio device: nothing is rasterised or synthesised.</summary>
     public static void Skip(TextWriter report)
     {

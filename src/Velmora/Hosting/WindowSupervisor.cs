@@ -88,7 +88,8 @@ public static class WindowSupervisor
         return childStatus;
     }
 
-    private static ProcessStartInfo? SelfStart(IReadOnlyList<string> args)
+    /// <summary>How to start this program again with these arguments; null when it cannot tell.</summary>
+    internal static ProcessStartInfo? SelfStart(IReadOnlyList<string> args)
     {
         string? process = Environment.ProcessPath;
         if (process == null) return null;

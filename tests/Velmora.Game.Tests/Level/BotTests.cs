@@ -20,6 +20,22 @@ public sealed class BotTests
     }
 
     [Theory]
+    [InlineData(14)] // the third route is the first won with three stars
+    [InlineData(28)]
+    public void A_level_searched_on_several_workers_reports_what_one_worker_finds(int level)
+    {
+        // Later routes run ahead of their turn on spare workers and may finish first; the report
+        // still follows the routes' order, down to the candidates counted and the play stored.
+        var alone = LevelSolver.Find(level, 1, workers: 1);
+        var shared = LevelSolver.Find(level, 1, workers: 4);
+        Assert.Equal(alone.Result.ToJson(), shared.Result.ToJson());
+        Assert.Equal(alone.Via, shared.Via);
+        Assert.Equal(alone.Plan?.Gaps, shared.Plan?.Gaps);
+        Assert.Equal(alone.Result.Play?.ToText(), shared.Result.Play?.ToText());
+        Assert.True(alone.Result.Candidates > 1);
+    }
+
+    [Theory]
     [InlineData("folder under a file", 2, false)]
     [InlineData("play where a folder stands", 1, true)]
     public void Plays_that_cannot_be_written_are_reported_and_fail_the_run(string fault, int status, bool solves)

@@ -14,6 +14,23 @@ namespace Velmora.Game.Tests.Screens;
 
 public sealed class PopupTests
 {
+    [Theory]
+    [InlineData("Restart", Scenes.SceneNames.MainPlay)]
+    [InlineData("Home", Scenes.SceneNames.MainMenu)]
+    public void A_scene_change_from_the_pause_screen_is_built_by_the_frame_after_the_press(string button, string scene)
+    {
+        // No hand-over wait between the press and the new scene: the player waits one frame, not seven.
+        using var h = new GameHarness().OpenLevel(0);
+        Assert.True(h.Click("Pause"));
+        h.StepSeconds(0.5f);
+        int loads = h.Engine.Scenes.LoadCount;
+        Assert.True(h.Click(button)); // its last frame is the release's, which presses the button
+        Assert.True(h.Engine.Scenes.HasPendingLoad);
+        h.Step();
+        Assert.Equal(loads + 1, h.Engine.Scenes.LoadCount);
+        Assert.Equal(scene, h.Engine.Scenes.ActiveScene);
+    }
+
     /// <summary>The phone store's address opens nothing on a desktop: Rate opens the game's page, a
     /// setting like the privacy address.</summary>
     [Theory]

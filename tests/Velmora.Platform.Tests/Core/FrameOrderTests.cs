@@ -230,6 +230,40 @@ public sealed class FrameOrderTests
         Assert.NotNull(built);
     }
 
+    private sealed class Asker : Component
+    {
+        public string Scene = "";
+        public bool Hold;
+        protected override void Update()
+        {
+            if (Scene.Length == 0) return;
+            Engine.Current.Scenes.LoadAsync(Scene).AllowSceneActivation = !Hold;
+            Scene = "";
+        }
+    }
+
+    [Theory]
+    // the window shows changes at once, a held load, the default (headless runs, tests)
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_frame_that_asks_for_a_scene_is_left_undrawn_only_when_the_next_one_builds_it(bool atOnce, bool hold, bool skipped)
+    {
+        var drawing = new ListRenderer();
+        using var engine = new Engine(new EngineServices { Renderer = drawing }) { DrawSceneChangesAtOnce = atOnce };
+        Painter? painter = null;
+        engine.Scenes.Register("One", () => new GameObject("asker").AddComponent(new Asker { Scene = "Two", Hold = hold }));
+        engine.Scenes.Register("Two", () => painter = new GameObject("P").AddComponent<Painter>());
+        engine.Scenes.Load("One");
+        engine.RunFrame(1 / 60f);
+        Assert.Equal(skipped, engine.SkippedForSceneChange);
+        // The next frame builds the scene (unless held) and draws it; a held load never skips a frame.
+        engine.RunFrame(1 / 60f);
+        Assert.False(engine.SkippedForSceneChange);
+        Assert.Equal(hold ? "One" : "Two", engine.Scenes.ActiveScene);
+        Assert.Equal(hold ? 0 : 1, painter?.Draws ?? 0);
+    }
+
     private sealed class Painter : Component, IDrawable
     {
         public int Draws;

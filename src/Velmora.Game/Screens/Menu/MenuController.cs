@@ -115,14 +115,11 @@ public sealed class MenuController : Component
     private void Play(Func<int> level)
     {
         if (!_leaving.Take()) return;
-        Tweens.DelayedCall(PressDelay, () =>
-        {
-            Utils.SetLevelIndexCurrent(level());
-            GameManager.LoadScene(SceneNames.MainPlay);
-        }, this);
+        Utils.SetLevelIndexCurrent(level());
+        GameManager.LoadScene(SceneNames.MainPlay);
     }
 
-    public void OpenSelectLevel() => Tweens.DelayedCall(PressDelay, ShowLevelList, this);
+    public void OpenSelectLevel() => ShowLevelList();
 
     private void ShowLevelList()
     {
