@@ -1,13 +1,18 @@
 // What the About card tells the player besides the version: where their progress is kept and
 // where the libraries' notices are. The host sets the data folder it opened the store in.
+using Velmora.Platform;
+
 namespace Velmora.Game.About;
 
 public static class AboutInfo
 {
     public const string NoticesFileName = "THIRD-PARTY-NOTICES.txt";
 
-    /// <summary>The folder of the settings store, replays and logs of this run; null before the host sets it.</summary>
-    public static string? DataFolder { get; set; }
+    private static readonly RunSetting<string?> ChosenDataFolder = new(() => null);
+
+    /// <summary>The folder of the settings store, replays and logs of this run; null before the host
+    /// sets it (a choice of whoever starts the run, so tests side by side each see their own).</summary>
+    public static string? DataFolder { get => ChosenDataFolder.Value; set => ChosenDataFolder.Value = value; }
 
     /// <summary>The notices file shipped beside the program.</summary>
     public static string NoticesPath => Path.Combine(AppContext.BaseDirectory, NoticesFileName);

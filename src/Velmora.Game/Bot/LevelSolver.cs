@@ -46,9 +46,9 @@ public static class LevelSolver
         {
             var result = solution.Result;
             results[i] = result;
-            if (SolutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
-                allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(SolutionsFolder, levelNumbers[i] - 1),
-                    () => Replays.SolutionLibrary.Write(SolutionsFolder, levelNumbers[i] - 1, play));
+            if (solutionsFolder != null && result is { Result: "win", Stars: 3, Play: { } play })
+                allWritten &= TryWrite(errors, Replays.SolutionLibrary.PathIn(solutionsFolder, levelNumbers[i] - 1),
+                    () => Replays.SolutionLibrary.Write(solutionsFolder, levelNumbers[i] - 1, play));
             for (; printed < results.Length && results[printed] is { } ready; printed++)
             {
                 output.WriteLine(ready.ToJson());
