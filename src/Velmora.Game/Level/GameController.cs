@@ -102,9 +102,7 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (end) return;
-        if (targetThreeStar <= 0) return;
-        if (pause || movementRink == null || !movementRink.canRescue || movementRink.isDrag) return;
+        if (!CanRelease) return;
         bool uiSelected = Engine.Current.Events.CurrentSelected != null;
         if (Input.GetMouseButtonDown(0))
         {
@@ -117,6 +115,17 @@ public sealed class GameController : Component
             if (Time.Now - timeClick > timeBtwClick) RescuePlayer();
         }
         if (Input.GetMouseButtonUp(0)) timeClick = Time.Now;
+    }
+
+    /// <summary>A tap now would release a monkey: the level runs, the rope is connected and not held.</summary>
+    public bool CanRelease => !end && targetThreeStar > 0 && !pause && movementRink != null && movementRink.canRescue && !movementRink.isDrag;
+
+    /// <summary>A tap made by a key or a gamepad button: releases the next monkey when a tap would.</summary>
+    public bool TapRelease()
+    {
+        if (!CanRelease || origin < 1) return false;
+        RescuePlayer();
+        return true;
     }
 
     /// <summary>Releases the next waiting monkey onto the rope.</summary>

@@ -95,6 +95,7 @@ public sealed class Engine : IDisposable
 
         // 1. Read input.
         InputState = InputSource.Poll(Clock.Now);
+        PadKeys.Translate(InputState);
         RunPendingStarts();
 
         // 2. Pointer presses: modal cards, then the user interface, then world colliders.
