@@ -24,6 +24,18 @@ public sealed class InputFrame
     /// <summary>Gamepad buttons pressed this frame.</summary>
     public List<PadButton> PadPressed { get; } = new();
 
+    /// <summary>Adds what happened in frames that were skipped before this one (a slowed game):
+    /// their keys come first, and a press and release there count as this frame's.</summary>
+    public void TakeEarlier(WaitingInput earlier)
+    {
+        Pressed |= earlier.Pressed;
+        Released |= earlier.Released;
+        Resumed |= earlier.Resumed;
+        Wheel += earlier.Wheel;
+        KeysPressed.InsertRange(0, earlier.Keys);
+        PadPressed.InsertRange(0, earlier.Buttons);
+    }
+
     /// <summary>Forgets what happened during the last frame (presses, releases, keys, wheel, a
     /// return), keeping where the pointer is and whether it is held: for a source that hands back
     /// one frame object, filled anew at each poll.</summary>
