@@ -52,6 +52,7 @@ public static class MainMenuScene
         var levelList = LevelListLayout.Build(canvas, locked, panel);
         menu.settingsBox = MenuPopupLayouts.Settings(popups);
         menu.settingsBox.privacyPanel = MenuPopupLayouts.Privacy(popups, LinkSettings.PrivacyPolicy);
+        menu.settingsBox.accessPanel = Velmora.Game.Screens.Settings.AccessLayout.Build(popups);
         menu.ratingBox = MenuPopupLayouts.Rating(popups);
         menu.ShareGO = MenuPopupLayouts.Share(popups, menu.Share);
         menu.simulationPopup = MenuPopupLayouts.TownLocked(popups);

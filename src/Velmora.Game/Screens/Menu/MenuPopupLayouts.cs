@@ -46,7 +46,8 @@ public static class MenuPopupLayouts
         panel.Music = Switch("Music", "Music", "ui/icon_music_on", 270);
         panel.Sound = Switch("Sound", "Sound", "ui/icon_sound_on", 450);
         panel.Vibrate = Switch("Vibrate", "Vibration", "ui/icon_vibrate_on", 630);
-        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(0, 820), new Vector2(480, 140), () => { }, "PRIVACY", 54);
+        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(-190, 820), new Vector2(360, 140), () => { }, "PRIVACY", 50);
+        panel.Assist = Ui.Button(c, "Assist", "ui/btn_purple", Ui.Top, new Vector2(190, 820), new Vector2(360, 140), () => { }, "ASSIST", 50);
         panel.Close = Close(c, () => { });
         Keys(root, () => panel.Close?.Click(), panel.Close);
         return panel;

@@ -25,6 +25,9 @@ public sealed class SettingsPanel : Component
     public string offVibrate = "ui/icon_vibrate_off";
     public Button? Privacy;
     public Privacy? privacyPanel;
+    /// <summary>Opens the assist card (game speed, click to place).</summary>
+    public Button? Assist;
+    public AccessPanel? accessPanel;
 
     private bool _bound;
 
@@ -35,9 +38,11 @@ public sealed class SettingsPanel : Component
         Bind(Sound, () => { Utils.ChangeSound(); ShowSwitches(); });
         Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
         Bind(Privacy, OpenPrivacy);
+        Bind(Assist, OpenAssist);
         Bind(Close, () =>
         {
             privacyPanel?.GameObject.SetActive(false);
+            accessPanel?.GameObject.SetActive(false);
             if (content == null) GameObject.SetActive(false);
             else PopupMotion.Shrink(content.Transform, MotionSeconds, () => GameObject.SetActive(false));
         });
@@ -52,6 +57,14 @@ public sealed class SettingsPanel : Component
         privacyPanel.Closed = () => content?.GameObject.SetActive(true);
         content?.GameObject.SetActive(false);
         privacyPanel.GameObject.SetActive(true);
+    }
+
+    private void OpenAssist()
+    {
+        if (accessPanel == null) return;
+        accessPanel.Closed = () => content?.GameObject.SetActive(true);
+        content?.GameObject.SetActive(false);
+        accessPanel.GameObject.SetActive(true);
     }
 
     protected override void OnEnable()
