@@ -44,6 +44,9 @@ public sealed class GameController : Component
     public Animator? car;
     public Text? targetAll;
     public Text? rescued;
+    /// <summary>Small print under the counters: what each counts and what each star asks for.</summary>
+    public Text? targetAllCaption;
+    public Text? rescuedCaption;
 
     /// <summary>True once the delayed win or loss has been scheduled (the decision is taken once).</summary>
     public bool Decided { get; private set; }
@@ -65,6 +68,7 @@ public sealed class GameController : Component
         targetOrigin = targetThreeStar;
         ShowWaiting();
         if (rescued != null) rescued.Content = countRescue + "/" + targetLevelPass;
+        ShowCaptions();
         var template = GameManager.Manager?.data.movementTemplates;
         if (template == null || spawnPos == null) return;
         for (int i = 0; i < origin; i++)
@@ -91,6 +95,19 @@ public sealed class GameController : Component
             monkeyObj.SetActive(true);
             rescueMovements.Add(m);
         }
+    }
+
+    /// <summary>The star counter shows the monkeys still waiting out of all; saving all of them is
+    /// three stars. The flag counter shows the rescues against the number that wins one star; two
+    /// stars allow fewer losses than the monkeys to spare.</summary>
+    private void ShowCaptions()
+    {
+        if (targetAllCaption != null) targetAllCaption.Content = "3 STARS: SAVE " + targetOrigin;
+        int spare = targetOrigin - targetLevelPass;
+        if (rescuedCaption != null)
+            rescuedCaption.Content = spare > 1
+                ? "WIN: " + targetLevelPass + "  2 STARS: " + (targetLevelPass + 1)
+                : "WIN: SAVE " + targetLevelPass;
     }
 
     private static Vector2 Pos2(Transform? t) => t?.Position2 ?? Vector2.Zero;
