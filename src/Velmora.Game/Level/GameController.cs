@@ -53,6 +53,9 @@ public sealed class GameController : Component
     public Animator? car;
     public Text? targetAll;
     public Text? rescued;
+    /// <summary>Small print under the counters: what each counts and what each star asks for.</summary>
+    public Text? targetAllCaption;
+    public Text? rescuedCaption;
 
     /// <summary>True once the delayed win or loss has been scheduled (the decision is taken once).</summary>
     public bool Decided { get; private set; }
@@ -67,6 +70,7 @@ public sealed class GameController : Component
         targetOrigin = targetThreeStar;
         ShowWaiting();
         if (rescued != null) rescued.Content = countRescue + "/" + targetLevelPass;
+        ShowCaptions();
         var template = GameManager.Manager?.data.movementTemplates;
         if (template == null || spawnPos == null) return;
         for (int i = 0; i < origin; i++)
@@ -95,6 +99,19 @@ public sealed class GameController : Component
         }
     }
 
+    /// <summary>The star counter shows the monkeys still waiting out of all; saving all of them is
+    /// three stars. The flag counter shows the rescues against the number that wins one star; two
+    /// stars allow fewer losses than the monkeys to spare.</summary>
+    private void ShowCaptions()
+    {
+        if (targetAllCaption != null) targetAllCaption.Content = "3 STARS: SAVE " + targetOrigin;
+        int spare = targetOrigin - targetLevelPass;
+        if (rescuedCaption != null)
+            rescuedCaption.Content = spare > 1
+                ? "WIN: " + targetLevelPass + "  2 STARS: " + (targetLevelPass + 1)
+                : "WIN: SAVE " + targetLevelPass;
+    }
+
     private static Vector2 Pos2(Transform? t) => t?.Position2 ?? Vector2.Zero;
 
     private void ShowWaiting()
@@ -104,9 +121,7 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (end) return;
-        if (targetThreeStar <= 0) return;
-        if (pause || movementRink == null || !movementRink.canRescue || movementRink.isDrag) return;
+        if (!CanRelease) return;
         bool uiSelected = Engine.Current.Events.CurrentSelected != null;
         if (Input.GetMouseButtonDown(0))
         {
@@ -119,6 +134,17 @@ public sealed class GameController : Component
             if (Time.Now - timeClick > timeBtwClick) RescuePlayer();
         }
         if (Input.GetMouseButtonUp(0)) timeClick = Time.Now;
+    }
+
+    /// <summary>A tap now would release a monkey: the level runs, the rope is connected and not held.</summary>
+    public bool CanRelease => !end && targetThreeStar > 0 && !pause && movementRink != null && movementRink.canRescue && !movementRink.isDrag;
+
+    /// <summary>A tap made by a key or a gamepad button: releases the next monkey when a tap would.</summary>
+    public bool TapRelease()
+    {
+        if (!CanRelease || origin < 1) return false;
+        RescuePlayer();
+        return true;
     }
 
     /// <summary>Releases the next waiting monkey onto the rope.</summary>

@@ -65,9 +65,12 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
+        PlaySpeed = AccessSettings.GameSpeed;
         timePlay = (int)Time.Now;
         // Frames of a level last exactly 1/60 s in the window too, so an attempt can be replayed exactly.
         Engine.Current.FixedFrameTime = LevelFrameTime;
+        // The assist's game speed slows the level itself; a shown play runs at the speed it was recorded at.
+        Engine.Current.TimeScale = Replays.LevelPlayback.Current != null ? 1f : PlaySpeed / 100f;
         ADSManager.ads?.ShowBanner(false, false);
         Manager = this;
         int i = Utils.LEVEL_INDEX;
@@ -143,8 +146,12 @@ public sealed class GameManager : Component
         missingLevel?.Show(levelNumber);
     }
 
+    /// <summary>The game speed this level was opened at, in percent (the win screen marks a slowed win).</summary>
+    public int PlaySpeed { get; private set; } = 100;
+
     public void OpenPopupWinGame(int level, int star, int coinToGet)
     {
+        Engine.Current.TimeScale = 1f;
         if (Replays.LevelPlayback.Showing)
         {
             EndShownPlay();
@@ -174,6 +181,7 @@ public sealed class GameManager : Component
 
     public void OpenPopupLoseGame()
     {
+        Engine.Current.TimeScale = 1f;
         if (Replays.LevelPlayback.Showing)
         {
             EndShownPlay();
@@ -329,6 +337,7 @@ public sealed class GameManager : Component
     protected override void OnDestroy()
     {
         Engine.Current.FixedFrameTime = null;
+        Engine.Current.TimeScale = 1f;
         Tweens.KillAll();
         if (Manager == this) Manager = null;
     }

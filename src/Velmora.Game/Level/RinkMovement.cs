@@ -1,6 +1,9 @@
 // The free end of the rope: the player drags it by its body's velocity; within reach of
 // the target it snaps on, the rope turns green and releases are allowed; pulled off again
 // it disconnects. While monkeys travel it cannot be picked up.
+// Besides a held drag the end can be carried: a click on it without moving picks it up, it then
+// follows the pointer (or the key cursor) by the same velocity rule as a drag, and the next click
+// or key puts it down where it has got to, which on the target connects it.
 using System.Numerics;
 using Velmora.Game.Progress;
 using Velmora.Game.Services;
@@ -34,6 +37,18 @@ public sealed class RinkMovement : Component
 
     private Tween? _pulse;
 
+    /// <summary>A press that moves the pointer less than this (view pixels) before it lifts is a click.</summary>
+    public const float ClickSlop = 18f;
+
+    /// <summary>The end is picked up and follows without a held button (a click or a key picked it up).</summary>
+    public bool Carried { get; private set; }
+    /// <summary>Where a key-carried end heads, in world units; null: it follows the pointer.</summary>
+    public Vector2? carryPoint;
+    private Vector2 _pressView;
+    private bool _pressMoved;
+    // The press that put a carried end down lifts later; until then the end is held as in a drag.
+    private bool _puttingDown;
+
     public Vector2 getPosition() => Transform.Position2;
 
     protected override void Awake() => rigidbody ??= GetComponent<Rigidbody2D>();
@@ -54,7 +69,39 @@ public sealed class RinkMovement : Component
     {
         canRescue = false;
         isClickWhenRescue = true;
+        if (Carried) return;
         if (GameController.ins == null || GameController.ins.playerCount == 0) isDrag = true;
+        _pressView = Input.MousePosition;
+        _pressMoved = false;
+    }
+
+    /// <summary>Picks the end up to follow carryPoint (the key cursor), as a press on it would; false while monkeys travel.</summary>
+    public bool PickUp(Vector2 towards)
+    {
+        if (isDrag || (GameController.ins != null && GameController.ins.playerCount != 0)) return false;
+        canRescue = false;
+        isDrag = true;
+        Carried = true;
+        carryPoint = towards;
+        return true;
+    }
+
+    /// <summary>Puts a carried end down where it is, as lifting the finger ends a drag.</summary>
+    public void PutDown()
+    {
+        if (!Carried) return;
+        Carried = false;
+        carryPoint = null;
+        Lift();
+    }
+
+    private void Lift()
+    {
+        isDrag = false;
+        ok = false;
+        isClickWhenRescue = false;
+        _puttingDown = false;
+        if (rigidbody != null) rigidbody.Velocity = Vector2.Zero;
     }
 
     protected override void Update()
@@ -98,19 +145,34 @@ public sealed class RinkMovement : Component
             RopeSystem.rope?.ResetColor();
         }
 
+        // A carried end is put down by the next press that does not land on a button; the button
+        // stays held as in a drag until it lifts.
+        if (Carried && carryPoint == null && Input.GetMouseButtonDown(0) && !Engine.Current.PressTakenByInterface)
+        {
+            Carried = false;
+            _puttingDown = true;
+            canRescue = false;
+        }
+        if (isDrag && !Carried && !_pressMoved && Vector2.Distance(Input.MousePosition, _pressView) > ClickSlop) _pressMoved = true;
+
         if (isDrag && rigidbody != null)
         {
-            var w = Input.PointerWorld;
+            var w = carryPoint ?? Input.PointerWorld;
             var offset = w - getPosition();
             rigidbody.Velocity = offset * speed;
             if (offset != Vector2.Zero) TrucXoay?.Rotate(-10f);
         }
         if (Input.GetMouseButtonUp(0))
         {
-            isDrag = false;
-            ok = false;
-            isClickWhenRescue = false;
-            if (rigidbody != null) rigidbody.Velocity = Vector2.Zero;
+            if (Carried) return;
+            // A click on the end without moving picks it up to carry, when the player keeps that on.
+            if (isDrag && !_puttingDown && !_pressMoved && AccessSettings.TapToPlace)
+            {
+                Carried = true;
+                isClickWhenRescue = false;
+                return;
+            }
+            Lift();
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class AttemptRecorder : Component
 
     protected override void Awake()
     {
-        _start = Time.Now;
+        _start = Time.PlayerNow;
         _current = this;
     }
 
@@ -42,7 +42,7 @@ public sealed class AttemptRecorder : Component
         if (_finished) return;
         var engine = Engine.Current;
         var frame = engine.InputState;
-        double now = Time.Now;
+        double now = Time.PlayerNow;
         var world = Camera.ScreenToWorld(frame.Position);
         if (frame.Pressed && !engine.PressTakenByInterface)
         {
@@ -72,7 +72,7 @@ public sealed class AttemptRecorder : Component
     {
         if (_current is not { _finished: false } r) return null;
         r._finished = true;
-        double now = Time.Now;
+        double now = Time.PlayerNow;
         if (r._stroke) r._events.Add(new ScriptEvent(now, ScriptAction.Up, null, null));
         r._stroke = false;
         if (r._events.Count == 0 || r._events[^1].Time < now) r._events.Add(new ScriptEvent(now, ScriptAction.Move, r._last, null));

@@ -36,6 +36,8 @@ public sealed partial record PlayRecord(int Level, int Seed, double Start, IRead
                 ScriptAction.Down => $"{t} down {Coord(e.Position!.Value.X)} {Coord(e.Position.Value.Y)}\n",
                 ScriptAction.Move => $"{t} move {Coord(e.Position!.Value.X)} {Coord(e.Position.Value.Y)}\n",
                 ScriptAction.Up => $"{t} up\n",
+                ScriptAction.Pad => $"{t} pad {e.Button}\n",
+                ScriptAction.Stick => $"{t} stick {Coord(e.Position!.Value.X)} {Coord(e.Position.Value.Y)}\n",
                 _ => $"{t} key {e.Key}\n",
             });
         }

@@ -24,7 +24,7 @@ public sealed class PlaybackDirector : Component
     public string? Verdict { get; private set; }
     public int Stars { get; private set; }
     public bool Skipping => _skipTo != null;
-    public double Elapsed => Time.Now - _start;
+    public double Elapsed => Time.PlayerNow - _start;
 
     private double _start;
     private double? _skipTo;
@@ -45,7 +45,7 @@ public sealed class PlaybackDirector : Component
     protected override void Awake()
     {
         LevelPlayback.Current = this;
-        _start = Time.Now;
+        _start = Time.PlayerNow;
         var engine = Engine.Current;
         var player = engine.InputSource is PlaybackInput earlier ? earlier.Player : engine.InputSource;
         Input = new PlaybackInput(player, Request.Play.Rebased(_start).Events);

@@ -53,6 +53,7 @@ public static class MainMenuScene
         menu.settingsBox = MenuPopupLayouts.Settings(popups);
         menu.settingsBox.privacyPanel = MenuPopupLayouts.Privacy(popups, LinkSettings.PrivacyPolicy);
         menu.settingsBox.aboutPanel = MenuPopupLayouts.About(popups);
+        menu.settingsBox.accessPanel = Velmora.Game.Screens.Settings.AccessLayout.Build(popups);
         menu.ratingBox = MenuPopupLayouts.Rating(popups);
         menu.ShareGO = MenuPopupLayouts.Share(popups, menu.Share);
         menu.simulationPopup = MenuPopupLayouts.TownLocked(popups);

@@ -21,6 +21,9 @@ public static class MainPlayScene
         if (playback != null) Velmora.Game.Replays.PlaybackDirector.Create(playback);
         else new GameObject("AttemptRecorder").AddComponent(new Velmora.Game.Replays.AttemptRecorder { level = Velmora.Game.Progress.Utils.LEVEL_INDEX + 1 });
 
+        // Keys and a gamepad play the level through a cursor ring (a shown play brings its own hand).
+        if (playback == null) KeyCursor.Create();
+
         var bg = new GameObject("Background");
         bg.Transform.LocalPosition = new Vector3(0, 0, 50);
         var background = bg.AddComponent(new SpriteRenderer { Sprite = Backgrounds.Sprites[0], SortingOrder = -100, Size = new Vector2(10.8f, 19.2f) });

@@ -38,6 +38,8 @@ public static class PopupLayouts
         var win = root.AddComponent<WinPopUp>();
         win.backdrop = backdrop;
         win.levelName = Ui.Text(card, "LevelName", "LEVEL 1", 64, Ui.Ink, Ui.Top, new Vector2(0, 200), new Vector2(700, 80));
+        win.speedMark = Ui.Text(card, "SpeedMark", "PLAYED AT 50% SPEED", 34, Color.FromHex("#6a5acd"), Ui.Top, new Vector2(0, 252), new Vector2(600, 44));
+        win.speedMark.GameObject.SetActive(false);
         var stars = new List<Image>();
         for (int i = 0; i < 3; i++)
         {

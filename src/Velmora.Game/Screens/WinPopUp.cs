@@ -14,6 +14,8 @@ namespace Velmora.Game.Screens;
 public sealed class WinPopUp : Component
 {
     public Text? levelName;
+    /// <summary>A small mark on a win played at a reduced game speed.</summary>
+    public Text? speedMark;
     public Text? coinPlayer;
     public Image[] starList = Array.Empty<Image>();
     public Text? coinToGet;
@@ -56,6 +58,12 @@ public sealed class WinPopUp : Component
     protected override void OnEnable()
     {
         if (GameController.ins != null) GameController.ins.end = true;
+        int speed = GameManager.Manager?.PlaySpeed ?? 100;
+        if (speedMark != null)
+        {
+            speedMark.Content = "PLAYED AT " + speed.ToString(CultureInfo.InvariantCulture) + "% SPEED";
+            speedMark.GameObject.SetActive(speed < 100);
+        }
         Replays.PlaybackButtons.Refresh(null, WatchAgainBtn, Utils.LEVEL_INDEX);
         SoundManager.Instance?.Win_Sound();
         if (X2Coin != null)

@@ -74,6 +74,18 @@ public sealed class Engine : IDisposable
     /// (a level's attempt) repeats exactly when its input is fed again.</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>How fast game time runs against the player's time (1: normal; 0.5: everything that
+    /// moves by game time, from hazards to monkeys, the rope and timers, takes twice as long in the
+    /// player's time, as only every other frame runs).</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value is > 0 and <= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a time scale is above 0 and at most 1");
+    }
+    private float _timeScale = 1f;
+    private float _speedCredit;
+    private readonly WaitingInput _waiting = new();
+
     /// <summary>Frames the host runs for each frame it shows: 2 plays at double speed; more skips
     /// ahead quickly (only the last of them is drawn).</summary>
     public int FramesPerShownFrame { get; set; } = 1;
@@ -106,10 +118,30 @@ public sealed class Engine : IDisposable
     {
         Scenes.ActivatePending();
         if (FixedFrameTime is float fixedDt) dt = fixedDt;
-        Clock.Advance(dt);
 
-        // 1. Read input.
-        InputState = InputSource.Poll(Clock.Now);
+        // A slowed game runs whole frames of the usual length, fewer of them per second of the
+        // player's time: the game sees exactly the frames it sees at full speed, so the same moves,
+        // made more slowly, play out the same. A frame it skips still reads the input (its presses
+        // and keys wait for the next frame that runs) and shows the picture again.
+        _speedCredit += TimeScale;
+        if (_speedCredit < 1f - 1e-4f)
+        {
+            Clock.AdvancePlayer(dt);
+            _waiting.Merge(InputSource.Poll(Clock.PlayerNow));
+            if (draw) Draw();
+            return;
+        }
+        _speedCredit = MathF.Max(0f, _speedCredit - 1f);
+        Clock.Advance(dt, dt);
+
+        // 1. Read input, against the player's clock.
+        InputState = InputSource.Poll(Clock.PlayerNow);
+        if (_waiting.Any)
+        {
+            InputState.TakeEarlier(_waiting);
+            _waiting.Clear();
+        }
+        PadKeys.Translate(InputState);
         RunPendingStarts();
 
         // 2. Pointer presses: modal cards, then the user interface, then world colliders.

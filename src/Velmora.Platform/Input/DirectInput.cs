@@ -70,6 +70,15 @@ public sealed class DirectInput : IInputSource
 
     public void Key(Key key) => _keys.Add(key);
 
+    private readonly List<PadButton> _pad = new();
+    private Vector2 _stick;
+
+    /// <summary>Presses a gamepad button in the next frame.</summary>
+    public void Pad(PadButton button) => _pad.Add(button);
+
+    /// <summary>Holds the left stick at this deflection (x right, y down) until told otherwise.</summary>
+    public void Stick(Vector2 deflection) => _stick = deflection;
+
     /// <summary>Turns the mouse wheel in the next frame (positive: up).</summary>
     public void Scroll(float notches) => _wheel += notches;
 
@@ -88,6 +97,9 @@ public sealed class DirectInput : IInputSource
         frame.Wheel = _wheel;
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
+        frame.PadPressed.AddRange(_pad);
+        _pad.Clear();
+        frame.PadStick = _stick;
         _pressed = false;
         _released = false;
         _resume = false;

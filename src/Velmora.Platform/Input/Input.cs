@@ -21,4 +21,9 @@ public static class Input
 
     /// <summary>Mouse wheel notches this frame (positive: up).</summary>
     public static float MouseWheel => Frame.Wheel;
+
+    /// <summary>The gamepad's left stick (x right, y down), each axis from -1 to 1.</summary>
+    public static System.Numerics.Vector2 PadStick => Frame.PadStick;
+
+    public static bool GetPadDown(PadButton button) => Frame.PadPressed.Contains(button);
 }

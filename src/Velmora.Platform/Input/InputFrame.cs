@@ -19,6 +19,22 @@ public sealed class InputFrame
     /// <summary>The game came back to the player this frame: restored from being minimised, or the
     /// machine woke. A mere focus change does not count.</summary>
     public bool Resumed { get; set; }
+    /// <summary>The gamepad's left stick, each axis from -1 to 1 (x right, y down as on the screen).</summary>
+    public Vector2 PadStick { get; set; }
+    /// <summary>Gamepad buttons pressed this frame.</summary>
+    public List<PadButton> PadPressed { get; } = new();
+
+    /// <summary>Adds what happened in frames that were skipped before this one (a slowed game):
+    /// their keys come first, and a press and release there count as this frame's.</summary>
+    public void TakeEarlier(WaitingInput earlier)
+    {
+        Pressed |= earlier.Pressed;
+        Released |= earlier.Released;
+        Resumed |= earlier.Resumed;
+        Wheel += earlier.Wheel;
+        KeysPressed.InsertRange(0, earlier.Keys);
+        PadPressed.InsertRange(0, earlier.Buttons);
+    }
 
     /// <summary>Forgets what happened during the last frame (presses, releases, keys, wheel, a
     /// return), keeping where the pointer is and whether it is held: for a source that hands back
@@ -30,6 +46,7 @@ public sealed class InputFrame
         Resumed = false;
         Wheel = 0;
         KeysPressed.Clear();
+        PadPressed.Clear();
     }
 }
 

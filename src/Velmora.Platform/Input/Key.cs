@@ -12,4 +12,8 @@ public enum Key
     Up,
     Down,
     F11,
+    W,
+    S,
+    D,
+    Tab,
 }

@@ -1,6 +1,7 @@
 // Pointer input read from a script, for headless runs and tests.
-// Lines: "T down X Y", "T move X Y", "T up", "T key NAME"; T is game time in seconds,
-// X Y are world units; '#' starts a comment. Times are finite, from 0 to MaxTime, and never go
+// Lines: "T down X Y", "T move X Y", "T up", "T key NAME", and for a gamepad "T pad BUTTON" and
+// "T stick X Y" (the left stick held at that deflection, each from -1 to 1, x right, y down, until
+// the next stick line); T is game time in seconds, X Y of the pointer are world units; '#' starts a comment. Times are finite, from 0 to MaxTime, and never go
 // back; coordinates are finite and within MaxCoordinate, so a script always ends.
 using System.Globalization;
 using System.Numerics;
@@ -20,6 +21,7 @@ public sealed class ScriptedInput : IInputSource
     private int _next;
     private bool _held;
     private Vector2 _position = new(-1, -1);
+    private Vector2 _stick;
 
     public ScriptedInput(IEnumerable<ScriptEvent> events)
     {
@@ -65,8 +67,17 @@ public sealed class ScriptedInput : IInputSource
                         throw new FormatException($"{where}: unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (known: {string.Join(", ", Enum.GetNames<Key>())})");
                     result.Add(new ScriptEvent(t, ScriptAction.Key, null, key));
                     break;
+                case "pad":
+                    if (parts.Length != 3 || !Enum.TryParse<PadButton>(parts[2], true, out var button) || !Enum.IsDefined(button))
+                        throw new FormatException($"{where}: unknown gamepad button \"{(parts.Length > 2 ? parts[2] : "")}\" (known: {string.Join(", ", Enum.GetNames<PadButton>())})");
+                    result.Add(new ScriptEvent(t, ScriptAction.Pad, null, null, button));
+                    break;
+                case "stick":
+                    if (parts.Length != 4) throw new FormatException($"{where}: \"stick\" needs X and Y");
+                    result.Add(new ScriptEvent(t, ScriptAction.Stick, new Vector2(ParseDeflection(parts[2], where), ParseDeflection(parts[3], where)), null));
+                    break;
                 default:
-                    throw new FormatException($"{where}: unknown action \"{action}\" (down, move, up, key)");
+                    throw new FormatException($"{where}: unknown action \"{action}\" (down, move, up, key, pad, stick)");
             }
         }
         return result;
@@ -76,6 +87,10 @@ public sealed class ScriptedInput : IInputSource
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate
             ? v : throw new FormatException($"{where}: coordinate \"{s}\" is not a number from -{MaxCoordinate} to {MaxCoordinate}");
 
+
+    private static float ParseDeflection(string s, string where) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && MathF.Abs(v) <= 1
+            ? v : throw new FormatException($"{where}: stick deflection \"{s}\" is not a number from -1 to 1");
 
     public bool Finished => _next >= _events.Count;
     public double LastTime => _events.Count == 0 ? 0 : _events[^1].Time;
@@ -111,14 +126,21 @@ public sealed class ScriptedInput : IInputSource
                 case ScriptAction.Key:
                     frame.KeysPressed.Add(e.Key!.Value);
                     break;
+                case ScriptAction.Pad:
+                    frame.PadPressed.Add(e.Button!.Value);
+                    break;
+                case ScriptAction.Stick:
+                    _stick = e.Position!.Value;
+                    break;
             }
         }
+        frame.PadStick = _stick;
         frame.Held = _held;
         frame.Position = _position;
         return frame;
     }
 }
 
-public enum ScriptAction { Down, Move, Up, Key }
+public enum ScriptAction { Down, Move, Up, Key, Pad, Stick }
 
-public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2? Position, Key? Key);
+public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2? Position, Key? Key, PadButton? Button = null);

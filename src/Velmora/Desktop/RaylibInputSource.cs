@@ -1,5 +1,6 @@
-// The player's mouse and keyboard, read from the window each frame: the left button is the
-// finger, its position is mapped from window pixels into the view through the letterbox.
+// The player's mouse, keyboard and first gamepad, read from the window each frame: the left button
+// is the finger, its position is mapped from window pixels into the view through the letterbox.
+// Held arrows and WASD repeat at the system's key-repeat rate, so a held key keeps moving the cursor.
 using Raylib_cs;
 using Velmora.Platform;
 
@@ -12,8 +13,22 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.A, Key.A), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Tab, Key.Tab),
     };
+
+    private static readonly HashSet<Key> Repeating = new() { Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D, Key.Tab };
+
+    private static readonly (GamepadButton raylib, PadButton game)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+    };
+
+    // A resting stick reads a little off centre; smaller deflections count as none.
+    private const float StickDeadZone = 0.2f;
 
     private readonly DesktopWindow _window;
     private readonly ReturnDetector _return = new();
@@ -46,7 +61,17 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             Raylib.IsMouseButtonReleased(MouseButton.Left), _rawEdges, overWindow, repeated);
         if (!repeated)
             foreach (var (raylib, game) in Keys)
-                if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+                if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)
+                     || (Repeating.Contains(game) && Raylib.IsKeyPressedRepeat(raylib))) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+        frame.PadStick = System.Numerics.Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (!repeated)
+                foreach (var (raylib, game) in PadButtons)
+                    if (Raylib.IsGamepadButtonPressed(0, raylib)) frame.PadPressed.Add(game);
+            var stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() >= StickDeadZone) frame.PadStick = stick;
+        }
         frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }

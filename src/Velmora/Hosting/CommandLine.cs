@@ -15,7 +15,7 @@ public static class CommandLine
           --frames N          run N frames, then exit 0 (with --scene or --level they follow the first-run frame)
           --scene NAME        open that scene after the first-run initialisation
           --level N           play level N (1 to 350) without changing the saved level or unlock
-          --script FILE       feed scripted pointer input (lines "T down X Y", "T move X Y", "T up", "T key NAME")
+          --script FILE       feed scripted input (lines "T down X Y", "T move X Y", "T up", "T key NAME", "T pad BUTTON", "T stick X Y")
           --dump-state        on exit print one JSON line with the game state
           --verbose           also print the game's debug lines on stderr
           --screenshot FILE   with a window: save the last frame as a PNG file

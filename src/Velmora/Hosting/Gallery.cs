@@ -232,6 +232,13 @@ public static class Gallery
         shot(h, "23-about-notices");
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(0.5f);
+        h.Click("Settings");
+        h.StepSeconds(0.6f);
+        h.Click("Assist");
+        h.StepSeconds(0.6f);
+        shot(h, "23-assist");
+        h.Engine.Scenes.Load(SceneNames.MainMenu);
+        h.StepSeconds(0.5f);
         h.Click("Rate");
         h.StepSeconds(0.6f);
         shot(h, "24-rating");

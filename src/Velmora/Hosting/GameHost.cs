@@ -241,8 +241,9 @@ public static class GameHost
         else if (session.Window == null)
         {
             // Only a script ends a headless run without a frame count (the command line enforces it).
-            double end = session.Script!.LastTime + ScriptTail;
-            while (engine.Clock.Now < end - 1e-4f && !engine.QuitRequested) Step(engine, session);
+            // The script runs in the player's time; the tail is game time, longer for a slowed game.
+            double last = session.Script!.LastTime;
+            while (engine.Clock.PlayerNow < last + ScriptTail / engine.TimeScale - 1e-4f && !engine.QuitRequested) Step(engine, session);
         }
         else
         {

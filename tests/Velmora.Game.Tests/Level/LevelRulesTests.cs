@@ -113,6 +113,9 @@ public sealed class LevelRulesTests
     {
         using var content = new LevelFixture().Record(1, origin: 5, captives: 0, target: 3);
         using var h = new GameHarness().OpenLevel(0);
+        // A press and lift on the end without moving would carry it (click to place, see CarryTests);
+        // with that off it is the plain press of a drag, as this test needs.
+        Velmora.Game.Progress.AccessSettings.TapToPlace = false;
         var gc = h.Controller!;
         h.Tap(Play.OpenSpace);
         Assert.Equal(5, gc.origin); // not connected

@@ -21,6 +21,12 @@ public sealed class ScriptedInputTests
     [InlineData("1 down 1e39 0", "t.txt:1")]
     [InlineData("1 down 0 NaN", "t.txt:1")]
     [InlineData("1 key 9999", "t.txt:1")]
+    [InlineData("1 pad Y", "t.txt:1")]
+    [InlineData("1 pad 42", "t.txt:1")]
+    [InlineData("1 pad", "t.txt:1")]
+    [InlineData("1 stick 0.5", "t.txt:1")]
+    [InlineData("1 stick 1.5 0", "t.txt:1")]
+    [InlineData("1 stick 0 NaN", "t.txt:1")]
     public void A_bad_line_names_its_file_and_line(string text, string where)
     {
         var ex = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "t.txt"));
@@ -43,6 +49,19 @@ public sealed class ScriptedInputTests
         Assert.True(f3.Released && !f3.Held);
         Assert.Contains(Key.Escape, f3.KeysPressed);
         Assert.True(input.Finished);
+    }
+
+    [Fact]
+    public void Pad_lines_press_a_button_for_one_frame_and_a_stick_line_holds_until_the_next()
+    {
+        var input = ScriptedInput.Parse("0.1 pad a\n0.1 stick 0.5 -1\n0.3 stick 0 0\n");
+        var f1 = input.Poll(0.1);
+        Assert.Equal(new[] { PadButton.A }, f1.PadPressed);
+        Assert.Equal(new Vector2(0.5f, -1), f1.PadStick);
+        var f2 = input.Poll(0.2);
+        Assert.Empty(f2.PadPressed);
+        Assert.Equal(new Vector2(0.5f, -1), f2.PadStick);
+        Assert.Equal(Vector2.Zero, input.Poll(0.3).PadStick);
     }
 
     [Fact]

@@ -104,6 +104,8 @@ public static class LevelKit
         pill.GetComponent<Image>()!.PreserveAspect = false;
         Ui.Image(pill, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(76, 76));
         Ui.Text(pill, "Value", "0/0", 52, Color.White, Ui.Center, new Vector2(30, -2), new Vector2(170, 80), Ui.Ink);
+        // What the counter counts, under it in small print (the referee fills it in).
+        Ui.Text(pill, "Caption", "", 34, Color.White, Ui.Bottom, new Vector2(0, 32), new Vector2(360, 44), Ui.Ink);
     }
 
     public static GameObject StartStand(Transform? parent)

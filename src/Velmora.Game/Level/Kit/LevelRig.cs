@@ -42,5 +42,7 @@ public sealed class LevelRig : Component
         gc.car ??= root.Find("Car/Body")?.GetComponent<Animator>();
         gc.targetAll ??= root.Find("Counters/Waiting/Value")?.GetComponent<Text>();
         gc.rescued ??= root.Find("Counters/Rescued/Value")?.GetComponent<Text>();
+        gc.targetAllCaption ??= root.Find("Counters/Waiting/Caption")?.GetComponent<Text>();
+        gc.rescuedCaption ??= root.Find("Counters/Rescued/Caption")?.GetComponent<Text>();
     }
 }

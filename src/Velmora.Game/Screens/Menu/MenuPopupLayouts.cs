@@ -46,8 +46,9 @@ public static class MenuPopupLayouts
         panel.Music = Switch("Music", "Music", "ui/icon_music_on", 270);
         panel.Sound = Switch("Sound", "Sound", "ui/icon_sound_on", 450);
         panel.Vibrate = Switch("Vibrate", "Vibration", "ui/icon_vibrate_on", 630);
-        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(-200, 820), new Vector2(370, 140), () => { }, "PRIVACY", 50);
-        panel.About = Ui.Button(c, "About", "ui/btn_purple", Ui.Top, new Vector2(200, 820), new Vector2(370, 140), () => { }, "ABOUT", 50);
+        panel.Privacy = Ui.Button(c, "Privacy", "ui/btn_blue", Ui.Top, new Vector2(-272, 820), new Vector2(258, 140), () => { }, "PRIVACY", 42);
+        panel.Assist = Ui.Button(c, "Assist", "ui/btn_green", Ui.Top, new Vector2(0, 820), new Vector2(258, 140), () => { }, "ASSIST", 42);
+        panel.About = Ui.Button(c, "About", "ui/btn_purple", Ui.Top, new Vector2(272, 820), new Vector2(258, 140), () => { }, "ABOUT", 42);
         panel.Close = Close(c, () => { });
         Keys(root, () => panel.Close?.Click(), panel.Close);
         return panel;

@@ -1,4 +1,4 @@
-// A card that opens from the settings in the settings card's place (privacy, about): it tells
+// A card that opens from the settings in the settings card's place (privacy, assist, about): it tells
 // the settings each time it goes away, by its button, Esc or the settings closing.
 using Velmora.Platform;
 

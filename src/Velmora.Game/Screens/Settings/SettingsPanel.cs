@@ -27,6 +27,9 @@ public sealed class SettingsPanel : Component
     public Privacy? privacyPanel;
     public Button? About;
     public AboutPanel? aboutPanel;
+    /// <summary>Opens the assist card (game speed, click to place).</summary>
+    public Button? Assist;
+    public AccessPanel? accessPanel;
 
     private bool _bound;
 
@@ -38,17 +41,19 @@ public sealed class SettingsPanel : Component
         Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
         Bind(Privacy, () => Open(privacyPanel));
         Bind(About, () => Open(aboutPanel));
+        Bind(Assist, () => Open(accessPanel));
         Bind(Close, () =>
         {
             privacyPanel?.GameObject.SetActive(false);
             aboutPanel?.GameObject.SetActive(false);
+            accessPanel?.GameObject.SetActive(false);
             if (content == null) GameObject.SetActive(false);
             else PopupMotion.Shrink(content.Transform, MotionSeconds, () => GameObject.SetActive(false));
         });
         _bound = true;
     }
 
-    /// <summary>The privacy or about card takes the settings card's place, so the settings' ribbon and X
+    /// <summary>The privacy, assist or about card takes the settings card's place, so the settings' ribbon and X
     /// cannot show around it; the settings card comes back when that card goes.</summary>
     private void Open(SettingsCard? card)
     {

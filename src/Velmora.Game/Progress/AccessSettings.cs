@@ -1,0 +1,36 @@
+// The player's access choices, each under a key of its own beside the saved progress; a value
+// that is absent (a first launch, or a save from before these choices existed) or out of range
+// reads as the default, so nothing already saved changes how the game plays.
+using Velmora.Platform;
+
+namespace Velmora.Game.Progress;
+
+public static class AccessSettings
+{
+    public const string TAP_TO_PLACE_KEY = "ACCESS TAP TO PLACE";
+    public const string GAME_SPEED_KEY = "ACCESS GAME SPEED";
+
+    /// <summary>The game speeds offered, in percent of the normal speed.</summary>
+    public static readonly int[] Speeds = { 100, 75, 50 };
+
+    /// <summary>A click on the rope end without moving picks it up, the next click puts it down (on unless turned off).</summary>
+    public static bool TapToPlace
+    {
+        get => !Prefs.HasKey(TAP_TO_PLACE_KEY) || Prefs.GetInt(TAP_TO_PLACE_KEY) != 0;
+        set => Prefs.SetInt(TAP_TO_PLACE_KEY, value ? 1 : 0);
+    }
+
+    /// <summary>The game speed in percent: 100, 75 or 50; anything else stored reads as 100.</summary>
+    public static int GameSpeed
+    {
+        get
+        {
+            int v = Prefs.GetInt(GAME_SPEED_KEY);
+            return Array.IndexOf(Speeds, v) >= 0 ? v : 100;
+        }
+        set => Prefs.SetInt(GAME_SPEED_KEY, Array.IndexOf(Speeds, value) >= 0 ? value : 100);
+    }
+
+    /// <summary>The next speed in the cycle 100, 75, 50, 100.</summary>
+    public static int NextSpeed(int speed) => Speeds[(Array.IndexOf(Speeds, speed) + 1 + Speeds.Length) % Speeds.Length];
+}

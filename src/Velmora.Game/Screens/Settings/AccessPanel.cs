@@ -1,0 +1,38 @@
+// The assist card of the settings: the game speed (100, 75 or 50 %) and whether a click on the
+// rope end carries it (pick up, then click where it goes). Each choice is saved at once under its
+// own key; the card takes the settings card's place while it shows, as the privacy card does.
+using System.Globalization;
+using Velmora.Game.Progress;
+using Velmora.Platform;
+
+namespace Velmora.Game.Screens.Settings;
+
+public sealed class AccessPanel : SettingsCard
+{
+    public Button? Speed;
+    public Button? TapToPlace;
+    public Button? Ok;
+
+    protected override void Awake()
+    {
+        Speed?.AddListener(() => { AccessSettings.GameSpeed = AccessSettings.NextSpeed(AccessSettings.GameSpeed); Show(); });
+        TapToPlace?.AddListener(() => { AccessSettings.TapToPlace = !AccessSettings.TapToPlace; Show(); });
+        Ok?.AddListener(() => GameObject.SetActive(false));
+    }
+
+    protected override void OnEnable() => Show();
+
+    /// <summary>The buttons read the saved choices: the speed in percent, ON in green, OFF in orange.</summary>
+    public void Show()
+    {
+        SetLabel(Speed, AccessSettings.GameSpeed.ToString(CultureInfo.InvariantCulture) + "%");
+        bool on = AccessSettings.TapToPlace;
+        SetLabel(TapToPlace, on ? "ON" : "OFF");
+        if (TapToPlace?.GetComponent<Image>() is { } image) image.Sprite = on ? "ui/btn_green" : "ui/btn_orange";
+    }
+
+    private static void SetLabel(Button? button, string text)
+    {
+        if (button?.GameObject.Find("Label")?.GetComponent<Text>() is { } label) label.Content = text;
+    }
+}

@@ -1,0 +1,17 @@
+// Gamepad buttons the game listens to, named by their place on a standard pad.
+namespace Velmora.Platform;
+
+public enum PadButton
+{
+    /// <summary>The lower face button: the finger.</summary>
+    A,
+    /// <summary>The right face button: back.</summary>
+    B,
+    /// <summary>The left face button: picks the rope end up again once it is on the target.</summary>
+    X,
+    Start,
+    Up,
+    Down,
+    Left,
+    Right,
+}
