@@ -21,11 +21,11 @@ public sealed class RunSessionTests
     // Each door onto the session: a value a run may leave behind, and how to read it back.
     public static TheoryData<string, Action, Func<object?>> Doors => new()
     {
-        { "level index", () => Utils.LEVEL_INDEX = 41, () => Utils.LEVEL_INDEX },
-        { "unlocked level", () => Utils.LEVEL_UNLOCK = 41, () => Utils.LEVEL_UNLOCK },
-        { "sound switch", () => Utils.isSound = false, () => Utils.isSound },
-        { "kept saved level", () => Utils.KeepSavedLevel = true, () => Utils.KeepSavedLevel },
-        { "town's known maximum", () => TestManager.CURRENTMAXHOUSE = 9, () => TestManager.CURRENTMAXHOUSE },
+        { "level index", () => PlayerProgress.LEVEL_INDEX = 41, () => PlayerProgress.LEVEL_INDEX },
+        { "unlocked level", () => PlayerProgress.LEVEL_UNLOCK = 41, () => PlayerProgress.LEVEL_UNLOCK },
+        { "sound switch", () => PlayerProgress.isSound = false, () => PlayerProgress.isSound },
+        { "kept saved level", () => PlayerProgress.KeepSavedLevel = true, () => PlayerProgress.KeepSavedLevel },
+        { "town's known maximum", () => TownManager.CURRENTMAXHOUSE = 9, () => TownManager.CURRENTMAXHOUSE },
         { "town tutorial step", () => TutorialManager.index = 3, () => TutorialManager.index },
         { "menu opens on the list", () => MenuController.isSelectMenu = true, () => MenuController.isSelectMenu },
         { "scene after loading", () => LoadSceneBtwScene.nextScene = "Main_Play", () => LoadSceneBtwScene.nextScene },

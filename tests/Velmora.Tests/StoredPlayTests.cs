@@ -22,7 +22,7 @@ public abstract class StoredPlayCheck : IDisposable
 
     /// <summary>The shipped levels (numbers as the player counts them) of one share.</summary>
     public static IEnumerable<object[]> ShippedLevels(int share) =>
-        Enumerable.Range(0, Utils.LEVEL).Where(GameManager.HasLevel).Where(i => i % Shares == share).Select(i => new object[] { i + 1 });
+        Enumerable.Range(0, PlayerProgress.LEVEL).Where(GameManager.HasLevel).Where(i => i % Shares == share).Select(i => new object[] { i + 1 });
 
     protected void Check(int level)
     {

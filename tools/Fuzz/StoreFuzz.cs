@@ -65,20 +65,20 @@ public static class StoreFuzz
     {
         using (var store = SqliteSettingsStore.Open(dir))
         {
-            store.SetInt(Utils.FIRST_TIME_KEY, 1);
-            store.SetInt(Utils.COIN_KEY, random.Next(0, 5000));
-            store.SetInt(Utils.LEVEL_KEY, random.Next(0, 12));
-            store.SetInt(Utils.LEVEL_UNLOCK_KEY, random.Next(0, 12));
-            store.SetInt(Utils.MONKEY_KEY, random.Next(0, 300));
-            store.SetInt(Utils.SOUND_KEY, 1);
-            for (int level = 0; level < random.Next(0, 400); level++) store.SetInt(Utils.LEVEL_STAR_KEY + level, random.Next(1, 4));
+            store.SetInt(PlayerProgress.FIRST_TIME_KEY, 1);
+            store.SetInt(PlayerProgress.COIN_KEY, random.Next(0, 5000));
+            store.SetInt(PlayerProgress.LEVEL_KEY, random.Next(0, 12));
+            store.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, random.Next(0, 12));
+            store.SetInt(PlayerProgress.MONKEY_KEY, random.Next(0, 300));
+            store.SetInt(PlayerProgress.SOUND_KEY, 1);
+            for (int level = 0; level < random.Next(0, 400); level++) store.SetInt(PlayerProgress.LEVEL_STAR_KEY + level, random.Next(1, 4));
         }
         string path = DbPath(dir);
         switch (random.Next(7))
         {
             case 0:
             {
-                string key = new[] { Utils.COIN_KEY, Utils.LEVEL_KEY, Utils.SOUND_KEY, "MONKEY LEVEL3", "odd key" }[random.Next(5)];
+                string key = new[] { PlayerProgress.COIN_KEY, PlayerProgress.LEVEL_KEY, PlayerProgress.SOUND_KEY, "MONKEY LEVEL3", "odd key" }[random.Next(5)];
                 string value = OddValues[random.Next(OddValues.Length)];
                 Sql(dir, "ALTER TABLE settings RENAME TO old; CREATE TABLE settings(key TEXT PRIMARY KEY, value); " +
                          $"INSERT INTO settings SELECT key, value FROM old; DROP TABLE old; INSERT OR REPLACE INTO settings VALUES ('{key}', {value})");
@@ -155,11 +155,11 @@ public static class StoreFuzz
             using var h = new GameHarness(store).Boot();
             h.OpenLevel(0);
             h.Step(30);
-            Utils.AddCoin(7);
-            coins = Utils.COINPLAY;
+            PlayerProgress.AddCoin(7);
+            coins = PlayerProgress.COINPLAY;
         }
         if (!persistent) return null;
         using var again = SqliteSettingsStore.Open(dir);
-        return again.GetInt(Utils.COIN_KEY) == coins ? null : $"saved {coins} coins, read back {again.GetInt(Utils.COIN_KEY)}";
+        return again.GetInt(PlayerProgress.COIN_KEY) == coins ? null : $"saved {coins} coins, read back {again.GetInt(PlayerProgress.COIN_KEY)}";
     }
 }

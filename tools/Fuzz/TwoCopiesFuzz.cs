@@ -61,11 +61,11 @@ public static class TwoCopiesFuzz
         if (played.Count == 0) return (Ending.Crash, "both copies refused to start");
 
         using var store = SqliteSettingsStore.Open(dir);
-        int expected = played.Count * Utils.COINTOGET3STAR;
-        if (store.GetInt(Utils.COIN_KEY) != expected)
-            return (Ending.Crash, $"{played.Count} wins played, {store.GetInt(Utils.COIN_KEY)} coins stored instead of {expected}");
+        int expected = played.Count * PlayerProgress.COINTOGET3STAR;
+        if (store.GetInt(PlayerProgress.COIN_KEY) != expected)
+            return (Ending.Crash, $"{played.Count} wins played, {store.GetInt(PlayerProgress.COIN_KEY)} coins stored instead of {expected}");
         foreach (var copy in played)
-            if (store.GetInt(Utils.LEVEL_STAR_KEY + (copy.Level - 1)) != 3)
+            if (store.GetInt(PlayerProgress.LEVEL_STAR_KEY + (copy.Level - 1)) != 3)
                 return (Ending.Crash, $"the win of level {copy.Level} is not in the store");
         // A copy that refused named the folder and why: counted apart from cases where both played.
         return (played.Count == 2 ? Ending.Played : Ending.Refused, "");

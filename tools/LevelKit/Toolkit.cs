@@ -17,7 +17,7 @@ public static class Toolkit
         {
             Log.Sink = _ => { };
             Velmora.Game.Art.ArtCatalog.Load();
-            Velmora.Game.Level.Kit.LevelKit.EnsureRegistered();
+            Velmora.Game.Level.Kit.LevelBuildingBlocks.EnsureRegistered();
             _ready = true;
         }
         ContentPaths.Root = contentRoot;

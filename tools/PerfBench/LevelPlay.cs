@@ -107,7 +107,7 @@ static class LevelPlay
     {
         var h = new GameHarness().OpenLevel(number - 1);
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         if (h.RopeEnd != null && planner.Plan(h.RopeEnd.getPosition(), h.Target) is { } route) h.DragEnd(route, 0.06f);
         h.Press(new Vector2(0, 4.5f)); // held: a monkey every interval
         return h;

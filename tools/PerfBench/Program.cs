@@ -21,7 +21,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Velmora.Game.Level;
 using Velmora.Game.Progress;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Hosting;
 using Velmora.Platform;
 
@@ -136,7 +136,7 @@ int Fingerprints()
 string? ChosenLevels(out int[] levels)
 {
     // Levels by the number the player sees (their files skip a number, so file names would be wrong).
-    var shipped = Enumerable.Range(1, Utils.LEVEL).Where(n => GameManager.HasLevel(n - 1)).ToArray();
+    var shipped = Enumerable.Range(1, PlayerProgress.LEVEL).Where(n => GameManager.HasLevel(n - 1)).ToArray();
     levels = shipped;
     if (Option("--levels") is not { } range) return null;
     if (!LevelRange.TryParse(range, out var chosen, out string wrong)) return $"--levels: {wrong}";

@@ -52,7 +52,7 @@ static class StoredPlay
         play = SolutionLibrary.Load(number - 1) ?? throw new InvalidOperationException($"level {number} has no stored play");
         var h = new GameHarness(seed: play.Seed).Boot();
         // As --replay does: the first-run frame, then the play's level, exactly as recorded.
-        Utils.KeepSavedLevel = true;
+        PlayerProgress.KeepSavedLevel = true;
         LevelPlayback.Start(new PlaybackRequest(play with { Level = number }, PlaybackMode.Exact) { Subject = "Recorded play" });
         h.Step();
         return h;

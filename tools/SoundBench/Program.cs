@@ -1,7 +1,7 @@
 // Times the synthesis of every game sound (first run, as at game start, and warm runs) and can export them as WAV files.
 using System.Diagnostics;
 using System.Globalization;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 
 namespace Velmora.Tools.SoundBench;
 

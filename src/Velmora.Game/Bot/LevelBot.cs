@@ -59,7 +59,7 @@ public sealed class LevelBot
         var end = h.RopeEnd!;
         var start = end.getPosition();
         var planner = new RoutePlanner(LevelQueries.Obstacles(), Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         var route = planner.PlanThrough(start, Via, h.Target);
         if (route != null)
         {

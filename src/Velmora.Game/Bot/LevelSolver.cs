@@ -39,7 +39,7 @@ public static class LevelSolver
         if (solutionsFolder != null && !TryWrite(errors, solutionsFolder, () => Directory.CreateDirectory(solutionsFolder))) return 2;
         bool allWritten = true;
         // Registries filled on first use are filled here, before any worker needs them.
-        LevelKit.EnsureRegistered();
+        LevelBuildingBlocks.EnsureRegistered();
         var results = new BotResult?[levelNumbers.Count];
         int printed = 0, solved = 0;
         new RouteScheduler(levelNumbers, seed, (i, solution) =>
@@ -84,7 +84,7 @@ public static class LevelSolver
     /// side by side, with the same result.</summary>
     public static Solution Find(int number, int seed = 1, int workers = 1)
     {
-        LevelKit.EnsureRegistered();
+        LevelBuildingBlocks.EnsureRegistered();
         Solution? found = null;
         new RouteScheduler(new[] { number }, seed, (_, solution) => found = solution).Run(workers);
         return found!;

@@ -23,7 +23,7 @@ public static class StateDump
         return new JsonObject
         {
             ["scene"] = engine.Scenes.ActiveScene,
-            ["levelIndex"] = Utils.LEVEL_INDEX,
+            ["levelIndex"] = PlayerProgress.LEVEL_INDEX,
             ["popup"] = gm?.ShownPopup,
             ["levelListPage"] = LevelListPage(),
             ["level"] = gc == null ? null : Level(gc),
@@ -43,8 +43,8 @@ public static class StateDump
             list.Add(new JsonObject
             {
                 ["id"] = offer.IdSkin,
-                ["owned"] = Utils.IsUnlockSkin(id),
-                ["chosen"] = Utils.SKIN == offer.IdSkin,
+                ["owned"] = PlayerProgress.IsUnlockSkin(id),
+                ["chosen"] = PlayerProgress.SKIN == offer.IdSkin,
                 ["price"] = offer.IsUseAd ? "advert" : offer.Cost,
             });
         }
@@ -52,7 +52,7 @@ public static class StateDump
     }
 
     /// <summary>The skin the level's monkeys wear: the chosen one, or the first when the stored id has no record.</summary>
-    public static int WornSkin() => Utils.skin >= 0 && Utils.skin < MonkeySkins.All.Count ? Utils.skin : 0;
+    public static int WornSkin() => PlayerProgress.skin >= 0 && PlayerProgress.skin < MonkeySkins.All.Count ? PlayerProgress.skin : 0;
 
 
     /// <summary>The chapter the level list shows, when the list is open.</summary>

@@ -71,7 +71,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness OpenLevel(int index)
     {
         if (Engine.Scenes.ActiveScene == null) Boot();
-        Progress.Utils.SetLevelIndexCurrent(index);
+        Progress.PlayerProgress.SetLevelIndexCurrent(index);
         GameManager.LoadScene(SceneNames.MainPlay);
         Step(3);
         return this;

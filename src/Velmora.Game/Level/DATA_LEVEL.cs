@@ -15,7 +15,7 @@ public sealed class DATA_LEVEL
     public Dictionary<int, string> levelJson { get; } = new();
 
     /// <summary>The highest number a level can name: index 349 plays number 351.</summary>
-    public static int LastNumber => GameManager.TableNumber(Progress.Utils.LEVEL - 1);
+    public static int LastNumber => GameManager.TableNumber(Progress.PlayerProgress.LEVEL - 1);
 
     public static string SourceOf(int level) => Path.Combine("levels", "records", $"Level {level}.json");
 

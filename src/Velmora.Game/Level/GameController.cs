@@ -151,7 +151,7 @@ public sealed class GameController : Component
     public void RescuePlayer()
     {
         if (origin < 1) return;
-        if (Utils.isVibrate) Engine.Current.Device.Vibrate(50);
+        if (PlayerProgress.isVibrate) Engine.Current.Device.Vibrate(50);
         SoundManager.Instance?.Rescue_Sound();
         origin -= 1;
         ShowWaiting();
@@ -207,15 +207,15 @@ public sealed class GameController : Component
     private void Win()
     {
         (star, coinToGet) = StarRule(countRescue, playerDie, targetOrigin, targetLevelPass);
-        GameManager.Manager?.OpenPopupWinGame(Utils.LEVEL_INDEX + 1, star, coinToGet);
+        GameManager.Manager?.OpenPopupWinGame(PlayerProgress.LEVEL_INDEX + 1, star, coinToGet);
     }
 
     /// <summary>Stars and coins of a won level.</summary>
     public static (int star, int coin) StarRule(int countRescue, int playerDie, int targetOrigin, int targetLevelPass)
     {
-        if (countRescue >= targetOrigin) return (3, Utils.COINTOGET3STAR);
-        if (playerDie < targetOrigin - targetLevelPass) return (2, Utils.COINTOGET2STAR);
-        return (1, Utils.COINTOGET1STAR);
+        if (countRescue >= targetOrigin) return (3, PlayerProgress.COINTOGET3STAR);
+        if (playerDie < targetOrigin - targetLevelPass) return (2, PlayerProgress.COINTOGET2STAR);
+        return (1, PlayerProgress.COINTOGET1STAR);
     }
 
     /// <summary>+1 when the car faces right (its parent's x scale is positive), else -1.</summary>

@@ -61,7 +61,7 @@ public sealed class GameManager : Component
     /// <summary>The level at this index is in the tables and its template is shipped, so opening it
     /// plays a level rather than the coming-soon or missing-level panel.</summary>
     public static bool HasLevel(int index) =>
-        index >= 0 && index < Utils.LEVEL && TemplateLibrary.Exists("Level " + TableNumber(index));
+        index >= 0 && index < PlayerProgress.LEVEL && TemplateLibrary.Exists("Level " + TableNumber(index));
 
     protected override void Awake()
     {
@@ -73,11 +73,11 @@ public sealed class GameManager : Component
         Engine.Current.TimeScale = Replays.LevelPlayback.Current != null ? 1f : PlaySpeed / 100f;
         ADSManager.ads?.ShowBanner(false, false);
         Manager = this;
-        int i = Utils.LEVEL_INDEX;
-        if (i >= Utils.LEVEL)
+        int i = PlayerProgress.LEVEL_INDEX;
+        if (i >= PlayerProgress.LEVEL)
         {
             commingSoon?.SetActive(true);
-            Utils.Save_UnlockLevel(Utils.LEVEL - 1);
+            PlayerProgress.Save_UnlockLevel(PlayerProgress.LEVEL - 1);
             return;
         }
         int n = TableNumber(i);
@@ -117,7 +117,7 @@ public sealed class GameManager : Component
             return;
         }
         if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
-        if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        if (coinPlayer != null) coinPlayer.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.PlayLevelMusic(i);
         if (i == 12) tutorialSave?.SetActive(true);
         if (Replays.LevelPlayback.Showing) return;
@@ -166,11 +166,11 @@ public sealed class GameManager : Component
         InGameCanvas?.SetActive(false);
         // The reward, the first clear's monkeys, the star, the level advance and the unlock are
         // saved as one write: a crash keeps all of them or none, so a win is never paid twice.
-        bool firstClear = !Utils.CheckHasLevel(level - 1);
+        bool firstClear = !PlayerProgress.CheckHasLevel(level - 1);
         using (Prefs.Batch())
         {
             winPopup?.SetInformation(level, coinToGet, star);
-            Utils.SetLevelStar(level - 1, star);
+            PlayerProgress.SetLevelStar(level - 1, star);
             winPopup?.SaveAdvance();
         }
         // Every tenth first clear, a skin not owned yet is offered first; closing the offer shows the win.
@@ -190,7 +190,7 @@ public sealed class GameManager : Component
         }
         KeepAttempt();
         CloseThePause();
-        SkipOfferRule.RecordLoss(Utils.LEVEL_INDEX);
+        SkipOfferRule.RecordLoss(PlayerProgress.LEVEL_INDEX);
         SoundManager.Instance?.SetMusic(false);
         Tweens.DelayedCall(0.1f, () =>
         {
@@ -297,8 +297,8 @@ public sealed class GameManager : Component
     public void SkipLevelByAds()
     {
         if (!_leaving.Take()) return;
-        Utils.LEVEL_INDEX += 1;
-        Utils.SaveLevel();
+        PlayerProgress.LEVEL_INDEX += 1;
+        PlayerProgress.SaveLevel();
         SceneExit.To(SceneNames.MainPlay);
     }
 
@@ -320,8 +320,8 @@ public sealed class GameManager : Component
     {
         Tweens.DelayedCall(0.1f, () => ADSManager.ads?.OpenRewardedAd(() =>
         {
-            Utils.AddCoin(50);
-            if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+            PlayerProgress.AddCoin(50);
+            if (coinPlayer != null) coinPlayer.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
             Engine.Current.Device.ShowToast("You got 50 coins :D");
         }, false, false), this);
     }

@@ -45,7 +45,7 @@ public sealed class RescueMovement : Component
     protected override void OnEnable()
     {
         // A stored skin id with no record falls back to the first skin.
-        currentSkin = Utils.skin >= 0 && Utils.skin < dataSkins.Count ? dataSkins[Utils.skin] : dataSkins.FirstOrDefault();
+        currentSkin = PlayerProgress.skin >= 0 && PlayerProgress.skin < dataSkins.Count ? dataSkins[PlayerProgress.skin] : dataSkins.FirstOrDefault();
         index = 0;
         isRescued = false;
         die = false;

@@ -107,7 +107,7 @@ public sealed class RinkMovement : Component
     protected override void Update()
     {
         var target = Physics2D.OverlapCircle(getPosition(), radius, targetLayer);
-        int level = Utils.LEVEL_INDEX;
+        int level = PlayerProgress.LEVEL_INDEX;
         if (target != null && !ok)
         {
             canRescue = true;

@@ -11,6 +11,6 @@ public sealed class TargetCar : Component
     protected override void Start()
     {
         canvas?.SetActive(false);
-        if (Utils.LEVEL_INDEX <= 2) canvas?.SetActive(true);
+        if (PlayerProgress.LEVEL_INDEX <= 2) canvas?.SetActive(true);
     }
 }

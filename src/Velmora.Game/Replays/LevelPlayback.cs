@@ -50,7 +50,7 @@ public static class LevelPlayback
     public static void Start(PlaybackRequest request)
     {
         _pending = request;
-        Utils.LEVEL_INDEX = request.Play.Level - 1;
+        PlayerProgress.LEVEL_INDEX = request.Play.Level - 1;
         GameManager.LoadScene(SceneNames.MainPlay);
     }
 

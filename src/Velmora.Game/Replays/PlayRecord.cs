@@ -63,8 +63,8 @@ public sealed partial record PlayRecord(int Level, int Seed, double Start, IRead
         var m = HeaderPattern().Match(first);
         if (!m.Success)
             throw new FormatException($"{source}:1: a play starts with the line \"# velmora play: level N, seed S, start T\"");
-        if (!int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > Progress.Utils.LEVEL)
-            throw new FormatException($"{source}:1: level \"{m.Groups[1].Value}\" is not a level number from 1 to {Progress.Utils.LEVEL}");
+        if (!int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > Progress.PlayerProgress.LEVEL)
+            throw new FormatException($"{source}:1: level \"{m.Groups[1].Value}\" is not a level number from 1 to {Progress.PlayerProgress.LEVEL}");
         if (!int.TryParse(m.Groups[2].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
             throw new FormatException($"{source}:1: seed \"{m.Groups[2].Value}\" is not a whole number");
         double start = double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);

@@ -138,7 +138,7 @@ public sealed class PlaybackDirector : Component
 
     private static void Mute(bool mute)
     {
-        if (SoundManager.Instance?.soundEffect is { } effects) effects.Mute = mute || !Utils.isSound;
+        if (SoundManager.Instance?.soundEffect is { } effects) effects.Mute = mute || !PlayerProgress.isSound;
     }
 
     /// <summary>The play's level has been decided: the shown play opens no popup and saves nothing.</summary>
@@ -161,7 +161,7 @@ public sealed class PlaybackDirector : Component
     {
         if (_over) return;
         _over = true;
-        Utils.LEVEL_INDEX = Request.Play.Level - 1;
+        PlayerProgress.LEVEL_INDEX = Request.Play.Level - 1;
         LevelSeed.PlayNextWith(Request.Play.Seed);
         Screens.SceneExit.To(SceneNames.MainPlay);
     }

@@ -108,5 +108,5 @@ public static class ReplayStore
     private static int? LevelOfName(string name) =>
         name.StartsWith("Level ", StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal)
         && int.TryParse(name.AsSpan(6, name.Length - 10), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
-        && n >= 1 && n <= Progress.Utils.LEVEL && name == $"Level {n}.txt" ? n : null;
+        && n >= 1 && n <= Progress.PlayerProgress.LEVEL && name == $"Level {n}.txt" ? n : null;
 }

@@ -14,8 +14,8 @@ public static class BootScene
 {
     public static void Build()
     {
-        // Utils first: its start writes the first-run keys before anything reads them.
-        new GameObject("Utils").AddComponent<Utils>();
+        // PlayerProgress first: its start writes the first-run keys before anything reads them.
+        new GameObject("PlayerProgress").AddComponent<PlayerProgress>();
 
         var sound = new GameObject("SoundManager");
         var effects = new GameObject("Effects", sound.Transform).AddComponent<AudioSource>();

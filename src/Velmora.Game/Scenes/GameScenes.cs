@@ -24,8 +24,8 @@ public static class GameScenes
     private static readonly RunSetting<Action<int>?> ChosenOpenLevel = new(() => DefaultOpenLevel);
     private static readonly Action<int> DefaultOpenLevel = number =>
     {
-        Utils.KeepSavedLevel = true;
-        Utils.LEVEL_INDEX = number - 1;
+        PlayerProgress.KeepSavedLevel = true;
+        PlayerProgress.LEVEL_INDEX = number - 1;
         GameManager.LoadScene(SceneNames.MainPlay);
     };
 

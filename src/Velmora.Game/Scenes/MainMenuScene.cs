@@ -60,7 +60,7 @@ public static class MainMenuScene
         menu.quitPopup = MenuPopupLayouts.Quit(popups, menu.Quit);
         var cutscene = MenuPopupLayouts.Cutscene(popups);
         // The town's announcement greets the player once, on the first menu visit with the town open.
-        if (!Prefs.HasKey(CutScene.SeenKey) && Prefs.GetInt(Utils.LEVEL_UNLOCK_KEY) > 8) cutscene.SetActive(true);
+        if (!Prefs.HasKey(CutScene.SeenKey) && Prefs.GetInt(PlayerProgress.LEVEL_UNLOCK_KEY) > 8) cutscene.SetActive(true);
 
         menu.Menu = panel;
         menu.levelSelected = levelList.GameObject;

@@ -19,7 +19,7 @@ public static class MainPlayScene
         var playback = Velmora.Game.Replays.LevelPlayback.TakePending();
         Velmora.Game.Replays.LevelSeed.Begin(playback?.Play.Seed);
         if (playback != null) Velmora.Game.Replays.PlaybackDirector.Create(playback);
-        else new GameObject("AttemptRecorder").AddComponent(new Velmora.Game.Replays.AttemptRecorder { level = Velmora.Game.Progress.Utils.LEVEL_INDEX + 1 });
+        else new GameObject("AttemptRecorder").AddComponent(new Velmora.Game.Replays.AttemptRecorder { level = Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX + 1 });
 
         // Keys and a gamepad play the level through a cursor ring (a shown play brings its own hand).
         if (playback == null) KeyCursor.Create();

@@ -20,11 +20,11 @@ public static class SimulationScene
 
         var managerObj = new GameObject("TestManager");
         managerObj.SetActive(false);
-        var manager = managerObj.AddComponent<TestManager>();
+        var manager = managerObj.AddComponent<TownManager>();
         manager.cells = BuildGrid();
 
         var canvas = Ui.Canvas("TownCanvas", 0);
-        var screen = canvas.AddComponent<TEST_UIController>();
+        var screen = canvas.AddComponent<TownHud>();
         TownScreen.TopBar(canvas, screen);
         TownScreen.ProgressBar(canvas);
         TownScreen.BottomBar(canvas, screen);
@@ -68,11 +68,11 @@ public static class SimulationScene
     }
 
     /// <summary>The twelve cells, in flat-index order, each named by its row and column.</summary>
-    private static Test_Cell[] BuildGrid()
+    private static GroundCell[] BuildGrid()
     {
         var grid = new GameObject("Grid");
         grid.Transform.LocalPosition = new Vector3(GridLayout.Centre, 0);
-        var cells = new Test_Cell[GridSeeds.Cells];
+        var cells = new GroundCell[GridSeeds.Cells];
         for (int row = 0; row < GridSeeds.Rows; row++)
             for (int col = 0; col < GridSeeds.Columns; col++)
             {
@@ -88,7 +88,7 @@ public static class SimulationScene
                     Direction = 90, Spread = 140, Gravity = -5f, LifeMin = 0.5f, LifeMax = 0.9f, SizeMin = 0.2f, SizeMax = 0.35f,
                     SortingOrder = 20,
                 });
-                cells[row * GridSeeds.Columns + col] = go.AddComponent(new Test_Cell { sr = ground, srInCell = markerSprite, burst = dust });
+                cells[row * GridSeeds.Columns + col] = go.AddComponent(new GroundCell { sr = ground, srInCell = markerSprite, burst = dust });
             }
         return cells;
     }

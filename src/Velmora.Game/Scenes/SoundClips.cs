@@ -1,6 +1,6 @@
 // Gives the sound manager its clips from the game's synthesised sound library.
 using Velmora.Game.Services;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 
 namespace Velmora.Game.Scenes;
 

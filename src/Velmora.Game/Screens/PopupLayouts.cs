@@ -4,6 +4,7 @@
 using System.Numerics;
 using Velmora.Game.Level;
 using Velmora.Platform;
+using Velmora.Game.Screens.Popups;
 
 namespace Velmora.Game.Screens;
 

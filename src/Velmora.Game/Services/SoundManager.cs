@@ -72,11 +72,11 @@ public sealed class SoundManager : Component
 
     /// <summary>Reloads the saved switches and starts the background music, muted until a screen
     /// calls SetMusic. Runs at start rather than creation so that, in the first scene, the first-run
-    /// keys of Utils (created before this object) are written before they are read.</summary>
+    /// keys of PlayerProgress (created before this object) are written before they are read.</summary>
     protected override void Start()
     {
         if (_isDuplicate) return;
-        Utils.LoadData();
+        PlayerProgress.LoadData();
         if (musicEffect == null) return;
         musicEffect.Clip = background;
         musicEffect.Mute = true;
@@ -97,7 +97,7 @@ public sealed class SoundManager : Component
     public void PlaySound(AudioClip? clip)
     {
         if (clip == null || soundEffect == null) return;
-        if (!Utils.isSound) return;
+        if (!PlayerProgress.isSound) return;
         if (LiveLevel?.pause == true) return;
         soundEffect.PlayOneShot(clip);
     }
@@ -124,7 +124,7 @@ public sealed class SoundManager : Component
             musicEffect.Stop();
             musicEffect.Clip = clip;
         }
-        SetMusic(Utils.isMusic);
+        SetMusic(PlayerProgress.isMusic);
         if (!musicEffect.IsPlaying) musicEffect.Play();
     }
 
@@ -139,7 +139,7 @@ public sealed class SoundManager : Component
             musicEffect.Stop();
             musicEffect.Clip = clip;
         }
-        if (Utils.isMusic && !musicEffect.IsPlaying) musicEffect.Play();
+        if (PlayerProgress.isMusic && !musicEffect.IsPlaying) musicEffect.Play();
     }
 
     public void RescueSuccess_Sound()
@@ -196,7 +196,7 @@ public sealed class SoundManager : Component
     {
         if (LevelEnded) return;
         PlaySound(endRope);
-        if ((Utils.LEVEL_INDEX == 0 || Utils.LEVEL_INDEX == 1) && canFirstRope)
+        if ((PlayerProgress.LEVEL_INDEX == 0 || PlayerProgress.LEVEL_INDEX == 1) && canFirstRope)
         {
             AnalyticsReporter.OnFirstRope();
             canFirstRope = false;

@@ -21,7 +21,7 @@ public sealed class ItemButtonShop : Component
     public GameObject? panelAd;
     public GameObject? chooseObject;
 
-    private bool Owned => Utils.IsUnlockSkin(idSkin.ToString(CultureInfo.InvariantCulture));
+    private bool Owned => PlayerProgress.IsUnlockSkin(idSkin.ToString(CultureInfo.InvariantCulture));
 
     public void Init()
     {
@@ -30,7 +30,7 @@ public sealed class ItemButtonShop : Component
         panelCost?.SetActive(false);
         panelAd?.SetActive(false);
         if (!owned) (isUseAd ? panelAd : panelCost)?.SetActive(true);
-        chooseObject?.SetActive(idSkin == Utils.SKIN);
+        chooseObject?.SetActive(idSkin == PlayerProgress.SKIN);
     }
 
     public void OnClickButton()
@@ -44,7 +44,7 @@ public sealed class ItemButtonShop : Component
         }
         if (!isUseAd)
         {
-            if (Utils.COINPLAY < cost)
+            if (PlayerProgress.COINPLAY < cost)
             {
                 shop?.ShowPopupNotEnoughCoin();
                 return;
@@ -54,8 +54,8 @@ public sealed class ItemButtonShop : Component
             SetNewSkin();
             shop?.ShowPopupGotNewSkin();
             shop?.PostInit();
-            Utils.AddCoin(-cost);
-            if (MenuController.ins?.coinPlayerCurrent is { } coins) coins.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+            PlayerProgress.AddCoin(-cost);
+            if (MenuController.ins?.coinPlayerCurrent is { } coins) coins.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
             return;
         }
         bool showing = ADSManager.ads?.OpenRewardedAd(() =>
@@ -68,5 +68,5 @@ public sealed class ItemButtonShop : Component
     }
 
     /// <summary>Chooses this skin, which also marks it owned.</summary>
-    public void SetNewSkin() => Utils.SKIN = idSkin;
+    public void SetNewSkin() => PlayerProgress.SKIN = idSkin;
 }

@@ -5,6 +5,7 @@ using Velmora.Game.Progress;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
 using Velmora.Platform;
+using Velmora.Game.Screens.Popups;
 
 namespace Velmora.Game.Shop;
 
@@ -16,7 +17,7 @@ public sealed class PopupGetNewSkin : Component
     public DataSkin? data;
     public Transform? content;
     public WinPopUp? winPop;
-    public SortBall_Popup? popup;
+    public ShopMessagePopup? popup;
 
     public void OnShow(DataSkin data)
     {
@@ -26,7 +27,7 @@ public sealed class PopupGetNewSkin : Component
         {
             Tweens.Kill(content);
             content.LocalScale = new System.Numerics.Vector3(0, 0, 1);
-            Tweens.Scale(content, 1f, SortBall_Popup.GrowTime);
+            Tweens.Scale(content, 1f, ShopMessagePopup.GrowTime);
         }
         if (iconSkin != null) iconSkin.Sprite = data.icon;
         SoundManager.Instance?.PlaySound(SoundManager.Instance.congrats);
@@ -36,7 +37,7 @@ public sealed class PopupGetNewSkin : Component
     {
         ADSManager.ads?.OpenRewardedAd(() =>
         {
-            if (data != null) Utils.SKIN = data.id;
+            if (data != null) PlayerProgress.SKIN = data.id;
             popup?.OnShow(GotNewSkinShort, OnClose);
         }, true, false);
     }

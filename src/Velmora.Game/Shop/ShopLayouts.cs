@@ -5,19 +5,20 @@ using System.Numerics;
 using Velmora.Game.Level;
 using Velmora.Game.Screens;
 using Velmora.Platform;
+using Velmora.Game.Screens.Popups;
 
 namespace Velmora.Game.Shop;
 
 public static class ShopLayouts
 {
     /// <summary>The message popup: a card with one line of text and OK, above everything of its canvas.</summary>
-    public static SortBall_Popup Message(GameObject canvas)
+    public static ShopMessagePopup Message(GameObject canvas)
     {
         var root = Ui.Fill(canvas, "MessagePopup");
         root.AddComponent(new Image { Color = Ui.Shade, RaycastTarget = true });
         var card = Ui.Image(root, "Content", "ui/panel", Ui.Center, new Vector2(0, 0), new Vector2(820, 520)).GameObject;
         card.GetComponent<Image>()!.PreserveAspect = false;
-        var popup = root.AddComponent(new SortBall_Popup { content = card.Transform });
+        var popup = root.AddComponent(new ShopMessagePopup { content = card.Transform });
         popup.notifyText = Ui.Text(card, "Notify", "", 52, Ui.Ink, Ui.Top, new Vector2(0, 200), new Vector2(700, 200));
         var ok = Ui.Button(card, "Ok", "ui/btn_green", Ui.Bottom, new Vector2(0, -120), new Vector2(360, 140), popup.OnOKClick, "OK", 62);
         Ui.Button(card, "Close", "ui/icon_close", Ui.TopRight, new Vector2(-70, 70), new Vector2(100, 100), popup.OnClose);

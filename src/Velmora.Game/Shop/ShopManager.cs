@@ -26,7 +26,7 @@ public sealed class ShopManager : Component
     public static ShopManager? Instance { get => PerRun.Instance; set => PerRun.Instance = value; }
 
     public List<ItemButtonShop> listButtonsShop = new();
-    public SortBall_Popup? popup;
+    public ShopMessagePopup? popup;
 
     protected override void Awake() => Instance = this;
 
@@ -46,9 +46,9 @@ public sealed class ShopManager : Component
     {
         bool showing = ADSManager.ads?.OpenRewardedAd(() =>
         {
-            Utils.AddCoin(FreeCoins);
+            PlayerProgress.AddCoin(FreeCoins);
             popup?.OnShow(Got300Coins, null);
-            if (MenuController.ins?.coinPlayerCurrent is { } coins) coins.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+            if (MenuController.ins?.coinPlayerCurrent is { } coins) coins.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
             SoundManager.Instance?.PlaySound(SoundManager.Instance.congrats);
         }, true, false) ?? false;
         if (!showing) Engine.Current.Device.ShowToast(ItemButtonShop.AdNotAvailable);

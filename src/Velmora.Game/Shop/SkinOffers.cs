@@ -31,6 +31,6 @@ public static class SkinOffers
     public static DataSkin? OfferAfterFirstClear(int levelIndex)
     {
         if ((levelIndex + 1) % OfferEveryLevels != 0) return null;
-        return MonkeySkins.All.FirstOrDefault(s => !Utils.IsUnlockSkin(s.id.ToString(CultureInfo.InvariantCulture)));
+        return MonkeySkins.All.FirstOrDefault(s => !PlayerProgress.IsUnlockSkin(s.id.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -33,30 +33,3 @@ public sealed class DrawList
         return a.Sequence.CompareTo(b.Sequence);
     }
 }
-
-/// <summary>Anything that adds commands to the frame's draw list.</summary>
-public interface IDrawable
-{
-    void Draw(DrawList list);
-}
-
-/// <summary>An overlay with state of its own that moves on with the frames (a queue of messages);
-/// a headless frame, which draws nothing, still advances it.</summary>
-public interface IAdvancingOverlay
-{
-    void Advance();
-}
-
-/// <summary>Hands a sorted draw list to the screen.</summary>
-public interface IRenderBackend
-{
-    void Render(DrawList list);
-}
-
-/// <summary>The backend of headless runs: draws nothing and counts frames. The engine gives it an
-/// empty list: nothing is drawn, so no component is asked to draw.</summary>
-public sealed class HeadlessRenderBackend : IRenderBackend
-{
-    public int Frames { get; private set; }
-    public void Render(DrawList list) => Frames++;
-}

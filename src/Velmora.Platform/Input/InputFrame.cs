@@ -49,17 +49,3 @@ public sealed class InputFrame
         PadPressed.Clear();
     }
 }
-
-public interface IInputSource
-{
-    /// <summary>Input for the frame that starts at engine time now. A source may hand back the same
-    /// object, filled anew, at every call: read it before polling again, do not keep it.</summary>
-    InputFrame Poll(double now);
-}
-
-/// <summary>A source that reports nothing: no pointer, no keys.</summary>
-public sealed class NoInput : IInputSource
-{
-    private readonly InputFrame _frame = new() { Position = new Vector2(-1, -1) };
-    public InputFrame Poll(double now) => _frame;
-}

@@ -1,7 +1,7 @@
 // A looping clip streamed to the device from an in-memory WAV file, decoded a little each frame.
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Platform;
 
 namespace Velmora.Audio;

@@ -1,7 +1,7 @@
 // A clip loaded once into the audio device, with a few aliases of it so that one-shots of the same clip overlap.
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Platform;
 
 namespace Velmora.Audio;

@@ -106,9 +106,9 @@ public static class CommandLine
                     o = o with { Scene = value };
                     break;
                 case "--level":
-                    if (!TryPositive(value!, out int level) || level > Velmora.Game.Progress.Utils.LEVEL)
+                    if (!TryPositive(value!, out int level) || level > Velmora.Game.Progress.PlayerProgress.LEVEL)
                     {
-                        error = $"--level: \"{value}\" is not a level number from 1 to {Velmora.Game.Progress.Utils.LEVEL}";
+                        error = $"--level: \"{value}\" is not a level number from 1 to {Velmora.Game.Progress.PlayerProgress.LEVEL}";
                         return false;
                     }
                     o = o with { Level = level };

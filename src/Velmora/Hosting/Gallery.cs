@@ -90,7 +90,7 @@ public static class Gallery
             h.StepSeconds(1.2f);
             Shot(h, "07-pause");
 
-            Utils.SetLevelIndexCurrent(Utils.LEVEL);
+            PlayerProgress.SetLevelIndexCurrent(PlayerProgress.LEVEL);
             GameManager.LoadScene(SceneNames.MainPlay);
             h.StepSeconds(1f);
             Shot(h, "08-coming-soon");
@@ -115,16 +115,16 @@ public static class Gallery
             Shot(h, "30-level-sliding-saw");
 
             // The skin shop (owned, chosen, priced and advert offers), then a level in a bought skin.
-            Utils.SaveCoin(1200);
-            Utils.SKIN = 3;
-            Utils.SKIN = 0;
+            PlayerProgress.SaveCoin(1200);
+            PlayerProgress.SKIN = 3;
+            PlayerProgress.SKIN = 0;
             Prefs.SetInt(Velmora.Game.Screens.Components.CutScene.SeenKey, 1);
             h.Engine.Scenes.Load(SceneNames.MainMenu);
             h.StepSeconds(1.2f);
             if (!h.Click("Shop")) stderr.WriteLine("gallery: the menu has no Shop button");
             h.StepSeconds(0.8f);
             Shot(h, "40-shop");
-            Utils.SKIN = 6;
+            PlayerProgress.SKIN = 6;
             h.OpenLevel(5);
             DragAlongPlan(h);
             h.Tap(new Vector2(0, 4.5f));
@@ -156,23 +156,23 @@ public static class Gallery
         h.StepSeconds(1.4f);
         shot("12-town-tutorial");
 
-        h.Store.SetInt(Game.Town.TestManager.FinishTutorialKey, 1);
+        h.Store.SetInt(Game.Town.TownManager.FinishTutorialKey, 1);
         h.Engine.Scenes.Load(SceneNames.Simulation);
         h.StepSeconds(1f);
         shot("13-town-first-game");
 
         int[] grown = { 64, 32, 8, 4, 0, 16, 2, 1, 0, -1, -2, -2 };
-        for (int k = 0; k < grown.Length; k++) Utils.SetHouseOnGrid(k / 3, k % 3, grown[k]);
-        Utils.SaveCoin(1240);
-        Utils.SaveMonkey(85);
-        Utils.SetLevelIndexCurrent(44);
-        h.Store.SetInt(Utils.LEVEL_UNLOCK_KEY, 44);
-        Utils.LoadData();
+        for (int k = 0; k < grown.Length; k++) PlayerProgress.SetHouseOnGrid(k / 3, k % 3, grown[k]);
+        PlayerProgress.SaveCoin(1240);
+        PlayerProgress.SaveMonkey(85);
+        PlayerProgress.SetLevelIndexCurrent(44);
+        h.Store.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, 44);
+        PlayerProgress.LoadData();
         h.Engine.Scenes.Load(SceneNames.Simulation);
         h.StepSeconds(1f);
         // Carry the level-4 house towards the free plot.
-        var cell = Game.Town.TestManager.instance!.CellAt(1, 0)!.Transform.Position2;
-        var to = Game.Town.TestManager.instance.CellAt(1, 1)!.Transform.Position2 + new Vector2(0.3f, 0.9f);
+        var cell = Game.Town.TownManager.instance!.CellAt(1, 0)!.Transform.Position2;
+        var to = Game.Town.TownManager.instance.CellAt(1, 1)!.Transform.Position2 + new Vector2(0.3f, 0.9f);
         h.Press(cell + new Vector2(0, 0.5f));
         h.Step();
         for (int i = 1; i <= 20; i++) { h.Move(Vector2.Lerp(cell, to, i / 20f)); h.Step(); }
@@ -183,7 +183,7 @@ public static class Gallery
         h.Release();
         h.StepSeconds(0.5f);
 
-        Game.Town.TEST_UIController.ui!.OpenShopFromCounter();
+        Game.Town.TownHud.ui!.OpenShopFromCounter();
         h.StepSeconds(0.8f);
         shot("15-town-shop");
     }
@@ -191,10 +191,10 @@ public static class Gallery
     /// <summary>The level list (a chapter with stars, a locked chapter), the menu's popups and the level's offers.</summary>
     private static void MenuShots(GameHarness h, Action<GameHarness, string> shot)
     {
-        Prefs.SetInt(Utils.LEVEL_UNLOCK_KEY, 12);
+        Prefs.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, 12);
         Prefs.SetInt(CutScene.SeenKey, 1);
         int[] stars = { 3, 3, 2, 3, 1, 3, 2, 3, 3, 2, 3, 3 };
-        for (int i = 0; i < stars.Length; i++) Utils.SetLevelStar(i, stars[i]);
+        for (int i = 0; i < stars.Length; i++) PlayerProgress.SetLevelStar(i, stars[i]);
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(0.5f);
         h.Click("Levels");
@@ -256,7 +256,7 @@ public static class Gallery
         h.OpenLevel(3);
         h.StepSeconds(1f);
         shot(h, "26-skip-offer");
-        h.Manager!.OpenBox3Star(4, 2, Utils.COINTOGET2STAR);
+        h.Manager!.OpenBox3Star(4, 2, PlayerProgress.COINTOGET2STAR);
         h.StepSeconds(1.2f);
         shot(h, "27-three-stars");
         PlaybackShots(h, shot);
@@ -298,7 +298,7 @@ public static class Gallery
     {
         h.Step(3);
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         h.DragEnd(planner.Plan(h.RopeEnd!.getPosition(), h.Target) ?? new List<Vector2> { h.Target }, 0.06f);
         h.StepSeconds(0.3f);
     }

@@ -3,7 +3,7 @@
 // script has played out; finally saves the screenshot and prints the state when asked to.
 using Velmora.Audio;
 using Velmora.Desktop;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Game.Diagnostics;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
@@ -209,7 +209,7 @@ public static class GameHost
         {
             // Like --level: the first-run frame, then the play's level, which a replay never saves into.
             Step(engine, session);
-            Velmora.Game.Progress.Utils.KeepSavedLevel = true;
+            Velmora.Game.Progress.PlayerProgress.KeepSavedLevel = true;
             var mode = session.Window == null ? Velmora.Game.Replays.PlaybackMode.Exact : Velmora.Game.Replays.PlaybackMode.Watch;
             Velmora.Game.Replays.LevelPlayback.Start(new Velmora.Game.Replays.PlaybackRequest(replay, mode) { Subject = "Recorded play" });
             if (session.Window == null && options.Frames == null)

@@ -6,7 +6,7 @@ using System.Diagnostics;
 using Velmora.Art;
 using Velmora.Desktop;
 using Velmora.Game.Content;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Platform;
 using Velmora.Rendering;
 

@@ -34,7 +34,7 @@ public sealed class AssistCardTests
         Assert.Equal(50, store.GetInt(AccessSettings.GAME_SPEED_KEY));
         Assert.Equal(0, store.GetInt(AccessSettings.TAP_TO_PLACE_KEY));
         // The three switches' keys are untouched by the card.
-        Assert.Equal(1, store.GetInt(Utils.MUSIC_KEY));
+        Assert.Equal(1, store.GetInt(PlayerProgress.MUSIC_KEY));
         using (var h = MenuRig.Open(store: store))
         {
             MenuRig.Click(h, "Settings");

@@ -39,7 +39,7 @@ public sealed class ChapterThemeTests
     {
         var data = DATA_LEVEL.Shared;
         var strays = new List<string>();
-        for (int index = 0; index < Velmora.Game.Progress.Utils.LEVEL; index++)
+        for (int index = 0; index < Velmora.Game.Progress.PlayerProgress.LEVEL; index++)
         {
             int file = GameManager.TableNumber(index);
             if (!data.HasLevel(file)) continue;

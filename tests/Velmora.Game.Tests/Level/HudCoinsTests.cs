@@ -20,7 +20,7 @@ public sealed class HudCoinsTests
         Assert.True(h.Click(button));
         h.StepSeconds(0.3f);
 
-        Assert.Equal(50, h.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(50, h.Store.GetInt(PlayerProgress.COIN_KEY));
         Assert.Equal("50", h.Manager!.coinPlayer!.Content);
         Assert.Equal(waiting, h.Controller.origin);
     }

@@ -46,7 +46,7 @@ public sealed class LevelRulesTests
         Assert.Equal("win", h.Popup);
         Assert.Equal(arrive, gc.countRescue);
         Assert.Equal(expectedStars, gc.star);
-        Assert.Equal(expectedStars, Utils.GetStarLevel(0));
+        Assert.Equal(expectedStars, PlayerProgress.GetStarLevel(0));
     }
 
     [Fact]

@@ -51,9 +51,9 @@ public sealed class PauseAndLoseTests
         Assert.True(h.StepUntil(() => h.Popup == "lose", 20f));
         Assert.True(h.Click("Skip"));
         h.StepSeconds(0.5f);
-        Assert.Equal(1, Utils.LEVEL_INDEX);
+        Assert.Equal(1, PlayerProgress.LEVEL_INDEX);
         Assert.Equal(1, h.Store.GetInt("MONKEY LEVEL UNLOCK"));
-        Assert.False(Utils.CheckHasLevel(0));
+        Assert.False(PlayerProgress.CheckHasLevel(0));
         Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
     }
 

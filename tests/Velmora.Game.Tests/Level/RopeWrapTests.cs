@@ -45,7 +45,7 @@ public sealed class RopeWrapTests
         var rope = h.Rope!;
         var start = h.RopeEnd!.getPosition();
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         var route = planner.Plan(start, h.Target)!;
         DragThrough(h, route.ToArray());
         Assert.True(rope.pointCount >= 5, $"only {rope.pointCount - 2} hinges");

@@ -38,19 +38,19 @@ public sealed class WinScreenTests
         Assert.True(h.Click("Replay")); // a second press must not step the level back twice
         h.StepSeconds(0.3f);
         Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
-        Assert.Equal(0, Utils.LEVEL_INDEX);
-        Assert.Equal(1, Utils.LEVEL_UNLOCK);
+        Assert.Equal(0, PlayerProgress.LEVEL_INDEX);
+        Assert.Equal(1, PlayerProgress.LEVEL_UNLOCK);
         WinLevel(h);
         h.Step(2);
         Assert.Equal("+ 0", h.Manager!.winPopup!.coinToGet!.Content);
         Assert.Equal(35, h.Store.GetInt("MONKEY COIN CURRENT"));
         Assert.Equal(25, h.Store.GetInt("MONKEY KEY"));
-        Assert.Equal(1, Utils.LEVEL_INDEX);
+        Assert.Equal(1, PlayerProgress.LEVEL_INDEX);
 
         Assert.True(h.Click("Next"));
         Assert.True(h.Click("Next"));
         h.StepSeconds(0.3f);
-        Assert.Equal(1, Utils.LEVEL_INDEX);
+        Assert.Equal(1, PlayerProgress.LEVEL_INDEX);
         Assert.Equal("LEVEL 002", h.Manager!.levelText!.Content);
     }
 
@@ -58,7 +58,7 @@ public sealed class WinScreenTests
     public void More_stars_than_the_record_pay_the_full_reward_of_the_new_count()
     {
         using var h = new GameHarness().Boot();
-        Utils.SetLevelStar(0, 1);
+        PlayerProgress.SetLevelStar(0, 1);
         h.OpenLevel(0);
         WinLevel(h);
         Assert.Equal("+ 35", h.Manager!.winPopup!.coinToGet!.Content);
@@ -81,6 +81,6 @@ public sealed class WinScreenTests
         Assert.True(h.Click("Home"));
         h.StepSeconds(0.4f);
         Assert.Equal(SceneNames.MainMenu, h.Engine.Scenes.ActiveScene);
-        Assert.Equal(1, Utils.LEVEL_INDEX);
+        Assert.Equal(1, PlayerProgress.LEVEL_INDEX);
     }
 }

@@ -22,29 +22,29 @@ public sealed class EconomyLimitsTests : IDisposable
     [InlineData(100, 35, 135)]
     public void Balances_saturate_instead_of_wrapping(int before, int change, int after)
     {
-        Utils.SaveCoin(before);
-        Utils.AddCoin(change);
-        Assert.Equal(after, Utils.COINPLAY);
-        Assert.Equal(after, _rig.Store.GetInt(Utils.COIN_KEY));
+        PlayerProgress.SaveCoin(before);
+        PlayerProgress.AddCoin(change);
+        Assert.Equal(after, PlayerProgress.COINPLAY);
+        Assert.Equal(after, _rig.Store.GetInt(PlayerProgress.COIN_KEY));
 
-        Utils.SaveMonkey(before);
-        Utils.AddMonkey(change);
-        Assert.Equal(after, Utils.MONKEY_PLAY);
-        Assert.Equal(after, _rig.Store.GetInt(Utils.MONKEY_KEY));
+        PlayerProgress.SaveMonkey(before);
+        PlayerProgress.AddMonkey(change);
+        Assert.Equal(after, PlayerProgress.MONKEY_PLAY);
+        Assert.Equal(after, _rig.Store.GetInt(PlayerProgress.MONKEY_KEY));
     }
 
     [Fact]
     public void Coins_at_the_maximum_plus_a_win_stay_at_the_maximum()
     {
         using var h = new GameHarness().Boot();
-        Utils.SaveCoin(int.MaxValue);
+        PlayerProgress.SaveCoin(int.MaxValue);
         h.OpenLevel(0);
         Play.ConnectStraight(h);
         Play.ReleaseAll(h);
         Assert.True(h.StepUntil(() => h.Popup == "win", 20f));
         h.Step(2);
-        Assert.Equal(int.MaxValue, h.Store.GetInt(Utils.COIN_KEY));
-        Assert.Equal(int.MaxValue, Utils.COINPLAY);
+        Assert.Equal(int.MaxValue, h.Store.GetInt(PlayerProgress.COIN_KEY));
+        Assert.Equal(int.MaxValue, PlayerProgress.COINPLAY);
     }
 
     [Fact]
@@ -59,32 +59,32 @@ public sealed class EconomyLimitsTests : IDisposable
         Assert.True(h.StepUntil(() => h.Popup == "win", 20f));
         h.Step(5);
 
-        string[] winKeys = { Utils.COIN_KEY, Utils.MONKEY_KEY, Utils.LEVEL_STAR_KEY + "0", Utils.LEVEL_KEY, Utils.LEVEL_UNLOCK_KEY };
+        string[] winKeys = { PlayerProgress.COIN_KEY, PlayerProgress.MONKEY_KEY, PlayerProgress.LEVEL_STAR_KEY + "0", PlayerProgress.LEVEL_KEY, PlayerProgress.LEVEL_UNLOCK_KEY };
         var touching = store.Commits.Skip(before).Where(c => winKeys.Any(c.ContainsKey)).ToList();
         // A kill can only fall between two commits: with one commit holding every key, it leaves all or none.
         var win = Assert.Single(touching);
         Assert.Equal(new Dictionary<string, int>
         {
-            [Utils.COIN_KEY] = 35, [Utils.MONKEY_KEY] = 25, [Utils.LEVEL_STAR_KEY + "0"] = 3,
-            [Utils.LEVEL_KEY] = 1, [Utils.LEVEL_UNLOCK_KEY] = 1,
+            [PlayerProgress.COIN_KEY] = 35, [PlayerProgress.MONKEY_KEY] = 25, [PlayerProgress.LEVEL_STAR_KEY + "0"] = 3,
+            [PlayerProgress.LEVEL_KEY] = 1, [PlayerProgress.LEVEL_UNLOCK_KEY] = 1,
         }, win.Where(p => winKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value));
     }
 
     [Theory]
     [InlineData(-4, 7, 0, 7, 1)]
-    [InlineData(351, 7, Utils.LEVEL, 7, 1)]
-    [InlineData(99999, -3, Utils.LEVEL, 0, 2)]
-    [InlineData(12, 400, 12, Utils.LEVEL - 1, 1)]
-    [InlineData(Utils.LEVEL, Utils.LEVEL - 1, Utils.LEVEL, Utils.LEVEL - 1, 0)]
+    [InlineData(351, 7, PlayerProgress.LEVEL, 7, 1)]
+    [InlineData(99999, -3, PlayerProgress.LEVEL, 0, 2)]
+    [InlineData(12, 400, 12, PlayerProgress.LEVEL - 1, 1)]
+    [InlineData(PlayerProgress.LEVEL, PlayerProgress.LEVEL - 1, PlayerProgress.LEVEL, PlayerProgress.LEVEL - 1, 0)]
     public void A_stored_level_outside_the_table_is_clamped_with_a_log_line(int storedIndex, int storedUnlock, int index, int unlock, int lines)
     {
-        _rig.Store.SetInt(Utils.FIRST_TIME_KEY, 1);
-        _rig.Store.SetInt(Utils.LEVEL_KEY, storedIndex);
-        _rig.Store.SetInt(Utils.LEVEL_UNLOCK_KEY, storedUnlock);
+        _rig.Store.SetInt(PlayerProgress.FIRST_TIME_KEY, 1);
+        _rig.Store.SetInt(PlayerProgress.LEVEL_KEY, storedIndex);
+        _rig.Store.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, storedUnlock);
         using var log = new LogCapture();
-        Utils.LoadData();
-        Assert.Equal(index, Utils.LEVEL_INDEX);
-        Assert.Equal(unlock, Utils.LEVEL_UNLOCK);
+        PlayerProgress.LoadData();
+        Assert.Equal(index, PlayerProgress.LEVEL_INDEX);
+        Assert.Equal(unlock, PlayerProgress.LEVEL_UNLOCK);
         Assert.Equal(lines, log.Errors.Count);
         Assert.All(log.Errors, e => Assert.Contains("outside", e));
     }

@@ -21,7 +21,7 @@ public sealed class ShowMeTests
         h.Manager!.OpenPopupLoseGame();
         h.StepSeconds(0.5f);
         Assert.Equal("lose", h.Popup);
-        int coins = h.Store.GetInt(Utils.COIN_KEY);
+        int coins = h.Store.GetInt(PlayerProgress.COIN_KEY);
         Assert.Equal("FREE 3", Badge());
 
         Assert.True(h.Click("ShowMe"));
@@ -42,8 +42,8 @@ public sealed class ShowMeTests
         Assert.Equal(("win", 3), (show.Verdict, show.Stars));
         h.StepSeconds(1.5f);
         Assert.Equal("none", h.Popup);
-        Assert.Equal(coins, h.Store.GetInt(Utils.COIN_KEY));
-        Assert.Equal(0, Utils.GetStarLevel(0));
+        Assert.Equal(coins, h.Store.GetInt(PlayerProgress.COIN_KEY));
+        Assert.Equal(0, PlayerProgress.GetStarLevel(0));
         Assert.Equal("YOUR TURN!", show.Layout!.Title.Content);
 
         TapGivesTheLevelBack(h, 0);
@@ -190,7 +190,7 @@ public sealed class ShowMeTests
         h.Step(3);
         Assert.Null(LevelPlayback.Current);
         Assert.Same(h.Input, h.Engine.InputSource);
-        Assert.Equal(levelIndex, Utils.LEVEL_INDEX);
+        Assert.Equal(levelIndex, PlayerProgress.LEVEL_INDEX);
         Assert.Equal("none", h.Popup);
         Assert.False(h.RopeEnd!.canRescue);
         Assert.Equal(Velmora.Game.Level.DATA_LEVEL.Shared.getLevelGame(Velmora.Game.Level.GameManager.TableNumber(levelIndex)).rescueOrigin, h.Controller!.origin);

@@ -21,7 +21,7 @@ public sealed class WatchAgainTests
         Play.ReleaseAll(h);
         Assert.True(h.StepUntil(() => h.Popup == "win", 20f));
         h.StepSeconds(2.6f);
-        int coins = h.Store.GetInt(Utils.COIN_KEY);
+        int coins = h.Store.GetInt(PlayerProgress.COIN_KEY);
         var attempt = AttemptRecorder.Last!;
 
         Assert.True(h.Click("WatchAgain"));
@@ -39,7 +39,7 @@ public sealed class WatchAgainTests
         Assert.Equal(("win", 3), (replay.Verdict, replay.Stars));
         h.StepSeconds(1f);
         Assert.Equal("none", h.Popup);
-        Assert.Equal(coins, h.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(coins, h.Store.GetInt(PlayerProgress.COIN_KEY));
 
         // Back to a quarter of the play: the level starts over and runs ahead, unseen, to that moment.
         ScrubTo(h, replay, 0.25f);

@@ -27,7 +27,7 @@ public sealed class BootTests
             Assert.InRange(bar.FillAmount, 0.9f, 0.99f);
             h.StepSeconds(0.3f);
             Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
-            Assert.Equal(0, Utils.LEVEL_INDEX);
+            Assert.Equal(0, PlayerProgress.LEVEL_INDEX);
         }
         using (var h = new GameHarness(store).Boot())
         {

@@ -53,9 +53,9 @@ public sealed class LevelListTests
         MenuRig.Press(h, MenuRig.CentreButton(2).GetComponent<RectTransform>()!);
         h.Step(2);
         Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
-        Assert.Equal(2, Utils.LEVEL_INDEX);
-        Assert.Equal(2, h.Store.GetInt(Utils.LEVEL_KEY));
-        Assert.Equal(5, h.Store.GetInt(Utils.LEVEL_UNLOCK_KEY));
+        Assert.Equal(2, PlayerProgress.LEVEL_INDEX);
+        Assert.Equal(2, h.Store.GetInt(PlayerProgress.LEVEL_KEY));
+        Assert.Equal(5, h.Store.GetInt(PlayerProgress.LEVEL_UNLOCK_KEY));
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class LevelListTests
                 int want = g.index switch { 0 => LevelChapters.Previous(centre, 12), 2 => LevelChapters.Next(centre, 12), _ => centre };
                 Assert.Equal(want, g.chapterCurrent);
                 Assert.True(g.GameObject.ActiveSelf);
-                Assert.Equal(ContentScript.SlotX(ContentScript.SlotPosition(g.index)), g.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
+                Assert.Equal(CarouselPage.SlotX(CarouselPage.SlotPosition(g.index)), g.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
             }
         }
         Expect(1);
@@ -263,7 +263,7 @@ public sealed class LevelListTests
         h.StepSeconds(0.4f);
         Assert.True(menu.Menu!.ActiveSelf);
         Assert.False(menu.levelSelected!.ActiveSelf);
-        Utils.SetLevelStar(3, 1);
+        PlayerProgress.SetLevelStar(3, 1);
         MenuRig.Click(h, "Levels");
         h.StepSeconds(0.3f);
         Assert.Equal(1, MenuRig.CentreButton(3).stars.Count(s => s.Sprite == "ui/star_gold_small"));
@@ -278,7 +278,7 @@ public sealed class LevelListTests
         using var h = new Velmora.Game.Harness.GameHarness().Boot();
         h.Engine.Scenes.Load(Velmora.Game.Screens.DiagnosticScene.Name);
         h.Step();
-        Prefs.SetInt(Utils.LEVEL_UNLOCK_KEY, 30);
+        Prefs.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, 30);
         var canvas = Velmora.Game.Screens.Ui.Canvas("Fixture", 0);
         var menu = new GameObject("Menu");
         var locked = Velmora.Game.Screens.Menu.MenuPopupLayouts.LevelLocked(canvas);

@@ -18,7 +18,7 @@ public sealed class MainMenuTests
     public void Play_starts_the_highest_unlocked_level_and_tutorial_level_one(string button, int index)
     {
         using var h = MenuRig.Open(unlocked: 7);
-        Prefs.SetInt(Utils.LEVEL_KEY, 3);
+        Prefs.SetInt(PlayerProgress.LEVEL_KEY, 3);
         Assert.Equal("LEVEL 8", MenuController.ins!.levelCurrent!.Content);
         int loads = h.Engine.Scenes.LoadCount;
         // A double press loads the level once.
@@ -26,9 +26,9 @@ public sealed class MainMenuTests
         MenuRig.Click(h, button);
         h.StepSeconds(0.3f);
         Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
-        Assert.Equal(index, Utils.LEVEL_INDEX);
-        Assert.Equal(index, h.Store.GetInt(Utils.LEVEL_KEY));
-        Assert.Equal(7, h.Store.GetInt(Utils.LEVEL_UNLOCK_KEY));
+        Assert.Equal(index, PlayerProgress.LEVEL_INDEX);
+        Assert.Equal(index, h.Store.GetInt(PlayerProgress.LEVEL_KEY));
+        Assert.Equal(7, h.Store.GetInt(PlayerProgress.LEVEL_UNLOCK_KEY));
         Assert.Equal(loads + 1, h.Engine.Scenes.LoadCount);
     }
 
@@ -41,7 +41,7 @@ public sealed class MainMenuTests
     {
         var store = new MemorySettingsStore();
         using var h = new Harness.GameHarness(store).Boot();
-        Prefs.SetInt(Utils.MONKEY_KEY, monkeys);
+        Prefs.SetInt(PlayerProgress.MONKEY_KEY, monkeys);
         h.Dispose();
         using var menu = MenuRig.Open(unlocked, store: store);
         var m = MenuController.ins!;
@@ -81,7 +81,7 @@ public sealed class MainMenuTests
             var cut = GameObject.FindFirst<Velmora.Game.Screens.Components.CutScene>()!;
             Assert.True(cut.GameObject.ActiveSelf);
             // As if the town were still shut when the announcement came up.
-            Utils.SimulationUnlock = false;
+            PlayerProgress.SimulationUnlock = false;
             MenuController.ins!.SetTownLook(false);
             h.Input.PressView(new System.Numerics.Vector2(540, 960));
             h.Step();
@@ -89,9 +89,9 @@ public sealed class MainMenuTests
             h.Step();
             Assert.False(cut.GameObject.ActiveSelf);
             Assert.Equal(1, h.Store.GetInt(Velmora.Game.Screens.Components.CutScene.SeenKey));
-            Assert.False(Utils.SimulationUnlock);
+            Assert.False(PlayerProgress.SimulationUnlock);
             h.StepSeconds(0.4f);
-            Assert.True(Utils.SimulationUnlock);
+            Assert.True(PlayerProgress.SimulationUnlock);
             Assert.Equal(MenuController.ins.simulationActive, MenuController.ins.simulationImage!.Sprite);
             Assert.Equal(SceneNames.MainMenu, h.Engine.Scenes.ActiveScene);
         }
@@ -110,7 +110,7 @@ public sealed class MainMenuTests
         {
             MenuRig.Click(h, "FreeCoins");
             h.StepSeconds(0.3f);
-            Assert.Equal(50 * i, h.Store.GetInt(Utils.COIN_KEY));
+            Assert.Equal(50 * i, h.Store.GetInt(PlayerProgress.COIN_KEY));
             Assert.Equal((50 * i).ToString(), MenuController.ins!.coinPlayerCurrent!.Content);
         }
         Assert.Equal(new[] { MenuController.FreeCoinsToast, MenuController.FreeCoinsToast }, h.Device.Toasts);

@@ -14,10 +14,10 @@ public static class MenuRig
     public static GameHarness Open(int unlocked = 0, IReadOnlyDictionary<int, int>? stars = null, ISettingsStore? store = null, bool townSeen = true, float settle = 0.5f)
     {
         var h = new GameHarness(store).Boot();
-        Prefs.SetInt(Utils.LEVEL_UNLOCK_KEY, unlocked);
+        Prefs.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, unlocked);
         // The town's announcement covers the menu on the first visit with the town open.
         if (townSeen) Prefs.SetInt(Velmora.Game.Screens.Components.CutScene.SeenKey, 1);
-        foreach (var (level, s) in stars ?? new Dictionary<int, int>()) Utils.SetLevelStar(level, s);
+        foreach (var (level, s) in stars ?? new Dictionary<int, int>()) PlayerProgress.SetLevelStar(level, s);
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.StepSeconds(settle);
         return h;
@@ -62,7 +62,7 @@ public static class MenuRig
     public static NewLevelSelect Carousel => GameObject.FindFirst<NewLevelSelect>()!;
 
     /// <summary>The grid now in the centre of the carousel.</summary>
-    public static ContentScript CentreGrid => new[] { Carousel.l, Carousel.c, Carousel.r }.First(g => g!.index == 1)!;
+    public static CarouselPage CentreGrid => new[] { Carousel.l, Carousel.c, Carousel.r }.First(g => g!.index == 1)!;
 
     /// <summary>The button of a level in the centre grid.</summary>
     public static LevelButton CentreButton(int level) => CentreGrid.levelButtons.First(b => b.LEVEL == level && b.GameObject.ActiveSelf);

@@ -99,7 +99,7 @@ public sealed class PopupTests
 
     private static Get3Stars Offer(GameHarness h, int stars)
     {
-        h.Manager!.OpenBox3Star(1, stars, Utils.COINTOGET1STAR);
+        h.Manager!.OpenBox3Star(1, stars, PlayerProgress.COINTOGET1STAR);
         h.Step();
         return h.Manager.get3Stars!;
     }
@@ -130,8 +130,8 @@ public sealed class PopupTests
         Assert.Equal("none", h.Popup);
         h.StepSeconds(0.2f);
         Assert.Equal("win", h.Popup);
-        Assert.Equal(1, Utils.GetStarLevel(0));
-        Assert.Equal(Utils.COINTOGET1STAR, h.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(1, PlayerProgress.GetStarLevel(0));
+        Assert.Equal(PlayerProgress.COINTOGET1STAR, h.Store.GetInt(PlayerProgress.COIN_KEY));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class PopupTests
         Assert.Equal("none", h.Popup);
         h.StepSeconds(0.8f);
         Assert.Equal("win", h.Popup);
-        Assert.Equal(2, Utils.GetStarLevel(0));
+        Assert.Equal(2, PlayerProgress.GetStarLevel(0));
         Assert.False(offer.GameObject.ActiveSelf);
     }
 
@@ -156,8 +156,8 @@ public sealed class PopupTests
         MenuRig.Click(h, "Watch");
         h.Step();
         Assert.Equal("win", h.Popup);
-        Assert.Equal(3, Utils.GetStarLevel(0));
-        Assert.Equal(Utils.COINTOGET3STAR, h.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(3, PlayerProgress.GetStarLevel(0));
+        Assert.Equal(PlayerProgress.COINTOGET3STAR, h.Store.GetInt(PlayerProgress.COIN_KEY));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class PopupTests
         offer.No();
         h.StepSeconds(0.6f);
         Assert.Equal("win", h.Popup);
-        Assert.Equal(1, Utils.GetStarLevel(0));
+        Assert.Equal(1, PlayerProgress.GetStarLevel(0));
     }
 
     [Fact]
@@ -196,8 +196,8 @@ public sealed class PopupTests
         h.Step();
         Assert.Equal("win", h.Popup);
         Assert.False(offer.ActiveSelf);
-        Assert.Equal(3, Utils.GetStarLevel(1));
-        Assert.Equal(Utils.COINTOGET3STAR, h.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(3, PlayerProgress.GetStarLevel(1));
+        Assert.Equal(PlayerProgress.COINTOGET3STAR, h.Store.GetInt(PlayerProgress.COIN_KEY));
         h.OpenLevel(1);
         Assert.False(h.Manager!.skipOffer!.ActiveSelf);
     }

@@ -11,9 +11,9 @@ namespace Velmora.Game.Tests.Screens;
 public sealed class SettingsTests
 {
     [Theory]
-    [InlineData("Music", Utils.MUSIC_KEY, "ui/icon_music_off")]
-    [InlineData("Sound", Utils.SOUND_KEY, "ui/icon_sound_off")]
-    [InlineData("Vibrate", Utils.VIBRATE_KEY, "ui/icon_vibrate_off")]
+    [InlineData("Music", PlayerProgress.MUSIC_KEY, "ui/icon_music_off")]
+    [InlineData("Sound", PlayerProgress.SOUND_KEY, "ui/icon_sound_off")]
+    [InlineData("Vibrate", PlayerProgress.VIBRATE_KEY, "ui/icon_vibrate_off")]
     public void A_switch_flips_its_setting_and_the_setting_survives_a_restart(string button, string key, string offPicture)
     {
         var store = new MemorySettingsStore();
@@ -48,7 +48,7 @@ public sealed class SettingsTests
     public void The_panel_shows_a_change_made_elsewhere_and_two_quick_presses_flip_twice()
     {
         using var h = MenuRig.Open();
-        Utils.ChangeMusic();
+        PlayerProgress.ChangeMusic();
         MenuRig.Click(h, "Settings");
         h.StepSeconds(0.5f);
         Assert.Equal("ui/icon_music_off", Picture("Music"));
@@ -56,7 +56,7 @@ public sealed class SettingsTests
         MenuRig.Click(h, "Music");
         h.StepSeconds(0.3f);
         Assert.Equal("ui/icon_music_off", Picture("Music"));
-        Assert.False(Utils.isMusic);
+        Assert.False(PlayerProgress.isMusic);
     }
 
     [Fact]

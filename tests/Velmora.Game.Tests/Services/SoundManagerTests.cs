@@ -36,7 +36,7 @@ public sealed class SoundManagerTests : IDisposable
 
     private SoundManager StartSoundManager()
     {
-        new GameObject("Utils").AddComponent<Utils>();
+        new GameObject("PlayerProgress").AddComponent<PlayerProgress>();
         var sound = CreateSoundManager();
         _rig.Frames();
         return sound;
@@ -58,21 +58,21 @@ public sealed class SoundManagerTests : IDisposable
     public void SoundSwitchSilencesEffectsWhileMusicFollowsItsOwnSwitch()
     {
         var sound = StartSoundManager();
-        Utils.ChangeSound();
+        PlayerProgress.ChangeSound();
 
         sound.ClickButton_Sound();
         sound.Die_Sound();
         sound.PlaySound(sound.congrats);
         Assert.Empty(Effects());
 
-        sound.SetMusic(Utils.isMusic);
+        sound.SetMusic(PlayerProgress.isMusic);
         sound.PlayMainSound();
         Assert.False(sound.musicEffect!.Mute);
         Assert.True(sound.musicEffect.IsPlaying);
 
-        Utils.ChangeMusic();
+        PlayerProgress.ChangeMusic();
         Assert.True(sound.musicEffect.Mute);
-        Utils.ChangeSound();
+        PlayerProgress.ChangeSound();
         sound.ClickButton_Sound();
         Assert.Equal(new[] { "clickButton" }, Effects());
     }
@@ -107,7 +107,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var sound = StartSoundManager();
         var level = StartLevel();
-        Utils.isVibrate = false; // the release vibration does not depend on the switch
+        PlayerProgress.isVibrate = false; // the release vibration does not depend on the switch
 
         sound.Die_Sound();
         sound.Rescue_Sound();
@@ -135,7 +135,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var sound = StartSoundManager();
         StartLevel();
-        Utils.LEVEL_INDEX = levelIndex;
+        PlayerProgress.LEVEL_INDEX = levelIndex;
 
         sound.EndRope_Sound();
         sound.EndRope_Sound();
@@ -185,7 +185,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.PlayLevelMusic(29);
         sound.PlayLevelMusic(30);
         sound.PlayLevelMusic(349);
-        Utils.ChangeMusic(); // music switched off: the next level's music stays silent
+        PlayerProgress.ChangeMusic(); // music switched off: the next level's music stays silent
         sound.PlayLevelMusic(300);
         Assert.True(sound.musicEffect.Mute);
         Assert.True(sound.musicEffect.IsPlaying); // muted, so switching music on brings it in at once
@@ -193,7 +193,7 @@ public sealed class SoundManagerTests : IDisposable
         var plays = MusicEvents().Where(e => e.Action == "play").Skip(1).ToList();
         Assert.Equal(new[] { "levelMusic1", "levelMusic2", "levelMusic12", "levelMusic11" }, plays.Select(e => e.Clip));
         Assert.Equal(new[] { false, false, false, true }, plays.Select(e => e.Muted));
-        Utils.ChangeMusic();
+        PlayerProgress.ChangeMusic();
         Assert.False(sound.musicEffect.Mute);
     }
 

@@ -37,7 +37,7 @@ public sealed class ShopTests
         h.Step(30);
     }
 
-    private static bool Owned(int id) => Utils.IsUnlockSkin(id.ToString(CultureInfo.InvariantCulture));
+    private static bool Owned(int id) => PlayerProgress.IsUnlockSkin(id.ToString(CultureInfo.InvariantCulture));
 
     [Theory]
     [InlineData(500, 0, true, ShopManager.GotNewSkin)]
@@ -46,13 +46,13 @@ public sealed class ShopTests
     {
         var (h, shop) = OpenShop();
         using var _ = h;
-        Utils.SaveCoin(coins);
+        PlayerProgress.SaveCoin(coins);
         TapOffer(h, 1);
 
-        Assert.Equal(left, Utils.COINPLAY);
+        Assert.Equal(left, PlayerProgress.COINPLAY);
         Assert.Equal(left, h.Store.GetInt("MONKEY COIN CURRENT"));
         Assert.Equal(bought, Owned(1));
-        Assert.Equal(bought ? 1 : 0, Utils.SKIN);
+        Assert.Equal(bought ? 1 : 0, PlayerProgress.SKIN);
         Assert.True(shop.popup!.GameObject.ActiveSelf);
         Assert.Equal(message, shop.popup.notifyText!.Content);
         var mark = GameObject.FindAll<ItemButtonShop>().First(o => o.idSkin == 1).chooseObject!;
@@ -70,7 +70,7 @@ public sealed class ShopTests
 
         Assert.Contains(ItemButtonShop.AdNotAvailable, h.Device.Toasts);
         Assert.False(Owned(2));
-        Assert.Equal(0, Utils.SKIN);
+        Assert.Equal(0, PlayerProgress.SKIN);
     }
 
     [Fact]
@@ -78,12 +78,12 @@ public sealed class ShopTests
     {
         var (h, shop) = OpenShop();
         using var _ = h;
-        Utils.SKIN = 3;
-        Utils.SKIN = 0;
+        PlayerProgress.SKIN = 3;
+        PlayerProgress.SKIN = 0;
         shop.PostInit();
         TapOffer(h, 3);
 
-        Assert.Equal(3, Utils.SKIN);
+        Assert.Equal(3, PlayerProgress.SKIN);
         var marks = GameObject.FindAll<ItemButtonShop>().Where(o => o.chooseObject!.ActiveSelf).Select(o => o.idSkin);
         Assert.Equal(new[] { 3 }, marks);
         Assert.False(shop.popup!.GameObject.ActiveSelf);
@@ -111,9 +111,9 @@ public sealed class ShopTests
     {
         var (h, _) = OpenShop();
         using var __ = h;
-        Utils.SaveCoin(2000);
+        PlayerProgress.SaveCoin(2000);
         TapOffer(h, 4);
-        Assert.Equal(4, Utils.SKIN);
+        Assert.Equal(4, PlayerProgress.SKIN);
 
         h.OpenLevel(0);
         var monkeys = GameObject.FindAll<RescueMovement>().Where(m => m.GameObject.Layer != Layers.NameToLayer("Rescue2")).ToList();

@@ -1,8 +1,8 @@
 // The chapters' level music as written: one piece a chapter, each a loop of its own length and
 // tempo whose tune stays on its chords; a slip in a piece is reported with its chapter and bar.
 using Velmora.Game.Level;
-using Velmora.Game.Services.Sound;
-using Velmora.Game.Services.Sound.Music.Chapters;
+using Velmora.Game.Audio;
+using Velmora.Game.Audio.Music.Chapters;
 using Xunit;
 
 namespace Velmora.Game.Tests.Sound;

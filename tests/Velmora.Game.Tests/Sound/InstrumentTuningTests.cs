@@ -1,7 +1,7 @@
 // Every pitched instrument of the music plays in tune: a note's strongest pitch lies within a few cents of the written one.
-using Velmora.Game.Services.Sound.Instruments;
-using Velmora.Game.Services.Sound.Music;
-using Velmora.Game.Services.Sound.Synthesis;
+using Velmora.Game.Audio.Instruments;
+using Velmora.Game.Audio.Music;
+using Velmora.Game.Audio.Synthesis;
 using Xunit;
 
 namespace Velmora.Game.Tests.Sound;

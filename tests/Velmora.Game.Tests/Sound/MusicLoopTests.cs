@@ -1,8 +1,8 @@
 // The music loops repeat without a seam, and the loop renderer wraps tails and reverb round to the start.
-using Velmora.Game.Services.Sound;
-using Velmora.Game.Services.Sound.Instruments;
-using Velmora.Game.Services.Sound.Music;
-using Velmora.Game.Services.Sound.Synthesis;
+using Velmora.Game.Audio;
+using Velmora.Game.Audio.Instruments;
+using Velmora.Game.Audio.Music;
+using Velmora.Game.Audio.Synthesis;
 using Xunit;
 
 namespace Velmora.Game.Tests.Sound;

@@ -1,6 +1,6 @@
 // Writing music in code: note names to pitches, and the phrase notation the scores use.
-using Velmora.Game.Services.Sound.Music;
-using Velmora.Game.Services.Sound.Synthesis;
+using Velmora.Game.Audio.Music;
+using Velmora.Game.Audio.Synthesis;
 using Xunit;
 
 namespace Velmora.Game.Tests.Sound;

@@ -1,5 +1,5 @@
 // Every game sound, synthesised once and shared by the sound tests (synthesis is the slow part).
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Platform;
 using Xunit;
 

@@ -1,7 +1,7 @@
 // The game's sounds as a player gets them: all there, audible, of sensible length, evenly loud, unclipped, repeatable.
 using System.Reflection;
-using Velmora.Game.Services.Sound;
-using Velmora.Game.Services.Sound.Synthesis;
+using Velmora.Game.Audio;
+using Velmora.Game.Audio.Synthesis;
 using Velmora.Platform;
 using Xunit;
 

@@ -1,5 +1,5 @@
 // The synthesis building blocks against what they promise: filter shapes, the limiter's ceiling, the loudness meter's scale.
-using Velmora.Game.Services.Sound.Synthesis;
+using Velmora.Game.Audio.Synthesis;
 using Xunit;
 
 namespace Velmora.Game.Tests.Sound;

@@ -1,7 +1,7 @@
 // 16-bit WAV output: a header any player reads, samples rounded and clamped rather than wrapped round.
 using System.Buffers.Binary;
 using System.Text;
-using Velmora.Game.Services.Sound;
+using Velmora.Game.Audio;
 using Velmora.Platform;
 using Xunit;
 

@@ -23,19 +23,19 @@ public sealed class BinTests : IDisposable
         // The question is open and the house still hangs under the finger.
         Assert.Equal("NotifyPopup", _town.OpenPopup);
         Assert.Equal("Destroy to get COIN?", _town.Screen.popupShowErr!.edit!.Content);
-        Assert.NotNull(TestManager.ChosenHouse);
-        Assert.Equal(-1, TestManager.STACK);
+        Assert.NotNull(TownManager.ChosenHouse);
+        Assert.Equal(-1, TownManager.STACK);
 
         _town.Click(confirm ? "Ok" : "Close");
 
-        Assert.Equal(coins, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(coins, _town.Store.GetInt(PlayerProgress.COIN_KEY));
         Assert.Equal(coins.ToString(), _town.Screen.coinPlayText!.Content);
         Assert.Equal(cell, _town.Cells()[0]);
-        Assert.Equal(cell, Utils.GetHouseOnGrid(0, 0));
+        Assert.Equal(cell, PlayerProgress.GetHouseOnGrid(0, 0));
         Assert.Equal(confirm, _town.HouseOn(0, 0) == null);
-        Assert.Null(TestManager.ChosenHouse);
-        Assert.False(TestManager.isGarbage);
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Null(TownManager.ChosenHouse);
+        Assert.False(TownManager.isGarbage);
+        Assert.Equal(0, TownManager.STACK);
         if (!confirm) Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
     }
 
@@ -45,9 +45,9 @@ public sealed class BinTests : IDisposable
         _town.WithGrid(new[] { 8, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, coins: 50, monkeys: 30).Open();
         _town.BuyAndDrop(1, _town.UiPoint("Bin"));
         Assert.Equal("none", _town.OpenPopup);
-        Assert.Equal(30, _town.Store.GetInt(Utils.MONKEY_KEY));
-        Assert.Equal(50, _town.Store.GetInt(Utils.COIN_KEY));
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Equal(30, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
+        Assert.Equal(50, _town.Store.GetInt(PlayerProgress.COIN_KEY));
+        Assert.Null(TownManager.ChosenHouse);
     }
 
     [Theory]
@@ -80,20 +80,20 @@ public sealed class BinTests : IDisposable
                 _town.H.Move(System.Numerics.Vector2.Lerp(from, p, i / 12f));
                 _town.H.Step();
             }
-            if (p == bin) Assert.True(TestManager.isGarbage);
+            if (p == bin) Assert.True(TownManager.isGarbage);
             from = p;
         }
-        Assert.Equal(!awayAgain, TestManager.isGarbage);
+        Assert.Equal(!awayAgain, TownManager.isGarbage);
         _town.H.Release();
         _town.H.StepSeconds(0.4f);
 
         Assert.Equal(popup, _town.OpenPopup);
         Assert.Equal(8, _town.Cells()[0]);
-        Assert.Equal(50, Utils.COINPLAY);
-        Assert.Equal(30, Utils.MONKEY_PLAY);
+        Assert.Equal(50, PlayerProgress.COINPLAY);
+        Assert.Equal(30, PlayerProgress.MONKEY_PLAY);
         if (popup == "none")
         {
-            Assert.Null(TestManager.ChosenHouse);
+            Assert.Null(TownManager.ChosenHouse);
             Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
             Assert.Equal(1f, _town.HouseOn(0, 0)!.sr!.Color.A);
         }

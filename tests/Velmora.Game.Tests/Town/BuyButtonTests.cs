@@ -45,8 +45,8 @@ public sealed class BuyButtonTests : IDisposable
         Assert.Equal(message, _town.Screen.popupShowErr!.edit!.Content);
         Assert.True(_town.Screen.popupShowErr.MONKEY!.ActiveSelf);
         Assert.Equal(0, _town.Cells()[1]);
-        Assert.Null(TestManager.ChosenHouse);
-        Assert.Equal(20, Utils.MONKEY_PLAY);
+        Assert.Null(TownManager.ChosenHouse);
+        Assert.Equal(20, PlayerProgress.MONKEY_PLAY);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class BuyButtonTests : IDisposable
         _town.WithGrid(new[] { 1, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, monkeys: 15).Open();
         Assert.True(Button(1).canBuy);
         _town.BuyAndDropOnCell(1, 0, 1);
-        Assert.Equal(5, Utils.MONKEY_PLAY);
+        Assert.Equal(5, PlayerProgress.MONKEY_PLAY);
         Assert.False(Button(1).canBuy);
     }
 
@@ -73,7 +73,7 @@ public sealed class BuyButtonTests : IDisposable
     {
         var grid = firstCells.Concat(Enumerable.Repeat(-2, 12 - firstCells.Length)).ToArray();
         _town.WithGrid(grid, monkeys: 100, levelUnlock: 60);
-        Utils.SetMaxHouse(storedHighest);
+        PlayerProgress.SetMaxHouse(storedHighest);
         _town.Open();
         for (int k = 0; k < 12; k++)
         {
@@ -86,14 +86,14 @@ public sealed class BuyButtonTests : IDisposable
         _town.H.Engine.Scenes.Load(Velmora.Game.Scenes.SceneNames.MainMenu);
         _town.H.StepSeconds(0.4f);
         _town.Open();
-        Assert.Equal(highestAfter, TestManager.CURRENTMAXHOUSE);
+        Assert.Equal(highestAfter, TownManager.CURRENTMAXHOUSE);
         Assert.True(Button(buy).canBuy);
         Assert.Equal(1f, Button(buy).image!.Color.A);
         _town.BuyAndDropOnCell(buy, 0, 2);
 
         Assert.Equal("none", _town.OpenPopup);
         Assert.Equal(buy, _town.Cells()[2]);
-        Assert.Equal(buy, Utils.GetHouseOnGrid(0, 2));
-        Assert.Equal(100 - buy * 10, Utils.MONKEY_PLAY);
+        Assert.Equal(buy, PlayerProgress.GetHouseOnGrid(0, 2));
+        Assert.Equal(100 - buy * 10, PlayerProgress.MONKEY_PLAY);
     }
 }

@@ -19,9 +19,9 @@ public sealed class GridSeedingTests : IDisposable
         _town.Open();
         Assert.Equal(ladder, _town.Cells());
         Assert.Equal(ladder, _town.StoredCells());
-        Assert.Equal(512, Utils.GetMaxHouse());
-        Assert.Equal(0, _town.Store.GetInt(TestManager.PushEventKey));
-        Assert.True(_town.Store.HasKey(TestManager.PushEventKey));
+        Assert.Equal(512, PlayerProgress.GetMaxHouse());
+        Assert.Equal(0, _town.Store.GetInt(TownManager.PushEventKey));
+        Assert.True(_town.Store.HasKey(TownManager.PushEventKey));
         Assert.Equal(9, _town.Manager.cells.Count(c => _town.HouseOn(c.Row, c.Col) != null));
 
         // Moving a house, then coming back before the tutorial ends, gives the same ladder again.
@@ -30,20 +30,20 @@ public sealed class GridSeedingTests : IDisposable
         Assert.Equal(1, _town.Cells()[0]);
         _town.Open();
         Assert.Equal(ladder, _town.StoredCells());
-        Assert.False(_town.Store.HasKey(TestManager.SimulationGameKey));
+        Assert.False(_town.Store.HasKey(TownManager.SimulationGameKey));
     }
 
     [Fact]
     public void TheFirstGameIsSeededOnceAfterTheTutorial()
     {
         int[] firstGame = { 1, 1, 0, -1, -1, -2, -2, -2, -2, -2, -2, -2 };
-        _town.Store.SetInt(TestManager.FinishTutorialKey, 1);
+        _town.Store.SetInt(TownManager.FinishTutorialKey, 1);
         _town.Open();
         Assert.Equal(firstGame, _town.Cells());
         Assert.Equal(firstGame, _town.StoredCells());
-        Assert.Equal(0, Utils.GetMaxHouse());
-        Assert.Equal(1, _town.Store.GetInt(TestManager.SimulationGameKey));
-        Assert.Equal(1, TestManager.CURRENTMAXHOUSE);
+        Assert.Equal(0, PlayerProgress.GetMaxHouse());
+        Assert.Equal(1, _town.Store.GetInt(TownManager.SimulationGameKey));
+        Assert.Equal(1, TownManager.CURRENTMAXHOUSE);
 
         // From now on the stored grid is loaded as it is.
         _town.DragHouse((0, 0), (0, 2));
@@ -60,7 +60,7 @@ public sealed class GridSeedingTests : IDisposable
         var locked = Enumerable.Repeat(-2, 12).ToArray();
         _town.WithGrid(locked, levelUnlock: levelUnlock).Open();
         Assert.Equal(expected, _town.Cells()[5]);
-        Assert.Equal(expected, Utils.GetHouseOnGrid(1, 2));
+        Assert.Equal(expected, PlayerProgress.GetHouseOnGrid(1, 2));
         // (2, 0) opens at level 50, and cells without a milestone are never opened by the pass.
         Assert.Equal(levelUnlock + 1 >= 50 ? -1 : -2, _town.Cells()[6]);
         Assert.Equal(-2, _town.Cells()[0]);

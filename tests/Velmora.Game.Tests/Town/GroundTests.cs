@@ -28,14 +28,14 @@ public sealed class GroundTests : IDisposable
 
         _town.Click("Buy");
 
-        Assert.Equal(bought ? coins - 900 : coins, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(bought ? coins - 900 : coins, _town.Store.GetInt(PlayerProgress.COIN_KEY));
         Assert.Equal(bought ? 0 : -1, _town.Cells()[7]);
-        Assert.Equal(bought ? 0 : -1, Utils.GetHouseOnGrid(2, 1));
+        Assert.Equal(bought ? 0 : -1, PlayerProgress.GetHouseOnGrid(2, 1));
         Assert.Equal(bought ? "" : "town/marker_buy", _town.Cell(2, 1).Marker);
         if (bought)
         {
             Assert.Equal("none", _town.OpenPopup);
-            Assert.Equal(0, TestManager.STACK);
+            Assert.Equal(0, TownManager.STACK);
         }
         else
         {
@@ -43,7 +43,7 @@ public sealed class GroundTests : IDisposable
             Assert.Equal("NotifyPopup", _town.OpenPopup);
             Assert.Equal("Not enough COIN", _town.Screen.popupShowErr!.edit!.Content);
             Assert.True(_town.Screen.popupShowErr.COIN!.ActiveSelf);
-            Assert.Equal(-1, TestManager.STACK);
+            Assert.Equal(-1, TownManager.STACK);
         }
     }
 
@@ -63,24 +63,24 @@ public sealed class GroundTests : IDisposable
         popup.Buy();
         popup.Buy();
         _town.H.StepSeconds(0.5f);
-        Assert.Equal(1100, _town.Store.GetInt(Utils.COIN_KEY));
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(1100, _town.Store.GetInt(PlayerProgress.COIN_KEY));
+        Assert.Equal(0, TownManager.STACK);
     }
 
     [Fact]
     public void LockedGroundNamesItsLevelAndOffersTheNextLevel()
     {
         _town.WithGrid(Grid, levelUnlock: 41).Open();
-        Utils.SetLevelIndexCurrent(3);
+        PlayerProgress.SetLevelIndexCurrent(3);
         _town.Tap(_town.CellPoint(3, 2));
         var popup = _town.Screen.groundLockedPopup!;
         Assert.Equal("LockedGround_Popup", _town.OpenPopup);
         Assert.Equal("LEVEL 42", popup.textInButton!.Content);
         Assert.Equal("LEVEL 350", popup.textInDescription!.Content);
         // The next level is chosen at once, even if the player only closes the popup.
-        Assert.Equal(41, Utils.LEVEL_INDEX);
+        Assert.Equal(41, PlayerProgress.LEVEL_INDEX);
         _town.Click("Close");
-        Assert.Equal(41, _town.Store.GetInt(Utils.LEVEL_KEY));
+        Assert.Equal(41, _town.Store.GetInt(PlayerProgress.LEVEL_KEY));
 
         _town.Tap(_town.CellPoint(3, 2));
         _town.Click("PlayLevel");
@@ -95,6 +95,6 @@ public sealed class GroundTests : IDisposable
         _town.Tap(_town.CellPoint(0, 2));
         Assert.Equal("none", _town.OpenPopup);
         Assert.Equal(before, _town.StoredCells());
-        Assert.Equal(5000, Utils.COINPLAY);
+        Assert.Equal(5000, PlayerProgress.COINPLAY);
     }
 }

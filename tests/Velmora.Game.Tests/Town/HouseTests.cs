@@ -19,11 +19,11 @@ public sealed class HouseTests : IDisposable
     {
         _town.WithGrid(new[] { 2, 0, 0, -1, -2, -2, -2, -2, -2, -2, -2, -2 }, monkeys: 30, levelUnlock: 19).Open();
         _town.BuyAndDropOnCell(2, 0, 2);
-        Assert.Equal(10, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(10, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
         Assert.Equal("10", _town.Screen.monkeyText!.Content);
         Assert.Equal(2, _town.Cells()[2]);
         Assert.Equal(2, _town.HouseOn(0, 2)!.level);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         AssertStoreMatchesGrid();
     }
 
@@ -35,13 +35,13 @@ public sealed class HouseTests : IDisposable
         Assert.Equal(new[] { 0, 1024 }, _town.Cells()[..2]);
         Assert.Null(_town.HouseOn(0, 0));
         Assert.Equal("town/house_11", _town.HouseOn(0, 1)!.sr!.Sprite);
-        Assert.Equal(1024, TestManager.CURRENTMAXHOUSE);
+        Assert.Equal(1024, TownManager.CURRENTMAXHOUSE);
         AssertStoreMatchesGrid();
 
         _town.DragToBin(0, 1);
         Assert.Equal("Destroy to get COIN?", _town.Screen.popupShowErr!.edit!.Content);
         _town.Click("Ok");
-        Assert.Equal(1107, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(1107, _town.Store.GetInt(PlayerProgress.COIN_KEY));
         Assert.Equal(0, _town.Cells()[1]);
         AssertStoreMatchesGrid();
     }
@@ -54,7 +54,7 @@ public sealed class HouseTests : IDisposable
         Assert.Equal(new[] { 1024, 1024 }, _town.Cells()[..2]);
         Assert.NotNull(_town.HouseOn(0, 0));
         Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         AssertStoreMatchesGrid();
     }
 
@@ -64,7 +64,7 @@ public sealed class HouseTests : IDisposable
         _town.WithGrid(new[] { 1, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }, monkeys: 12).Open();
         var before = _town.StoredCells();
         _town.BuyAndDrop(1, _town.HousePoint(0, 0));
-        Assert.Equal(2, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(2, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
         Assert.Equal(2, _town.Cells()[0]);
         Assert.Equal(before[1..], _town.StoredCells()[1..]);
         AssertStoreMatchesGrid();
@@ -85,7 +85,7 @@ public sealed class HouseTests : IDisposable
         var house = _town.HouseOn(refused ? 0 : row, refused ? 0 : col);
         Assert.NotNull(house);
         Assert.Equal(1f, house!.sr!.Color.A);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         AssertStoreMatchesGrid();
     }
 
@@ -97,10 +97,10 @@ public sealed class HouseTests : IDisposable
         _town.WithGrid(new[] { 2, 0, 0, -1, 0, -2, -2, -2, -2, -2, -2, -2 }, monkeys: 40).Open();
         var before = _town.StoredCells();
         _town.BuyAndDropOnCell(1, row, col);
-        Assert.Equal(40, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(40, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
         Assert.Equal(before, _town.StoredCells());
-        Assert.Null(TestManager.ChosenHouse);
-        Assert.DoesNotContain(Velmora.Platform.GameObject.FindAll<Test_House>(), h => !h.isExisted && h.GameObject.ActiveInHierarchy);
+        Assert.Null(TownManager.ChosenHouse);
+        Assert.DoesNotContain(Velmora.Platform.GameObject.FindAll<House>(), h => !h.isExisted && h.GameObject.ActiveInHierarchy);
         Assert.Equal(col == 2 ? "LockedGround_Popup" : "none", _town.OpenPopup);
         // No cell keeps showing where the house could have gone.
         Assert.DoesNotContain(_town.Manager.cells, c => c.Marker == "town/tile_highlight");
@@ -120,9 +120,9 @@ public sealed class HouseTests : IDisposable
         _town.H.Step();
         _town.H.Release();
         _town.H.StepSeconds(0.3f);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         Assert.DoesNotContain(_town.Manager.cells, c => c.Marker == "town/tile_highlight");
-        Assert.Equal(40, Utils.MONKEY_PLAY);
+        Assert.Equal(40, PlayerProgress.MONKEY_PLAY);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class HouseTests : IDisposable
         _town.Drag(_town.HousePoint(0, 0), new System.Numerics.Vector2(-4.5f, 6.5f));
         Assert.Equal(8, _town.Cells()[0]);
         Assert.Equal(_town.CellPoint(0, 0), _town.HouseOn(0, 0)!.Transform.Position2);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
     }
 
     [Fact]

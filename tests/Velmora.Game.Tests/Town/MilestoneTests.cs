@@ -19,7 +19,7 @@ public sealed class MilestoneTests
     private static readonly (int Row, int Col, int Level)[] Milestones =
         (from row in Enumerable.Range(0, GridSeeds.Rows)
          from col in Enumerable.Range(0, GridSeeds.Columns)
-         let level = Utils.GetLevelUnlockGrid(row, col)
+         let level = PlayerProgress.GetLevelUnlockGrid(row, col)
          where level > 0
          orderby level
          select (row, col, level)).ToArray();
@@ -30,7 +30,7 @@ public sealed class MilestoneTests
     public void Every_milestone_is_a_level_the_game_has_and_the_last_is_its_last_level()
     {
         Assert.Equal(new[] { 30, 50, 100, 150, 200, 250, 350 }, Milestones.Select(m => m.Level));
-        Assert.Equal(Utils.LEVEL, Milestones[^1].Level);
+        Assert.Equal(PlayerProgress.LEVEL, Milestones[^1].Level);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class MilestoneTests
         h.Step();
         ReachLevelWithTheTownLocked(index);
         if (play != null) h.Engine.InputSource = new ScriptedInput(play.Events);
-        Utils.SetLevelIndexCurrent(index);
+        PlayerProgress.SetLevelIndexCurrent(index);
         GameManager.LoadScene(SceneNames.MainPlay);
 
         // The win screen, or the new-skin offer that comes before it on some first clears.
@@ -57,20 +57,20 @@ public sealed class MilestoneTests
         else
         {
             h.Step(3);
-            h.Manager!.OpenPopupWinGame(level, 3, Utils.COINTOGET3STAR);
+            h.Manager!.OpenPopupWinGame(level, 3, PlayerProgress.COINTOGET3STAR);
         }
         Assert.True(win());
-        Assert.Equal(3, Utils.GetStarLevel(index));
+        Assert.Equal(3, PlayerProgress.GetStarLevel(index));
 
         // The win itself opens the milestone's ground; nothing else changes.
         foreach (var (row, col, at) in Milestones)
-            Assert.True(Utils.GetHouseOnGrid(row, col) == (at == level ? GridSeeds.Buyable : GridSeeds.Locked),
-                $"after winning level {level}, the ground of level {at} is {Utils.GetHouseOnGrid(row, col)}");
+            Assert.True(PlayerProgress.GetHouseOnGrid(row, col) == (at == level ? GridSeeds.Buyable : GridSeeds.Locked),
+                $"after winning level {level}, the ground of level {at} is {PlayerProgress.GetHouseOnGrid(row, col)}");
 
         h.Engine.InputSource = h.Input;
         h.Engine.Scenes.Load(SceneNames.Simulation);
         h.Step(3);
-        var town = TestManager.instance!;
+        var town = TownManager.instance!;
         foreach (var (row, col, at) in Milestones)
         {
             bool open = at <= level;
@@ -83,13 +83,13 @@ public sealed class MilestoneTests
     /// done) and opened none of the milestone ground yet.</summary>
     private static void ReachLevelWithTheTownLocked(int index)
     {
-        Prefs.SetInt(TestManager.FinishTutorialKey, 1);
-        Prefs.SetInt(TestManager.SimulationGameKey, 1);
-        Utils.SimulationUnlock = true;
-        Utils.LEVEL_UNLOCK = index;
-        Utils.Save_UnlockLevel(index);
+        Prefs.SetInt(TownManager.FinishTutorialKey, 1);
+        Prefs.SetInt(TownManager.SimulationGameKey, 1);
+        PlayerProgress.SimulationUnlock = true;
+        PlayerProgress.LEVEL_UNLOCK = index;
+        PlayerProgress.Save_UnlockLevel(index);
         for (int row = 0; row < GridSeeds.Rows; row++)
             for (int col = 0; col < GridSeeds.Columns; col++)
-                Utils.SetHouseOnGrid(row, col, Utils.GetLevelUnlockGrid(row, col) > 0 ? GridSeeds.Locked : 0);
+                PlayerProgress.SetHouseOnGrid(row, col, PlayerProgress.GetLevelUnlockGrid(row, col) > 0 ? GridSeeds.Locked : 0);
     }
 }

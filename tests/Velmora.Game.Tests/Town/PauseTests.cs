@@ -20,7 +20,7 @@ public sealed class PauseTests : IDisposable
         _town.WithGrid(Grid, coins: 500, monkeys: 50, levelUnlock: 25).Open();
         _town.Screen.OpenShopPopup();
         _town.H.StepSeconds(0.4f);
-        Assert.Equal(-1, TestManager.STACK);
+        Assert.Equal(-1, TownManager.STACK);
         Assert.True(_town.Manager.Pause);
 
         var before = _town.StoredCells();
@@ -29,11 +29,11 @@ public sealed class PauseTests : IDisposable
         _town.Manager.CellAt(0, 1)!.TouchDown();
         Velmora.Platform.GameObject.FindAll<ClickToCreateHouseButton>().First().OnDown();
         Assert.Equal(before, _town.StoredCells());
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         Assert.Equal("Shop_Popup", _town.OpenPopup);
 
         _town.Click("Close");
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(0, TownManager.STACK);
         _town.DragHouse((0, 0), (0, 1));
         Assert.Equal(4, _town.Cells()[1]);
     }
@@ -45,11 +45,11 @@ public sealed class PauseTests : IDisposable
         var popup = _town.Screen.popupWatchAdsGetCoin!;
         popup.OpenPanel();
         popup.OpenPanel();
-        Assert.Equal(-1, TestManager.STACK);
+        Assert.Equal(-1, TownManager.STACK);
         popup.ClosePanel();
         popup.ClosePanel();
         _town.H.StepSeconds(0.5f);
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(0, TownManager.STACK);
         Assert.False(popup.GameObject.ActiveSelf);
     }
 
@@ -59,11 +59,11 @@ public sealed class PauseTests : IDisposable
         _town.WithGrid(Grid).Open();
         _town.Screen.OpenShopPopup();
         _town.Screen.popupShowErr!.OpenPanel();
-        Assert.Equal(-2, TestManager.STACK);
+        Assert.Equal(-2, TownManager.STACK);
         // Leaving with popups open (the tutorial's end restarts the town, for one) must not leave the next visit frozen.
         _town.Open();
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(0, TownManager.STACK);
         _town.DragHouse((0, 0), (0, 1));
-        Assert.Equal(4, Utils.GetHouseOnGrid(0, 1));
+        Assert.Equal(4, PlayerProgress.GetHouseOnGrid(0, 1));
     }
 }

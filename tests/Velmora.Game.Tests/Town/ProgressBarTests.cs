@@ -21,7 +21,7 @@ public sealed class ProgressBarTests : IDisposable
     public void TheBarShowsTheStageOfTheBestHouseAfterARefresh(int best, float fill, int stage)
     {
         _town.WithGrid(new[] { best, 0, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }).Open();
-        var bar = Velmora.Platform.GameObject.FindFirst<Slider1>()!;
+        var bar = Velmora.Platform.GameObject.FindFirst<TownProgressBar>()!;
         Assert.Equal(fill, bar.slider!.FillAmount, 3);
         for (int s = 0; s < bar.levelHouse.Length; s++)
         {
@@ -34,7 +34,7 @@ public sealed class ProgressBarTests : IDisposable
     public void AMergeMovesTheBarOn()
     {
         _town.WithGrid(new[] { 8, 8, 0, 0, 0, -2, -2, -2, -2, -2, -2, -2 }).Open();
-        var bar = Velmora.Platform.GameObject.FindFirst<Slider1>()!;
+        var bar = Velmora.Platform.GameObject.FindFirst<TownProgressBar>()!;
         Assert.Equal(0.4f, bar.slider!.FillAmount, 3);
         _town.DragHouse((0, 0), (0, 1));
         Assert.Equal(0.6f, bar.slider.FillAmount, 3);
@@ -43,5 +43,5 @@ public sealed class ProgressBarTests : IDisposable
     }
 
     [Fact]
-    public void NoHouseAtAllLightsNoStage() => Assert.Equal((0f, -1), Slider1.StageOf(0));
+    public void NoHouseAtAllLightsNoStage() => Assert.Equal((0f, -1), TownProgressBar.StageOf(0));
 }

@@ -22,24 +22,24 @@ public sealed class TownFixture : IDisposable
     }
 
     public ISettingsStore Store => H.Store;
-    public TestManager Manager => TestManager.instance ?? throw new InvalidOperationException("the town is not open");
-    public TEST_UIController Screen => TEST_UIController.ui ?? throw new InvalidOperationException("the town is not open");
+    public TownManager Manager => TownManager.instance ?? throw new InvalidOperationException("the town is not open");
+    public TownHud Screen => TownHud.ui ?? throw new InvalidOperationException("the town is not open");
 
     /// <summary>A player past the tutorial and the first-game reset, with this grid (flat-index order) and balances.</summary>
     public TownFixture WithGrid(int[] cells, int coins = 0, int monkeys = 20, int levelUnlock = 10)
     {
-        Store.SetInt(TestManager.FinishTutorialKey, 1);
-        Store.SetInt(TestManager.SimulationGameKey, 1);
-        for (int k = 0; k < cells.Length; k++) Utils.SetHouseOnGrid(k / 3, k % 3, cells[k]);
+        Store.SetInt(TownManager.FinishTutorialKey, 1);
+        Store.SetInt(TownManager.SimulationGameKey, 1);
+        for (int k = 0; k < cells.Length; k++) PlayerProgress.SetHouseOnGrid(k / 3, k % 3, cells[k]);
         return WithBalances(coins, monkeys, levelUnlock);
     }
 
     public TownFixture WithBalances(int coins, int monkeys, int levelUnlock = 10)
     {
-        Store.SetInt(Utils.COIN_KEY, coins);
-        Store.SetInt(Utils.MONKEY_KEY, monkeys);
-        Store.SetInt(Utils.LEVEL_UNLOCK_KEY, levelUnlock);
-        Utils.LoadData();
+        Store.SetInt(PlayerProgress.COIN_KEY, coins);
+        Store.SetInt(PlayerProgress.MONKEY_KEY, monkeys);
+        Store.SetInt(PlayerProgress.LEVEL_UNLOCK_KEY, levelUnlock);
+        PlayerProgress.LoadData();
         return this;
     }
 
@@ -57,16 +57,16 @@ public sealed class TownFixture : IDisposable
         return Enumerable.Range(0, GridSeeds.Cells).Select(k => m[k / 3, k % 3]).ToArray();
     }
 
-    public int[] StoredCells() => Enumerable.Range(0, GridSeeds.Cells).Select(k => Utils.GetHouseOnGrid(k / 3, k % 3)).ToArray();
+    public int[] StoredCells() => Enumerable.Range(0, GridSeeds.Cells).Select(k => PlayerProgress.GetHouseOnGrid(k / 3, k % 3)).ToArray();
 
-    public Test_Cell Cell(int row, int col) => Manager.CellAt(row, col)!;
+    public GroundCell Cell(int row, int col) => Manager.CellAt(row, col)!;
 
     public Vector2 CellPoint(int row, int col) => Cell(row, col).Transform.Position2;
 
     public Vector2 HousePoint(int row, int col) => CellPoint(row, col) + OnHouse;
 
-    public Test_House? HouseOn(int row, int col) =>
-        Cell(row, col).Transform.Children.Select(c => c.GameObject.GetComponent<Test_House>()).FirstOrDefault(h => h != null && h.GameObject.ActiveInHierarchy);
+    public House? HouseOn(int row, int col) =>
+        Cell(row, col).Transform.Children.Select(c => c.GameObject.GetComponent<House>()).FirstOrDefault(h => h != null && h.GameObject.ActiveInHierarchy);
 
     /// <summary>A drag with the mouse: press, move in small steps a frame at a time, release, and let the landing play.</summary>
     public void Drag(Vector2 from, Vector2 to)

@@ -28,8 +28,8 @@ public sealed class TownPersistenceTests : IDisposable
             town.Click("Ok");
             grid = town.Cells();
             Assert.Equal(new[] { 0, 0, 0, 1, -1 }, grid[..5]);
-            Assert.Equal(500, Utils.COINPLAY);
-            Assert.Equal(20, Utils.MONKEY_PLAY);
+            Assert.Equal(500, PlayerProgress.COINPLAY);
+            Assert.Equal(20, PlayerProgress.MONKEY_PLAY);
         }
 
         using (var store = SqliteSettingsStore.Open(_dir.Path))

@@ -32,7 +32,7 @@ public sealed class TownScreenTests : IDisposable
         // The sale question is cancelled: the house is back home.
         Assert.Equal("none", _town.OpenPopup);
         Assert.Equal(8, _town.Cells()[0]);
-        Assert.Null(TestManager.ChosenHouse);
+        Assert.Null(TownManager.ChosenHouse);
         Escape();
         Assert.Equal("Main_Menu", _town.H.Engine.Scenes.ActiveScene);
     }
@@ -41,10 +41,10 @@ public sealed class TownScreenTests : IDisposable
     public void PlayOpensTheHighestUnlockedLevel()
     {
         _town.WithGrid(Grid, levelUnlock: 17).Open();
-        Utils.SetLevelIndexCurrent(2);
+        PlayerProgress.SetLevelIndexCurrent(2);
         Assert.Equal("LEVEL 18", _town.Screen.playLevelText!.Content);
         _town.Click("Play");
-        Assert.Equal(17, _town.Store.GetInt(Utils.LEVEL_KEY));
+        Assert.Equal(17, _town.Store.GetInt(PlayerProgress.LEVEL_KEY));
         Assert.Equal("Main_Play", _town.H.Engine.Scenes.ActiveScene);
     }
 
@@ -53,7 +53,7 @@ public sealed class TownScreenTests : IDisposable
     {
         var made = new List<GameObject>();
         var tile = new CodePrefab("Tile", parent => { var go = new GameObject("Tile", parent); made.Add(go); return go; });
-        var grid = new GameObject("TestGrid").AddComponent(new TestGrid { tile = tile });
+        var grid = new GameObject("TestGrid").AddComponent(new TileDiamondLayout { tile = tile });
         _town.H.Step();
         Assert.Equal((2, 1), (grid.width, grid.height)); // the tile sprite is 2.6 x 1.6 units
         Assert.Equal(new Vector2(10, 1), grid.ToScreen(0, 0));

@@ -42,8 +42,8 @@ public sealed class TownShopTests : IDisposable
 
         Press("Offer1", "Buy");
 
-        Assert.Equal(bought ? 0 : 99, _town.Store.GetInt(Utils.COIN_KEY));
-        Assert.Equal(bought ? 30 : 20, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(bought ? 0 : 99, _town.Store.GetInt(PlayerProgress.COIN_KEY));
+        Assert.Equal(bought ? 30 : 20, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
         if (bought)
         {
             Assert.Equal("NotifyPopup", _town.OpenPopup);
@@ -64,18 +64,18 @@ public sealed class TownShopTests : IDisposable
         _town.WithGrid(Grid, coins: 7, monkeys: 20).Open();
         _town.Click("Monkeys");
         Press("Offer0", "Buy");
-        Assert.Equal(25, _town.Store.GetInt(Utils.MONKEY_KEY));
+        Assert.Equal(25, _town.Store.GetInt(PlayerProgress.MONKEY_KEY));
         Assert.True(_town.Screen.popupShowErr!.MONKEY!.ActiveSelf);
         _town.Click("Ok");
         _town.Click("Close");
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(0, TownManager.STACK);
 
         _town.Click("Coins");
         Assert.Equal("WatchAdsGetCoin", _town.OpenPopup);
         _town.Click("Watch");
-        Assert.Equal(57, _town.Store.GetInt(Utils.COIN_KEY));
+        Assert.Equal(57, _town.Store.GetInt(PlayerProgress.COIN_KEY));
         Assert.Equal("Get 50 COIN", _town.Screen.popupShowErr.edit!.Content);
-        Assert.Equal(-1, TestManager.STACK);
+        Assert.Equal(-1, TownManager.STACK);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class TownShopTests : IDisposable
         _town.Click("Close");
         _town.Click("Coins");
         _town.Click("Watch");
-        Assert.Equal((7, 20), (Utils.COINPLAY, Utils.MONKEY_PLAY));
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal((7, 20), (PlayerProgress.COINPLAY, PlayerProgress.MONKEY_PLAY));
+        Assert.Equal(0, TownManager.STACK);
     }
 
     [Fact]
@@ -112,10 +112,10 @@ public sealed class TownShopTests : IDisposable
         foreach (var name in new[] { "Buy1", "Buy2", "Buy4", "Bin", "Bin", "Monkeys", "Coins" }) town.Add(Ui(name));
         // While a popup is open a player mostly answers it.
         var answers = new[] { "Ok", "Close", "Buy", "Watch", "Ok", "Close" }.Select(Ui).ToList();
-        Func<Vector2> Pick() => TestManager.STACK != 0 && rng.Next(4) > 0 ? answers[rng.Next(answers.Count)] : town[rng.Next(town.Count)];
+        Func<Vector2> Pick() => TownManager.STACK != 0 && rng.Next(4) > 0 ? answers[rng.Next(answers.Count)] : town[rng.Next(town.Count)];
         ADSManager.ads!.canPassRewarded = false;
         int changes = 0, spends = 0;
-        var last = (_town.Cells(), Utils.COINPLAY + Utils.MONKEY_PLAY);
+        var last = (_town.Cells(), PlayerProgress.COINPLAY + PlayerProgress.MONKEY_PLAY);
 
         for (int i = 0; i < 1000; i++)
         {
@@ -131,12 +131,12 @@ public sealed class TownShopTests : IDisposable
             _town.H.Release();
             _town.H.Step(rng.Next(1, 20));
 
-            Assert.True(Utils.COINPLAY >= 0 && Utils.MONKEY_PLAY >= 0, $"step {i}: {Utils.COINPLAY} coins, {Utils.MONKEY_PLAY} monkeys");
+            Assert.True(PlayerProgress.COINPLAY >= 0 && PlayerProgress.MONKEY_PLAY >= 0, $"step {i}: {PlayerProgress.COINPLAY} coins, {PlayerProgress.MONKEY_PLAY} monkeys");
             Assert.Equal(_town.Cells(), _town.StoredCells());
-            Assert.True(TestManager.STACK <= 0);
+            Assert.True(TownManager.STACK <= 0);
             if (!last.Item1.SequenceEqual(_town.Cells())) changes++;
-            if (Utils.COINPLAY + Utils.MONKEY_PLAY < last.Item2) spends++;
-            last = (_town.Cells(), Utils.COINPLAY + Utils.MONKEY_PLAY);
+            if (PlayerProgress.COINPLAY + PlayerProgress.MONKEY_PLAY < last.Item2) spends++;
+            last = (_town.Cells(), PlayerProgress.COINPLAY + PlayerProgress.MONKEY_PLAY);
         }
         // The run did play the town: houses moved and money was spent.
         Assert.True(changes >= 10, $"{changes} grid changes");

@@ -42,9 +42,9 @@ public sealed class TownTutorialTests : IDisposable
         _town.DragToBin(1, 1);                          // sell the level-8 house
         _town.Click("Ok");
         Assert.Equal(5, TutorialManager.GetIndex());
-        Assert.Equal(400, Utils.COINPLAY);
+        Assert.Equal(400, PlayerProgress.COINPLAY);
         _town.DragHouse((0, 2), (1, 0));               // the last merge
-        Assert.True(_town.Store.HasKey(TestManager.FinishTutorialKey));
+        Assert.True(_town.Store.HasKey(TownManager.FinishTutorialKey));
         Assert.Equal("TutorialEndPopup", _town.OpenPopup);
         Assert.False(TutorialManager.TUT!.handTutorial!.ActiveSelf);
 
@@ -52,7 +52,7 @@ public sealed class TownTutorialTests : IDisposable
         _town.H.StepSeconds(0.3f);
         Assert.Equal(new[] { 1, 1, 0, -1, -1, -2, -2, -2, -2, -2, -2, -2 }, _town.Cells());
         Assert.Equal("none", _town.OpenPopup);
-        Assert.Equal(0, TestManager.STACK);
+        Assert.Equal(0, TownManager.STACK);
         Assert.False(TutorialManager.TUT!.handTutorial!.ActiveSelf);
     }
 
@@ -71,14 +71,14 @@ public sealed class TownTutorialTests : IDisposable
         }
         _town.H.Input.Key(Key.A);
         _town.H.Step();
-        Assert.True(_town.Store.HasKey(TestManager.FinishTutorialKey));
-        Assert.Equal(-1, TestManager.STACK);
+        Assert.True(_town.Store.HasKey(TownManager.FinishTutorialKey));
+        Assert.Equal(-1, TownManager.STACK);
 
         // Once finished, further presses do nothing.
         _town.H.Input.Key(Key.A);
         _town.H.Step();
-        Assert.Equal(-1, TestManager.STACK);
-        Assert.Equal(1, _town.Store.GetInt(TestManager.FinishTutorialKey));
+        Assert.Equal(-1, TownManager.STACK);
+        Assert.Equal(1, _town.Store.GetInt(TownManager.FinishTutorialKey));
     }
 
     [Fact]
@@ -129,8 +129,8 @@ public sealed class TownTutorialTests : IDisposable
                 _town.Click("Ok");
                 Assert.Equal(0, _town.Cells()[row * 3 + col]);
             }
-            Assert.Equal(coins, Utils.COINPLAY);
-            Assert.Equal(coins, _town.Store.GetInt(Utils.COIN_KEY));
+            Assert.Equal(coins, PlayerProgress.COINPLAY);
+            Assert.Equal(coins, _town.Store.GetInt(PlayerProgress.COIN_KEY));
         }
     }
 
@@ -141,14 +141,14 @@ public sealed class TownTutorialTests : IDisposable
         _town.Click("Go");
         _town.DragToBin(1, 1);
         _town.Click("Ok");
-        Assert.Equal(400, Utils.COINPLAY);
+        Assert.Equal(400, PlayerProgress.COINPLAY);
         int steps = TutorialManager.TUT!.listTutorials.Count;
         for (int i = 0; i < steps; i++)
         {
             _town.H.Input.Key(Key.A);
             _town.H.Step();
         }
-        Assert.True(_town.Store.HasKey(TestManager.FinishTutorialKey));
+        Assert.True(_town.Store.HasKey(TownManager.FinishTutorialKey));
         _town.H.StepSeconds(0.4f);
         Assert.True(_town.Click("Start"));
         _town.H.StepSeconds(0.3f);
@@ -157,7 +157,7 @@ public sealed class TownTutorialTests : IDisposable
         _town.DragToBin(0, 0);   // a tent of the first game
         Assert.Equal("NotifyPopup", _town.OpenPopup);
         _town.Click("Ok");
-        Assert.Equal(500, Utils.COINPLAY);
+        Assert.Equal(500, PlayerProgress.COINPLAY);
     }
 }
 

@@ -66,9 +66,9 @@ public sealed class TownWriteGroupsTests : IDisposable
         // The merge raises the highest house, which the store keeps as the floor for buying.
         Assert.Contains("GRID -0-0,GRID -1-1,MAXHOUSE KEY",
             GroupsAfter(() => _town.DragHouse((0, 0), (1, 1))));
-        Assert.Contains("GRID -1-0," + Utils.COIN_KEY,
+        Assert.Contains("GRID -1-0," + PlayerProgress.COIN_KEY,
             GroupsAfter(() => { _town.Tap(_town.CellPoint(1, 0)); _town.Click("Buy"); }));
-        Assert.Contains("GRID -1-1," + Utils.COIN_KEY,
+        Assert.Contains("GRID -1-1," + PlayerProgress.COIN_KEY,
             GroupsAfter(() => { _town.DragToBin(1, 1); _town.Click("Ok"); }));
         Assert.Contains("GRID -0-1,MONKEY KEY",
             GroupsAfter(() => _town.BuyAndDropOnCell(1, 0, 1)));

@@ -136,7 +136,7 @@ public static class LevelGeometry
     private static void ClearPath(GameHarness h, string file, List<Problem> problems)
     {
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         var from = h.RopeEnd!.getPosition();
         if (planner.Plan(from, h.Target) == null)
             problems.Add(new Problem(file, "Level/RopeEnd", "position", Fmt($"no way at least {2 * LevelBot.Clearance:0.0} wide from the rope end ({from.X:0.##}, {from.Y:0.##}) to the landing point ({h.Target.X:0.##}, {h.Target.Y:0.##})")));

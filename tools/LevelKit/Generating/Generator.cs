@@ -161,7 +161,7 @@ public static class Generator
         if (h.RopeEnd == null || h.Rope == null) return null;
         h.Step(2);
         var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelKit.Left, LevelKit.Bottom), new Vector2(LevelKit.Right, LevelKit.Top));
+            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
         var route = planner.Plan(h.RopeEnd.getPosition(), h.Target);
         if (route == null) return null;
         h.DragEnd(route, 0.06f);

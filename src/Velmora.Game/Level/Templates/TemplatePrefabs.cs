@@ -12,12 +12,12 @@ public static class TemplatePrefabs
 
     public static bool TryGet(string name, out Prefab prefab)
     {
-        LevelKit.EnsureRegistered();
+        LevelBuildingBlocks.EnsureRegistered();
         return Known.TryGetValue(name, out prefab!);
     }
 
     public static IEnumerable<string> Names
     {
-        get { LevelKit.EnsureRegistered(); return Known.Keys.OrderBy(k => k); }
+        get { LevelBuildingBlocks.EnsureRegistered(); return Known.Keys.OrderBy(k => k); }
     }
 }

@@ -27,7 +27,7 @@ public sealed class LoadScene : Component
 
     protected override void Start()
     {
-        Utils.LoadData();
+        PlayerProgress.LoadData();
         Prefs.SetInt(LaunchCountKey, Prefs.HasKey(LaunchCountKey) ? Prefs.GetInt(LaunchCountKey) + 1 : 1);
 
         if (Prefs.HasKey(HasPlayedKey)) Target = SceneNames.MainMenu;

@@ -14,7 +14,7 @@ public sealed class CutScene : Component
     protected override void Start() => Tweens.DelayedCall(UnlockDelay, () =>
     {
         MenuController.ins?.SetTownLook(true);
-        Utils.SimulationUnlock = true;
+        PlayerProgress.SimulationUnlock = true;
     }, this);
 
     protected override void Update()

@@ -25,7 +25,7 @@ public sealed class LevelButton : Component
 
     protected override void Start() => button = GetComponent<Button>() ?? button;
 
-    public bool IsLocked => Utils.LEVEL_UNLOCK < LEVEL;
+    public bool IsLocked => PlayerProgress.LEVEL_UNLOCK < LEVEL;
 
     /// <summary>Shows the stars of the current LEVEL and binds the click for it.</summary>
     public void SetLevelButtonClicked(LevelLockedPopup? lockedPopup)
@@ -33,9 +33,9 @@ public sealed class LevelButton : Component
         button ??= GetComponent<Button>();
         button?.RemoveAllListeners();
         foreach (var star in stars) star.Transform.LocalScale = new Vector3(0, 0, 1);
-        if (Utils.CheckHasLevel(LEVEL))
+        if (PlayerProgress.CheckHasLevel(LEVEL))
         {
-            int earned = Utils.GetStarLevel(LEVEL);
+            int earned = PlayerProgress.GetStarLevel(LEVEL);
             for (int i = 0; i < stars.Length; i++)
             {
                 stars[i].Transform.LocalScale = Vector3.One;
@@ -49,13 +49,13 @@ public sealed class LevelButton : Component
 
     private static void Press(int level, LevelLockedPopup? lockedPopup)
     {
-        if (Utils.LEVEL_UNLOCK < level)
+        if (PlayerProgress.LEVEL_UNLOCK < level)
         {
             lockedPopup?.OpenPopupLevelLocked();
             Log.Debug("LEVEL LOCKED");
             return;
         }
-        Utils.SetLevelIndexCurrent(level);
+        PlayerProgress.SetLevelIndexCurrent(level);
         Log.Debug(level.ToString(CultureInfo.InvariantCulture));
         GameManager.LoadScene(SceneNames.MainPlay);
     }

@@ -7,7 +7,7 @@ namespace Velmora.Game.Screens.LevelSelect;
 public static class LevelChapters
 {
     public const int PerChapter = 30;
-    public const int Count = (Utils.LEVEL - 1) / PerChapter + 1;
+    public const int Count = (PlayerProgress.LEVEL - 1) / PerChapter + 1;
 
     /// <summary>The chapter holding a level index, with levelCount levels per chapter (1 when that is 0).</summary>
     public static int Holding(int levelIndex, int levelCount = PerChapter) =>

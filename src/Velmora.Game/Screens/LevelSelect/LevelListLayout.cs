@@ -29,7 +29,7 @@ public static class LevelListLayout
         for (int slot = 0; slot < 3; slot++)
         {
             var grid = Ui.Node(carousel, "Grid" + slot, Ui.Center, Vector2.Zero, new Vector2(Columns * ColumnStep, 6 * RowStep));
-            var script = grid.AddComponent(new ContentScript { index = slot, levelSelectUI = select });
+            var script = grid.AddComponent(new CarouselPage { index = slot, levelSelectUI = select });
             for (int i = 0; i < LevelChapters.PerChapter; i++)
                 script.levelButtons.Add(Button(grid, i));
             grids[slot] = grid.GetComponent<RectTransform>()!;

@@ -23,15 +23,15 @@ public sealed class LevelSelectedMenu : Component
     public LevelLockedPopup? lockedLevel;
     public GameObject? Menu;
 
-    public int GetCurrentPaper() => LevelChapters.Holding(Utils.LEVEL_UNLOCK, levelCount);
+    public int GetCurrentPaper() => LevelChapters.Holding(PlayerProgress.LEVEL_UNLOCK, levelCount);
 
-    public int GetMaxPaper() => levelCount <= 0 ? 1 : (Utils.LEVEL - 1) / levelCount + 1;
+    public int GetMaxPaper() => levelCount <= 0 ? 1 : (PlayerProgress.LEVEL - 1) / levelCount + 1;
 
     protected override void OnEnable() => NewEnable();
 
     protected override void Start()
     {
-        Utils.LoadData();
+        PlayerProgress.LoadData();
         NewEnable();
     }
 
@@ -52,13 +52,13 @@ public sealed class LevelSelectedMenu : Component
         {
             var b = listLevelButton[i];
             int a = levelCount * (currentPaper - 1) + i;
-            if (a >= Utils.LEVEL)
+            if (a >= PlayerProgress.LEVEL)
             {
                 b.GameObject.SetActive(false);
                 continue;
             }
             b.GameObject.SetActive(true);
-            b.ShowNumber(a, a > Utils.LEVEL_UNLOCK);
+            b.ShowNumber(a, a > PlayerProgress.LEVEL_UNLOCK);
             b.LEVEL = a;
             b.SetLevelButtonClicked(lockedLevel);
         }

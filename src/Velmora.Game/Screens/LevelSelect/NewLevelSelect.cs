@@ -15,9 +15,9 @@ public sealed class NewLevelSelect : Component
     public RectTransform? left;
     public RectTransform? center;
     public RectTransform? right;
-    public ContentScript? l;
-    public ContentScript? c;
-    public ContentScript? r;
+    public CarouselPage? l;
+    public CarouselPage? c;
+    public CarouselPage? r;
     public int chapterCenter = 1;
     public int chapterMax = LevelChapters.Count;
     public string onLocked = "ui/level_btn_locked";
@@ -44,7 +44,7 @@ public sealed class NewLevelSelect : Component
     /// <summary>Turns asked for during a slide and not taken yet: positive forward, negative back.</summary>
     public int QueuedTurns => _turns.Pending;
 
-    public int GetCurrentPaper() => Math.Min(LevelChapters.Holding(Utils.LEVEL_UNLOCK), GetMaxPaper());
+    public int GetCurrentPaper() => Math.Min(LevelChapters.Holding(PlayerProgress.LEVEL_UNLOCK), GetMaxPaper());
 
     public int GetMaxPaper() => LevelChapters.Count;
 
@@ -53,9 +53,9 @@ public sealed class NewLevelSelect : Component
         chapterCenter = GetCurrentPaper();
         chapterMax = GetMaxPaper();
         UpdateChapter();
-        l = left?.GetComponent<ContentScript>() ?? l;
-        c = center?.GetComponent<ContentScript>() ?? c;
-        r = right?.GetComponent<ContentScript>() ?? r;
+        l = left?.GetComponent<CarouselPage>() ?? l;
+        c = center?.GetComponent<CarouselPage>() ?? c;
+        r = right?.GetComponent<CarouselPage>() ?? r;
         var grids = new[] { (l, 0), (r, 2), (c, 1) };
         foreach (var (grid, slot) in grids)
         {
@@ -86,9 +86,9 @@ public sealed class NewLevelSelect : Component
         if (chapterStars != null)
         {
             int first = (chapterCenter - 1) * LevelChapters.PerChapter;
-            int count = Math.Min(LevelChapters.PerChapter, Utils.LEVEL - first);
+            int count = Math.Min(LevelChapters.PerChapter, PlayerProgress.LEVEL - first);
             int earned = 0;
-            for (int i = first; i < first + count; i++) earned += Utils.GetStarLevel(i);
+            for (int i = first; i < first + count; i++) earned += PlayerProgress.GetStarLevel(i);
             chapterStars.Content = earned + " / " + count * 3;
         }
     }

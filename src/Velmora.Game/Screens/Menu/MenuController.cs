@@ -61,10 +61,10 @@ public sealed class MenuController : Component
 
     protected override void Start()
     {
-        Utils.LoadData();
-        if (levelCurrent != null) levelCurrent.Content = "LEVEL " + (Utils.LEVEL_UNLOCK + 1);
+        PlayerProgress.LoadData();
+        if (levelCurrent != null) levelCurrent.Content = "LEVEL " + (PlayerProgress.LEVEL_UNLOCK + 1);
         ShowCoins();
-        SoundManager.Instance?.SetMusic(Utils.isMusic);
+        SoundManager.Instance?.SetMusic(PlayerProgress.isMusic);
         if (background != null && data != null) background.Sprite = data.GetSprite();
         ADSManager.ads?.ShowBanner(false, false);
         if (isSelectMenu)
@@ -74,23 +74,23 @@ public sealed class MenuController : Component
             isSelectMenu = false;
         }
         SetUpTownButton();
-        if (MonkeyText != null) MonkeyText.Content = Utils.MONKEY_PLAY.ToString(CultureInfo.InvariantCulture);
+        if (MonkeyText != null) MonkeyText.Content = PlayerProgress.MONKEY_PLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.PlayMainSound();
     }
 
     private void SetUpTownButton()
     {
-        if (Utils.SimulationUnlock)
+        if (PlayerProgress.SimulationUnlock)
         {
             SetTownLook(true);
-            redAlertSimulation?.SetActive(Utils.MONKEY_PLAY > TownBadgeMonkeys);
+            redAlertSimulation?.SetActive(PlayerProgress.MONKEY_PLAY > TownBadgeMonkeys);
         }
         else SetTownLook(false);
         if (simulationBtn == null) return;
         // The lock is decided once per visit; a later unlock (the cutscene) changes only the look.
         simulationBtn.RemoveAllListeners();
         simulationBtn.AddListener(() => SoundManager.Instance?.ClickButton_Sound());
-        if (Utils.SimulationUnlock) simulationBtn.AddListener(PlaySimulation);
+        if (PlayerProgress.SimulationUnlock) simulationBtn.AddListener(PlaySimulation);
         else simulationBtn.AddListener(() => simulationPopup?.SetActive(true));
     }
 
@@ -102,20 +102,20 @@ public sealed class MenuController : Component
 
     private void ShowCoins()
     {
-        if (coinPlayerCurrent != null) coinPlayerCurrent.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
+        if (coinPlayerCurrent != null) coinPlayerCurrent.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Refreshes the coin counter (after a purchase elsewhere on the menu).</summary>
     public void RefreshCoins() => ShowCoins();
 
-    public void PlayGame() => Play(() => Utils.LEVEL_UNLOCK);
+    public void PlayGame() => Play(() => PlayerProgress.LEVEL_UNLOCK);
 
     public void PlayTutorial() => Play(() => 0);
 
     private void Play(Func<int> level)
     {
         if (!_leaving.Take()) return;
-        Utils.SetLevelIndexCurrent(level());
+        PlayerProgress.SetLevelIndexCurrent(level());
         GameManager.LoadScene(SceneNames.MainPlay);
     }
 
@@ -129,7 +129,7 @@ public sealed class MenuController : Component
 
     public void WatchVideo() => Tweens.DelayedCall(PressDelay, () => ADSManager.ads?.OpenRewardedAd(() =>
     {
-        Utils.AddCoin(FreeCoins);
+        PlayerProgress.AddCoin(FreeCoins);
         ShowCoins();
         Engine.Current.Device.ShowToast(FreeCoinsToast);
     }, true, false), this);

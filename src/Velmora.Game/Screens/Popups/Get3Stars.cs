@@ -68,7 +68,7 @@ public sealed class Get3Stars : Component
     {
         if (_answered) return;
         _answered = true;
-        GameManager.Manager?.OpenPopupWinGame(Utils.LEVEL_INDEX + 1, 3, Utils.COINTOGET3STAR);
+        GameManager.Manager?.OpenPopupWinGame(PlayerProgress.LEVEL_INDEX + 1, 3, PlayerProgress.COINTOGET3STAR);
         GameObject.SetActive(false);
     }
 

@@ -14,7 +14,7 @@ public sealed class WatchAdsSkipLevel : Component
 
     public void SkipLevel() => ADSManager.ads?.OpenRewardedAd(() =>
     {
-        GameManager.Manager?.OpenPopupWinGame(Utils.LEVEL_INDEX + 1, 3, Utils.COINTOGET3STAR);
+        GameManager.Manager?.OpenPopupWinGame(PlayerProgress.LEVEL_INDEX + 1, 3, PlayerProgress.COINTOGET3STAR);
         (hideWith ?? GameObject).SetActive(false);
     }, true, false);
 }

@@ -1,6 +1,6 @@
 // Addresses the game opens that belong to the build, not the code: the privacy policy and the
 // game's page (where Rate sends the player and what Share passes on) can be set from the
-// environment of the player's machine or the build. The phone store's address (Utils.URL) opens
+// environment of the player's machine or the build. The phone store's address (PlayerProgress.URL) opens
 // nothing on a desktop, so Rate and Share use the game's page instead.
 namespace Velmora.Game.Screens.Settings;
 

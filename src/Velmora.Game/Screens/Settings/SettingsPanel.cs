@@ -36,9 +36,9 @@ public sealed class SettingsPanel : Component
     protected override void Awake()
     {
         ShowSwitches();
-        Bind(Music, () => { Utils.ChangeMusic(); ShowSwitches(); });
-        Bind(Sound, () => { Utils.ChangeSound(); ShowSwitches(); });
-        Bind(Vibrate, () => { Utils.ChangeVibrate(); ShowSwitches(); });
+        Bind(Music, () => { PlayerProgress.ChangeMusic(); ShowSwitches(); });
+        Bind(Sound, () => { PlayerProgress.ChangeSound(); ShowSwitches(); });
+        Bind(Vibrate, () => { PlayerProgress.ChangeVibrate(); ShowSwitches(); });
         Bind(Privacy, () => Open(privacyPanel));
         Bind(About, () => Open(aboutPanel));
         Bind(Assist, () => Open(accessPanel));
@@ -86,9 +86,9 @@ public sealed class SettingsPanel : Component
 
     private void ShowSwitches()
     {
-        SetPicture(Music, Utils.isMusic ? onMusic : offMusic);
-        SetPicture(Sound, Utils.isSound ? onSound : offSound);
-        SetPicture(Vibrate, Utils.isVibrate ? onVibrate : offVibrate);
+        SetPicture(Music, PlayerProgress.isMusic ? onMusic : offMusic);
+        SetPicture(Sound, PlayerProgress.isSound ? onSound : offSound);
+        SetPicture(Vibrate, PlayerProgress.isVibrate ? onVibrate : offVibrate);
     }
 
     private static void SetPicture(Button? button, string sprite)
