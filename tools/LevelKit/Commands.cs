@@ -1,6 +1,7 @@
 // The command line of levelkit: which command, which levels, which content folder, and the exit
 // status (0 clean, 1 a problem or an unsolved level, 2 a bad command line).
 using LevelDesign.Checking;
+using LevelDesign.Gates;
 using LevelDesign.Generating;
 using LevelDesign.Measuring;
 using LevelDesign.Sheets;
@@ -10,7 +11,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -34,6 +35,8 @@ public static class Commands
                     output.WriteLine($"checked {levels.Count} levels: {problems.Count} problems");
                     return problems.Count == 0 ? 0 : 1;
                 }
+                case "gates":
+                    return GateReport.Run(content, range ?? all, options.ContainsKey("--json"), output);
                 case "generate":
                 {
                     if (positional.Count < 2 || !int.TryParse(positional[1], out int chapter) || chapter < 2 || chapter > LevelFiles.Chapters)
@@ -77,6 +80,7 @@ public static class Commands
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
+            if (args[i] is "--json") { options[args[i]] = ""; continue; }
             if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];
