@@ -40,6 +40,8 @@ public static class GateRules
     /// <summary>Places closer than this are the same place.</summary>
     public const float SamePlace = 1.0f;
 
+    /// <summary>Every failure of the levels measured; prints may hold more levels than figures (a near-twin
+    /// of a level not judged still counts against the one judged).</summary>
     public static List<GateFailure> Judge(IReadOnlyList<GateFigures> figures, IReadOnlyList<LayoutFingerprint> prints)
     {
         var failures = new List<GateFailure>();
@@ -101,9 +103,15 @@ public static class GateRules
             }
         }
 
+        // A pair is refused on its later level, or on the earlier one when only that one is judged.
+        var judged = figures.Select(f => f.File).ToHashSet();
         foreach (var (later, earlier) in TwinPairs(prints))
-            failures.Add(new GateFailure(LevelFiles.PlayerOf(later.File), Twins,
-                $"a near-twin of {LevelFiles.TemplateName(earlier.File)}: the same kinds of things, each within {TwinDistance.ToString(c)} of one there (mirror images count)"));
+        {
+            var (refused, other) = judged.Contains(later.File) ? (later, earlier) : judged.Contains(earlier.File) ? (earlier, later) : (null, null);
+            if (refused == null) continue;
+            failures.Add(new GateFailure(LevelFiles.PlayerOf(refused.File), Twins,
+                $"a near-twin of {LevelFiles.TemplateName(other!.File)}: the same kinds of things, each within {TwinDistance.ToString(c)} of one there (mirror images count)"));
+        }
         return failures.OrderBy(f => f.Level).ThenBy(f => All.ToList().IndexOf(f.Gate)).ToList();
     }
 
