@@ -51,4 +51,32 @@ public class LayoutVocabularyTests
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Motifs))]
+    public void A_climbing_chapter_puts_every_car_above_its_anchor_whatever_the_motif(string motif)
+    {
+        var palette = ChapterPalette.Of(12) with { Motifs = new[] { motif } };
+        Assert.True(palette.Climbs);
+        var stands = new HashSet<Vector2>();
+        foreach (var d in Layouts(palette, 25))
+        {
+            var stand = Position(d.Objects.First(o => o["prefab"]?.GetValue<string>() == "StartStand"));
+            var car = Position(d.Objects.First(o => o["prefab"]?.GetValue<string>() == "Car"));
+            stands.Add(stand);
+            // The landing point (0.9 in from the car, 0.35 up) at least 2.5 above the rope's anchor.
+            Assert.True(car.Y + 0.35f >= stand.Y + 1.1f + 2.5f, $"{motif}: the car at {car} does not wait above the stand at {stand}");
+            foreach (var outline in d.Solids)
+                Assert.All(outline, p => Assert.True(MathF.Abs(p.X) <= 5.7f && MathF.Abs(p.Y) <= 9.6f, $"{motif}: a corner at {p} is out of the view"));
+        }
+        Assert.True(stands.Count >= 4, $"{motif}: the stand keeps to {stands.Count} places");
+    }
+
+    [Fact]
+    public void Only_a_climbing_chapter_takes_its_places_from_the_climb()
+    {
+        Assert.All(Enumerable.Range(2, 10), c => Assert.False(ChapterPalette.Of(c).Climbs, $"chapter {c}"));
+        Assert.NotEmpty(ClimbPlaces.Pairs);
+        Assert.All(ClimbPlaces.Pairs, p => Assert.True(Places.Fit(p.Stand, p.Car)));
+    }
 }

@@ -11,7 +11,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] [--gates] [--gated-chapters FILE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] [--gates] [--gated-chapters FILE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] [--gated] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -56,7 +56,7 @@ public static class Commands
                     float pace = options.TryGetValue("--pace", out var p) ? Pace(p) : 1f;
                     int captives = options.TryGetValue("--captives", out var c) ? Number(c, "--captives") : 0;
                     if (captives is < 0 or > 2) return Usage(errors, $"--captives needs 0, 1 or 2, not {captives}");
-                    return Generator.Run(content, chapter, seed, only, output, band, pace, captives);
+                    return Generator.Run(content, chapter, seed, only, output, band, pace, captives, options.ContainsKey("--gated"));
                 }
                 case "difficulty":
                 {
@@ -89,7 +89,7 @@ public static class Commands
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
-            if (args[i] is "--json" or "--gates") { options[args[i]] = ""; continue; }
+            if (args[i] is "--json" or "--gates" or "--gated") { options[args[i]] = ""; continue; }
             if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives" or "--gated-chapters")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];

@@ -12,6 +12,10 @@ public sealed record ChapterPalette(
     /// shows one of these first, so they turn up in every level made.</summary>
     public string[] Joining { get; init; } = Joining ?? Array.Empty<string>();
 
+    /// <summary>Every route of the chapter climbs: its stands stand low and its cars wait high
+    /// (`ClimbPlaces`), its first level shows the climb with one hazard, later ones at most three.</summary>
+    public bool Climbs { get; init; }
+
     public static readonly string[] Blades = { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum" };
 
     public string Name => ChapterThemes.Of(Chapter).Title;
@@ -45,9 +49,11 @@ public sealed record ChapterPalette(
             new[] { "shelf", "zigzag", "wall", "funnel" }, "Bolts pulse in turns: cross between them!"),
         11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
             new[] { "funnel", "zigzag", "pegfield", "wall", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+        // The last chapter's idea is the climb; the tornado stays out, as its entry would decide a climb.
         12 => new(12, "Metal", Array.Empty<string>(),
-            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Tornado", "Peg", "Cannon", "LaserGun", "Bomb" },
-            new[] { "zigzag", "funnel", "fence", "wall", "shelf", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Peg", "Cannon", "LaserGun", "Bomb" },
+            new[] { "zigzag", "shelf", "funnel", "wall", "fence", "block" }, "Climb to the stars: the car waits up high!",
+            new[] { "Cannon", "LaserGun", "Bomb" }) { Climbs = true },
         _ => throw new ArgumentOutOfRangeException(nameof(chapter), chapter, "chapters 2 to 12 are generated"),
     };
 }

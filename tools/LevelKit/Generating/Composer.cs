@@ -37,10 +37,12 @@ public sealed class Composer
     {
         get
         {
-            if (Introduction) return 1;
+            if (Introduction || (_palette.Climbs && _index == 0)) return 1;
             int n = 1 + (_palette.Chapter - 1) / 3 + (_index >= _count / 2 ? 1 : 0);
             if (Breather) n--;
             if (Showpiece) n += 2;
+            // A climb is the chapter's puzzle: a few hazards on it, the showpiece one more.
+            if (_palette.Climbs) n = Math.Min(n, Showpiece ? 4 : 3);
             return Math.Clamp(n, 1, 5);
         }
     }
@@ -62,7 +64,7 @@ public sealed class Composer
         if (_index == 0) motif = _palette.Motifs[0];
         // The stand's place first, evenly over the places that have a car for this motif, then the
         // car: picking pairs evenly would favour the high stands, which fit the most cars.
-        var suited = Places.Pairs.Where(p => Places.Suit(motif, p.Stand, p.Car)).ToList();
+        var suited = (_palette.Climbs ? ClimbPlaces.Pairs : Places.Pairs).Where(p => Places.Suit(motif, p.Stand, p.Car)).ToList();
         var stand = Pick(suited.Select(p => p.Stand).Distinct().ToList());
         var car = Pick(suited.Where(p => p.Stand == stand).Select(p => p.Car).ToList());
         d.Add("Stand", "StartStand", stand);
@@ -270,7 +272,8 @@ public sealed class Composer
         int all = d.Origin + d.Captives;
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
         if (_index == 0 && _palette.Hint.Length > 0)
-            d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
+            // A climb's car waits high on the far side, so its hint goes low there instead.
+            d.Add("Hint", "Hint", _palette.Climbs ? new Vector2(Mirrored ? -2.6f : 2.6f, -6.2f) : new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
         return enough;
     }
 
