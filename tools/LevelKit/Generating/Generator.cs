@@ -77,6 +77,8 @@ public static class Generator
                 continue;
             }
             if (result.Result != "win" || result.Stars != 3) { why = $"the bot got {result.Result} with {result.Stars} stars"; continue; }
+            if (result.Play == null) { why = "the bot's win left no play"; continue; }
+            if (CandidateTrust.Doubt(level, result.Play) is string doubt) { why = doubt; continue; }
             if (band is { } b)
             {
                 var measured = DifficultyMeasure.Measure(level);
