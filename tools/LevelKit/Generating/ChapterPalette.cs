@@ -32,7 +32,7 @@ public sealed record ChapterPalette(
         2 => new(2, "Wood", new[] { "SlidingSaw", "Saw" }, Array.Empty<string>(),
             new[] { "wall", "shelf", "wall", "block", "shelf" }, "Over the wall or under it: find the way!"),
         3 => new(3, "Wood", new[] { "OrbitSaw", "Peg" }, new[] { "SlidingSaw", "Saw" },
-            new[] { "pegfield", "fence", "shelf", "pegs", "block" }, "Wind the rope round the pegs, mind the wheel!"),
+            new[] { "fence", "shelf", "pegfield", "pegs", "block" }, "Wind the rope round the pegs, mind the wheel!"),
         4 => new(4, "Stone", new[] { "Pendulum", "SawBar" }, new[] { "SlidingSaw", "OrbitSaw", "Peg" },
             new[] { "shelf", "funnel", "wall", "fence" }, "Axes swing and bars turn: find the rhythm!"),
         5 => new(5, "Ice", new[] { "Tornado", "MetalPeg" }, new[] { "Pendulum", "SawBar", "SlidingSaw", "OrbitSaw" },

@@ -80,11 +80,12 @@ public static class Generator
                 continue;
             }
             if (result.Result != "win" || result.Stars != 3) { why = $"the bot got {result.Result} with {result.Stars} stars"; continue; }
+            if (result.Play == null) { why = "the bot's win left no play"; continue; }
+            if (CandidateTrust.Doubt(level, result.Play) is string doubt) { why = doubt; continue; }
             if (gated)
             {
-                if (result.Play is not { } play) { why = "the bot's win has no play to store"; continue; }
-                if (CandidateGates.Refusal(level, play) is string refused) { why = $"gate: {refused}"; continue; }
-                SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, play);
+                if (CandidateGates.Refusal(level, result.Play) is string refused) { why = $"gate: {refused}"; continue; }
+                SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, result.Play);
             }
             if (band is { } b)
             {
