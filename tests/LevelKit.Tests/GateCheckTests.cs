@@ -29,7 +29,7 @@ public class GateCheckTests
     }
 
     /// <summary>The drag of a play, then a short tap every so many seconds.</summary>
-    private static List<ScriptEvent> TapsAfterTheDrag(IReadOnlyList<ScriptEvent> play, int taps, double every)
+    internal static List<ScriptEvent> TapsAfterTheDrag(IReadOnlyList<ScriptEvent> play, int taps, double every)
     {
         int lift = play.Select((e, i) => (e, i)).First(x => x.e.Action == ScriptAction.Up).i;
         var events = play.Take(lift + 1).ToList();

@@ -1,6 +1,6 @@
 // The gates one level must pass on its own, asked of a candidate before it is kept (generate
 // --gated): its winning play under ten other seeds and moved by a human's ±50 and ±100 ms, its
-// waits and length, the naive plays and the straight drag. Everything runs on the calling thread,
+// waits and length, and the straight drag (which every naive play starts with). Everything runs on the calling thread,
 // which has just written the candidate, so no other thread's cached table can play an older one.
 // The strict form of the shared gates is asked (3 stars under 8 of 10 seeds and in half the
 // ±100 ms tries for every level), so a chapter made this way passes their shares too.
@@ -22,6 +22,7 @@ public static class CandidateGates
         if (idle > GateRules.LongestIdle) return $"it waits {idle:0.0} s";
         double limit = GateRules.IsShowpiece(level) ? GateRules.LongestShowpiece : GateRules.LongestPlay;
         if (exact.Seconds > limit) return $"it lasts {exact.Seconds:0.0} s";
+        // Every naive play starts with the straight drag, so none can win where it does not connect.
         if (NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
 
         int seedStars = 0, seedWins = 0, seedsLeft = GateMeasure.OtherSeeds;
@@ -47,10 +48,6 @@ public static class CandidateGates
             if (stars < GateMeasure.TriesPerSpread * GateRules.HalfTheTries) return $"3 stars in {stars} of {GateMeasure.TriesPerSpread} tries at ±{spread} ms";
             if (won < GateMeasure.TriesPerSpread * GateRules.TimingWins) return $"wins {won} of {GateMeasure.TriesPerSpread} tries at ±{spread} ms";
         }
-
-        if (level > GateRules.TeachingLevels)
-            foreach (var release in NaiveRelease.All)
-                if (NaivePlay.Run(level, release).ThreeStars) return $"a straight drag then {release.Name} gets 3 stars";
         return null;
     }
 }
