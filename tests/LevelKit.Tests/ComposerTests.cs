@@ -64,7 +64,8 @@ public class ComposerTests
             for (int index = 0; index < 3; index++)
             {
                 // The first seed that composes a dressed level; the generator would move on the same way.
-                var hazards = Enumerable.Range(0, 40).Select(seed => Dressed(palette, index, seed)).First(h => h != null)!;
+                var hazards = Enumerable.Range(0, 40).Select(seed => Dressed(palette, index, seed)).FirstOrDefault(h => h != null);
+                Assert.True(hazards != null, $"chapter {chapter}, level {index + 1}: no seed dressed");
                 string where = $"chapter {chapter}, level {index + 1}";
                 var kind = Assert.Single(hazards);
                 Assert.True(palette.NewKinds.Contains(kind), $"{where}: {kind} is not one of the chapter's new kinds");
@@ -126,6 +127,9 @@ public class ComposerTests
     /// anchor to the landing point; null when one found no room.</summary>
     private static List<string>? Dressed(ChapterPalette palette, int index, int seed)
     {
+        // The straight line stands in for the rope, and a wall would stand right across it (the
+        // real rope goes over or under): the layouts here are the chapter's other motifs.
+        if (palette.Motifs.Contains("wall")) palette = palette with { Motifs = palette.Motifs.Where(m => m != "wall").ToArray() };
         var composer = new Composer(palette, index, 30, seed);
         var draft = composer.Layout();
         var anchor = composer.Mirrored ? composer.Anchor with { X = -composer.Anchor.X } : composer.Anchor;

@@ -1,6 +1,7 @@
 // The command line of levelkit: which command, which levels, which content folder, and the exit
 // status (0 clean, 1 a problem or an unsolved level, 2 a bad command line).
 using LevelDesign.Checking;
+using LevelDesign.Gates;
 using LevelDesign.Generating;
 using LevelDesign.Measuring;
 using LevelDesign.Sheets;
@@ -10,7 +11,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] | difficulty [RANGE] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] [--gates] [--gated-chapters FILE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] [--gated] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -30,10 +31,21 @@ public static class Commands
                 {
                     var levels = range ?? all;
                     var problems = LevelChecker.Check(content, levels, wholeTable: range == null);
+                    // The list of gated chapters speaks for the repository's levels; another content folder names its own.
+                    string? gatedFile = options.GetValueOrDefault("--gated-chapters") ?? (options.ContainsKey("--content") ? null : GatedChapters.DefaultPath());
+                    var gated = options.ContainsKey("--gates") ? Enumerable.Range(1, LevelFiles.Chapters).ToHashSet()
+                        : gatedFile != null ? GatedChapters.Read(gatedFile).ToHashSet() : new HashSet<int>();
+                    var held = levels.Where(l => gated.Contains(LevelFiles.ChapterOf(l))).ToList();
+                    problems.AddRange(GateCheck.Problems(content, levels, held));
+                    output.WriteLine(held.Count == 0
+                        ? $"gates: held for no level (no chapter of these listed in {gatedFile ?? "a --gated-chapters file"}; --gates holds every level to them)"
+                        : $"gates: held for {held.Count} levels, chapters {string.Join(", ", held.Select(LevelFiles.ChapterOf).Distinct())}");
                     foreach (var p in problems) output.WriteLine(p);
                     output.WriteLine($"checked {levels.Count} levels: {problems.Count} problems");
                     return problems.Count == 0 ? 0 : 1;
                 }
+                case "gates":
+                    return GateReport.Run(content, range ?? all, options.ContainsKey("--json"), output);
                 case "generate":
                 {
                     if (positional.Count < 2 || !int.TryParse(positional[1], out int chapter) || chapter < 2 || chapter > LevelFiles.Chapters)
@@ -44,7 +56,7 @@ public static class Commands
                     float pace = options.TryGetValue("--pace", out var p) ? Pace(p) : 1f;
                     int captives = options.TryGetValue("--captives", out var c) ? Number(c, "--captives") : 0;
                     if (captives is < 0 or > 2) return Usage(errors, $"--captives needs 0, 1 or 2, not {captives}");
-                    return Generator.Run(content, chapter, seed, only, output, band, pace, captives);
+                    return Generator.Run(content, chapter, seed, only, output, band, pace, captives, options.ContainsKey("--gated"));
                 }
                 case "difficulty":
                 {
@@ -77,7 +89,8 @@ public static class Commands
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
-            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives")) throw new FormatException($"unknown option \"{args[i]}\"");
+            if (args[i] is "--json" or "--gates" or "--gated") { options[args[i]] = ""; continue; }
+            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives" or "--gated-chapters")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];
         }

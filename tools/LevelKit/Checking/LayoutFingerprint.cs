@@ -51,7 +51,7 @@ public sealed record LayoutFingerprint(int File, IReadOnlyList<LayoutFingerprint
     }
 
     /// <summary>This layout flipped left to right: such a level plays as the original does, so it is no new level either.</summary>
-    public bool MirrorOf(LayoutFingerprint other) => Unmarked().SameLayout(other.Unmarked().Flipped());
+    public bool MirrorOf(LayoutFingerprint other, float nearby = Nearby) => Unmarked().SameLayout(other.Unmarked().Flipped(), nearby);
 
     /// <summary>The things without their "mirrored" marks, for comparing against a flipped copy.</summary>
     private LayoutFingerprint Unmarked() => this with { Things = Things.Select(t => t with { Kind = t.Kind.Replace(MirroredMark, "") }).ToList() };
@@ -61,28 +61,29 @@ public sealed record LayoutFingerprint(int File, IReadOnlyList<LayoutFingerprint
         Things = Things.Select(t => t with { At = new Vector2(-t.At.X, t.At.Y), Outline = t.Outline?.Select(c => new Vector2(-c.X, c.Y)).ToArray() }).ToList(),
     };
 
-    public bool SameLayout(LayoutFingerprint other)
+    /// <summary>The same kinds of things, each within nearby of one of its kind in the other (outline corners too).</summary>
+    public bool SameLayout(LayoutFingerprint other, float nearby = Nearby)
     {
         if (Things.Count != other.Things.Count || Things.Count == 0) return false;
         var left = other.Things.ToList();
         foreach (var thing in Things)
         {
-            int match = left.FindIndex(t => t.Kind == thing.Kind && Vector2.Distance(t.At, thing.At) <= Nearby && SameOutline(t.Outline, thing.Outline));
+            int match = left.FindIndex(t => t.Kind == thing.Kind && Vector2.Distance(t.At, thing.At) <= nearby && SameOutline(t.Outline, thing.Outline, nearby));
             if (match < 0) return false;
             left.RemoveAt(match);
         }
         return true;
     }
 
-    /// <summary>Outlines with as many corners, each within Nearby of a corner of the other (or both without one).</summary>
-    private static bool SameOutline(Vector2[]? a, Vector2[]? b)
+    /// <summary>Outlines with as many corners, each within nearby of a corner of the other (or both without one).</summary>
+    private static bool SameOutline(Vector2[]? a, Vector2[]? b, float nearby)
     {
         if (a == null || b == null) return a == b;
         if (a.Length != b.Length) return false;
         var left = b.ToList();
         foreach (var corner in a)
         {
-            int match = left.FindIndex(c => Vector2.Distance(c, corner) <= Nearby);
+            int match = left.FindIndex(c => Vector2.Distance(c, corner) <= nearby);
             if (match < 0) return false;
             left.RemoveAt(match);
         }

@@ -12,6 +12,10 @@ public sealed record ChapterPalette(
     /// shows one of these first, so they turn up in every level made.</summary>
     public string[] Joining { get; init; } = Joining ?? Array.Empty<string>();
 
+    /// <summary>Every route of the chapter climbs: its stands stand low and its cars wait high
+    /// (`ClimbPlaces`), its first level shows the climb with one hazard, later ones at most three.</summary>
+    public bool Climbs { get; init; }
+
     public static readonly string[] Blades = { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum" };
 
     public string Name => ChapterThemes.Of(Chapter).Title;
@@ -26,28 +30,30 @@ public sealed record ChapterPalette(
     public static ChapterPalette Of(int chapter) => chapter switch
     {
         2 => new(2, "Wood", new[] { "SlidingSaw", "Saw" }, Array.Empty<string>(),
-            new[] { "shelf", "none", "block", "shelf" }, "Saws slide along their lanes: wait for a gap!"),
+            new[] { "wall", "shelf", "wall", "block", "shelf" }, "Over the wall or under it: find the way!"),
         3 => new(3, "Wood", new[] { "OrbitSaw", "Peg" }, new[] { "SlidingSaw", "Saw" },
-            new[] { "pegs", "shelf", "block", "none" }, "Wind the rope round the pegs, mind the wheel!"),
+            new[] { "fence", "shelf", "pegfield", "pegs", "block" }, "Wind the rope round the pegs, mind the wheel!"),
         4 => new(4, "Stone", new[] { "Pendulum", "SawBar" }, new[] { "SlidingSaw", "OrbitSaw", "Peg" },
-            new[] { "shelf", "funnel", "pegs", "none" }, "Axes swing and bars turn: find the rhythm!"),
+            new[] { "shelf", "funnel", "wall", "fence" }, "Axes swing and bars turn: find the rhythm!"),
         5 => new(5, "Ice", new[] { "Tornado", "MetalPeg" }, new[] { "Pendulum", "SawBar", "SlidingSaw", "OrbitSaw" },
-            new[] { "funnel", "zigzag", "pegs", "shelf" }, "A tornado may blow in: be ready!"),
+            new[] { "funnel", "zigzag", "pegfield", "shelf", "wall" }, "A tornado may blow in: be ready!"),
         6 => new(6, "Stone", new[] { "BlackHole", "Hole" }, new[] { "SawBar", "Pendulum", "OrbitSaw", "Tornado" },
-            new[] { "shelf", "pegs", "funnel", "zigzag" }, "Keep the rope clear of the swirl and the pit!"),
+            new[] { "shelf", "fence", "funnel", "zigzag", "wall" }, "Keep the rope clear of the swirl and the pit!"),
         7 => new(7, "Wood", new[] { "Bow" }, new[] { "SlidingSaw", "Pendulum", "Hole", "BlackHole", "Peg" },
-            new[] { "zigzag", "block", "shelf", "pegs" }, "Bows shoot in turns: slip between the arrows!"),
+            new[] { "zigzag", "block", "wall", "pegfield" }, "Bows shoot in turns: slip between the arrows!"),
         8 => new(8, "Stone", new[] { "Flamethrower", "Bomb" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
-            new[] { "shelf", "zigzag", "funnel", "block" }, "Flames burn in turns: go between the bursts!"),
+            new[] { "shelf", "zigzag", "funnel", "block", "wall" }, "Flames burn in turns: go between the bursts!"),
         9 => new(9, "Candy", new[] { "SpringPunch", "ClawGun" }, new[] { "SlidingSaw", "OrbitSaw", "Hole", "Flamethrower", "Peg" },
-            new[] { "zigzag", "block", "shelf", "pegs" }, "Gloves and claws strike on a beat: count it!"),
+            new[] { "zigzag", "block", "fence", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
         10 => new(10, "Metal", new[] { "StormGun", "LaserGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },
-            new[] { "shelf", "zigzag", "block", "funnel" }, "Bolts pulse in turns: cross between them!"),
+            new[] { "shelf", "zigzag", "wall", "funnel" }, "Bolts pulse in turns: cross between them!"),
         11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
-            new[] { "funnel", "zigzag", "pegs", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+            new[] { "funnel", "zigzag", "pegfield", "wall", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+        // The last chapter's idea is the climb; the tornado stays out, as its entry would decide a climb.
         12 => new(12, "Metal", Array.Empty<string>(),
-            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Tornado", "Peg", "Cannon", "LaserGun", "Bomb" },
-            new[] { "zigzag", "funnel", "pegs", "shelf", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+            new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Peg", "Cannon", "LaserGun", "Bomb" },
+            new[] { "zigzag", "shelf", "funnel", "wall", "fence", "block" }, "Climb to the stars: the car waits up high!",
+            new[] { "Cannon", "LaserGun", "Bomb" }) { Climbs = true },
         _ => throw new ArgumentOutOfRangeException(nameof(chapter), chapter, "chapters 2 to 12 are generated"),
     };
 }

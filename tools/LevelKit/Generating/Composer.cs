@@ -37,10 +37,12 @@ public sealed class Composer
     {
         get
         {
-            if (Introduction) return 1;
+            if (Introduction || (_palette.Climbs && _index == 0)) return 1;
             int n = 1 + (_palette.Chapter - 1) / 3 + (_index >= _count / 2 ? 1 : 0);
             if (Breather) n--;
             if (Showpiece) n += 2;
+            // A climb is the chapter's puzzle: a few hazards on it, the showpiece one more.
+            if (_palette.Climbs) n = Math.Min(n, Showpiece ? 4 : 3);
             return Math.Clamp(n, 1, 5);
         }
     }
@@ -57,41 +59,50 @@ public sealed class Composer
     {
         var d = new Draft();
         Mirrored = _rng.Next(2) == 1;
-        float standY = Pick(new[] { 4.6f, 4.6f, 3.8f, 3.0f });
-        float carX = Pick(new[] { 2.6f, 2.6f, 1.0f, -0.8f });
-        float carY = Pick(new[] { -6.6f, -6.6f, -5.8f });
-        d.Add("Stand", "StartStand", new Vector2(-3.4f, standY));
-        d.Add("Car", "Car", new Vector2(carX, carY));
-        d.Add("RopeEnd", "RopeEnd", new Vector2(-1.6f, standY + 0.4f));
-        Anchor = new Vector2(-2.25f, standY + 1.1f);
-        Landing = new Vector2(carX - 0.9f, carY + 0.35f);
-
+        // A chapter's first level shows its lead motif, the layout idea its hint greets.
         string motif = Showpiece && _rng.Next(2) == 0 ? "zigzag" : Pick(_palette.Motifs);
+        if (_index == 0) motif = _palette.Motifs[0];
+        // The stand's place first, evenly over the places that have a car for this motif, then the
+        // car: picking pairs evenly would favour the high stands, which fit the most cars.
+        var suited = (_palette.Climbs ? ClimbPlaces.Pairs : Places.Pairs).Where(p => Places.Suit(motif, p.Stand, p.Car)).ToList();
+        var stand = Pick(suited.Select(p => p.Stand).Distinct().ToList());
+        var car = Pick(suited.Where(p => p.Stand == stand).Select(p => p.Car).ToList());
+        d.Add("Stand", "StartStand", stand);
+        d.Add("Car", "Car", car);
+        d.Add("RopeEnd", "RopeEnd", Places.RopeEndOf(stand));
+        Anchor = Places.AnchorOf(stand);
+        Landing = Places.LandingOf(car);
         switch (motif)
         {
-            case "shelf": Shelf(d, Range(-2.6f, 1.6f), _rng.Next(2) == 0); break;
-            case "funnel": Funnel(d, Range(-2.4f, 1.2f)); break;
+            case "shelf": Shelf(d, Across(Range(0.35f, 0.65f)), _rng.Next(2) == 0); break;
+            case "funnel": Funnel(d, Across(Range(0.35f, 0.6f))); break;
             case "zigzag":
             {
-                float y1 = Range(0.6f, 2.0f);
                 bool left = _rng.Next(2) == 0;
-                Shelf(d, y1, left);
-                Shelf(d, y1 - Range(3.0f, 3.8f), !left);
+                Shelf(d, Across(Range(0.25f, 0.35f)), left);
+                Shelf(d, Across(Range(0.6f, 0.7f)), !left);
                 break;
             }
             case "block": Block(d); break;
+            case "wall": Wall(d); break;
+            case "fence": Fence(d); break;
+            case "pegfield": PegField(d); break;
             case "pegs": break;
         }
-        int pegs = _palette.NewKinds.Contains("Peg") && _index < 3 ? 1
+        int pegs = motif is "fence" or "pegfield" ? 0
+            : _palette.NewKinds.Contains("Peg") && _index < 3 ? 1
             : motif == "pegs" ? 1 + _rng.Next(2)
             : _palette.OldKinds.Contains("Peg") || _palette.NewKinds.Contains("MetalPeg") ? (_rng.Next(3) == 0 ? 1 : 0) : 0;
         for (int i = 0; i < pegs; i++) PegOnLine(d, i, pegs);
         if (Mirrored) Mirror(d);
         float side = Mirrored ? -1 : 1;
-        d.KeepOut.Add((new Vector2(-3.4f * side, standY), 1.4f));
-        d.KeepOut.Add((new Vector2((carX - 0.45f) * side, carY + 0.3f), 1.6f));
+        d.KeepOut.Add((new Vector2(stand.X * side, stand.Y), 1.4f));
+        d.KeepOut.Add((new Vector2((car.X - 0.45f) * side, car.Y + 0.3f), 1.6f));
         return d;
     }
+
+    /// <summary>The height a share of the way from the anchor down (or up) to the landing point.</summary>
+    private float Across(float share) => Anchor.Y + (Landing.Y - Anchor.Y) * share;
 
     private float LineX(float y) => Anchor.X + (Landing.X - Anchor.X) * (y - Anchor.Y) / (Landing.Y - Anchor.Y);
 
@@ -126,16 +137,68 @@ public sealed class Composer
         d.Box("Block", at, Range(1.6f, 2.6f), Range(1.0f, 1.6f), _palette.Style, _rng.Next(3) == 0 ? Range(-20f, 20f) : 0);
     }
 
+    /// <summary>A tall wall between the stand and the car, standing on the floor or hanging from the
+    /// top: the rope climbs over it and comes back down, or dips under it and climbs back.</summary>
+    private void Wall(Draft d)
+    {
+        float x = (Anchor.X + Landing.X) / 2 + Range(-0.4f, 0.4f);
+        float width = Range(0.9f, 1.2f);
+        float high = MathF.Max(Anchor.Y, Landing.Y), low = MathF.Min(Anchor.Y, Landing.Y);
+        // Where the straight way crosses the wall's line: the wall must reach past it by a margin,
+        // so the rope has to go round its end, but not so far that the way round hugs a border.
+        float crossing = Anchor.Y + (Landing.Y - Anchor.Y) * (x - Anchor.X) / (Landing.X - Anchor.X);
+        bool standing = crossing + 2.2f > 5.0f ? false : crossing - 2.2f < -6.8f || _rng.Next(2) == 0;
+        if (standing)
+        {
+            float top = Math.Min(Range(crossing + 1.2f, Math.Max(crossing + 1.3f, high + 0.3f)), 5.0f);
+            d.Box("Wall", new Vector2(x, (top - 9.0f) / 2), width, top + 9.0f, _palette.Style);
+        }
+        else
+        {
+            float bottom = Math.Max(Range(Math.Min(crossing - 1.3f, low - 0.3f), crossing - 1.2f), -6.8f);
+            d.Box("Wall", new Vector2(x, (bottom + 7.3f) / 2), width, 7.3f - bottom, _palette.Style);
+        }
+    }
+
+    /// <summary>A row of pegs across the straight way, one on it: the rope threads one of the gaps.</summary>
+    private void Fence(Draft d)
+    {
+        var mid = Vector2.Lerp(Anchor, Landing, Range(0.4f, 0.6f));
+        var along = Vector2.Normalize(Landing - Anchor);
+        var across = new Vector2(-along.Y, along.X);
+        float spacing = Range(1.9f, 2.2f);
+        for (int k = -1; k <= 1; k++) AddPeg(d, mid + across * (spacing * k + Range(-0.15f, 0.15f)), Range(1.3f, 1.5f));
+    }
+
+    /// <summary>Four to six pegs scattered round the middle of the way (three where the way is short), each clear of the others.</summary>
+    private void PegField(Draft d)
+    {
+        int want = 4 + _rng.Next(3);
+        for (int attempt = 0, placed = 0; attempt < 120 && placed < want; attempt++)
+        {
+            var at = Vector2.Lerp(Anchor, Landing, Range(0.25f, 0.75f)) + new Vector2(Range(-2.6f, 2.6f), Range(-1.8f, 1.8f));
+            if (AddPeg(d, at, Range(1.2f, 1.5f), spacing: 1.7f)) placed++;
+        }
+    }
+
     private void PegOnLine(Draft d, int i, int of)
     {
         float t = of == 1 ? Range(0.4f, 0.6f) : 0.32f + 0.34f * i + Range(-0.05f, 0.05f);
         var at = Vector2.Lerp(Anchor, Landing, t) + new Vector2(Range(-0.35f, 0.35f), Range(-0.2f, 0.2f));
-        if (d.Solids.Any(s => s.Any(p => Vector2.Distance(p, at) < 1.6f))) return;
+        AddPeg(d, at, Range(1.3f, 1.6f));
+    }
+
+    /// <summary>A peg of this scale, unless it would crowd a shelf or another peg or leave the view;
+    /// its round goes into the solids as an octagon, so hazards placed later keep off it.</summary>
+    private bool AddPeg(Draft d, Vector2 at, float scale, float spacing = 1.6f)
+    {
+        if (MathF.Abs(at.X) > 4.6f || at.Y < -7.6f || at.Y > 6.0f) return false;
+        if (d.Solids.Any(s => s.Any(p => Vector2.Distance(p, at) < spacing))) return false;
+        if (Vector2.Distance(at, Anchor) < 1.8f || Vector2.Distance(at, Landing) < 1.8f) return false;
         string kind = _palette.NewKinds.Contains("MetalPeg") || _rng.Next(2) == 0 ? "MetalPeg" : "Peg";
-        float scale = Range(1.3f, 1.6f);
         d.Add("Peg", kind, at, ("scale", Draft.Round(scale)));
-        // The peg's round as an octagon, so hazards placed later keep off it.
         d.Solids.Add(Enumerable.Range(0, 8).Select(k => at + 0.3f * scale * new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray());
+        return true;
     }
 
     private static void Mirror(Draft d)
@@ -209,7 +272,8 @@ public sealed class Composer
         int all = d.Origin + d.Captives;
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
         if (_index == 0 && _palette.Hint.Length > 0)
-            d.Add("Hint", "Hint", new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
+            // A climb's car waits high on the far side, so its hint goes low there instead.
+            d.Add("Hint", "Hint", _palette.Climbs ? new Vector2(Mirrored ? -2.6f : 2.6f, -6.2f) : new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
         return enough;
     }
 
@@ -281,16 +345,22 @@ public sealed class Composer
             {
                 var at = p + up * Range(1.25f, 1.5f);
                 marks.Add((at, 0.75f));
-                d.Add("Spinner", "Saw", at, ("components", new JsonArray(Draft.Component("Rotate", ("speed", Draft.Round(240 * pace))))));
+                d.Add("Spinner", "Saw", at, ("components", new JsonArray(Draft.Component("Rotate", ("speed", Draft.Round(Range(180f, 320f) * pace)),
+                    ("rotateType", _rng.Next(2) == 0 ? "CLOCKWISE" : "NOT_CLOCKWISE")))));
                 break;
             }
             case "SlidingSaw":
             {
+                // The lane crosses the rope near one of its ends, not its middle: the blade then
+                // passes the rope twice close together and leaves one long gap, which a player can
+                // hit however the monkeys happened to pace on the bar.
                 float reach = Range(1.5f, 2.2f);
-                for (float k = -1; k <= 1; k += 0.25f) marks.Add((p + up * reach * k, 0.75f));
-                d.Add("Slider", "SlidingSaw", p, ("rotation", Draft.Round(angle(up))),
+                var at = p + up * (reach - Range(0.3f, 0.6f)) * (_rng.Next(2) == 0 ? 1 : -1);
+                for (float k = -1; k <= 1; k += 0.25f) marks.Add((at + up * reach * k, 0.75f));
+                d.Add("Slider", "SlidingSaw", at, ("rotation", Draft.Round(angle(up))),
                     ("components", new JsonArray(Draft.Component("MoveSaw", ("leftPosition", Draft.Point(new Vector2(-reach, 0))), ("rightPosition", Draft.Point(new Vector2(reach, 0))),
-                        ("speed", Draft.Round(Range(1.6f, 2.3f) * pace)), ("TYPE", _rng.Next(2) == 0 ? "LEFT" : "RIGHT")))));
+                        ("startPosition", Draft.Point(new Vector2(reach * Range(-0.8f, 0.8f), 0))),
+                        ("speed", Draft.Round(Range(1.4f, 2.5f) * pace)), ("TYPE", _rng.Next(2) == 0 ? "LEFT" : "RIGHT")))));
                 break;
             }
             case "OrbitSaw":
@@ -301,7 +371,7 @@ public sealed class Composer
                         new JsonObject { ["name"] = "Left", ["position"] = Draft.Point(new Vector2(-w, 0)) },
                         new JsonObject { ["name"] = "Right", ["position"] = Draft.Point(new Vector2(w, 0)) },
                         new JsonObject { ["name"] = "Up", ["position"] = Draft.Point(new Vector2(0, h)) })),
-                    ("components", new JsonArray(Draft.Component("ElipCycle", ("speedCycle", Draft.Round(Range(1.2f, 1.6f) * pace))))));
+                    ("components", new JsonArray(Draft.Component("ElipCycle", ("speedCycle", Draft.Round(Range(1.1f, 1.7f) * pace)), ("TYPE", _rng.Next(2) == 0 ? "LEFT" : "RIGHT")))));
                 break;
             }
             case "SawBar":
@@ -309,15 +379,18 @@ public sealed class Composer
                 var at = p + up * Range(0.1f, 0.4f);
                 marks.Add((at, 1.7f));
                 d.Add("Rotor", "SawBar", at,
-                    ("components", new JsonArray(Draft.Component("SawBar", ("speedRotate", Draft.Round(Range(50f, 70f) * pace)), ("isClockWise", _rng.Next(2) == 0), ("isHalf", _rng.Next(3) == 0)))));
+                    ("components", new JsonArray(Draft.Component("SawBar", ("speedRotate", Draft.Round(Range(40f, 80f) * pace)), ("isClockWise", _rng.Next(2) == 0), ("isHalf", _rng.Next(3) == 0)))));
                 break;
             }
             case "Pendulum":
             {
                 var hub = p + new Vector2(0, 2.25f);
-                for (float a = -50; a <= 50; a += 10) marks.Add((hub + 2.2f * new Vector2(MathF.Sin(a * MathF.PI / 180), -MathF.Cos(a * MathF.PI / 180)), 0.6f));
+                // The limits are the sines of half the swing: 0.3 swings 35 degrees each way, 0.52 about 63.
+                float limit = Range(0.3f, 0.52f), reach = 2 * MathF.Asin(limit) * 180 / MathF.PI;
+                for (float a = -reach; a <= reach + 0.1f; a += reach / 5) marks.Add((hub + 2.2f * new Vector2(MathF.Sin(a * MathF.PI / 180), -MathF.Cos(a * MathF.PI / 180)), 0.6f));
                 d.Add("Axe", "Pendulum", hub,
-                    ("components", new JsonArray(Draft.Component("Pendulum", ("moveSpeed", Draft.Round(Range(55f, 75f) * pace)), ("leftAngle", -0.42), ("rightAngle", 0.42)))));
+                    ("components", new JsonArray(Draft.Component("Pendulum", ("moveSpeed", Draft.Round(Range(50f, 80f) * pace)), ("leftAngle", Draft.Round(-limit)), ("rightAngle", Draft.Round(limit)),
+                        ("movingClockwise", _rng.Next(2) == 0)))));
                 break;
             }
             case "Flamethrower":
@@ -325,7 +398,7 @@ public sealed class Composer
                 var at = p + up * 2.5f;
                 for (float k = 0; k <= 2.6f; k += 0.5f) marks.Add((at - up * k, 0.45f));
                 d.Add("Fire", "Flamethrower", at, ("rotation", Draft.Round(angle(-up))),
-                    ("components", new JsonArray(Draft.Component("Pikalong", ("indexShoot", order % 3), ("durationShoot", Draft.Round(Range(1.0f, 1.4f) * pace)), ("durationRest", Draft.Round(Range(1.3f, 1.7f) / pace))))));
+                    ("components", new JsonArray(Draft.Component("Pikalong", ("indexShoot", order % 3), ("durationShoot", Draft.Round(Range(0.8f, 1.5f) * pace)), ("durationRest", Draft.Round(Range(1.2f, 1.9f) / pace))))));
                 break;
             }
             case "BlackHole":

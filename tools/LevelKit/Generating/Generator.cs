@@ -11,6 +11,7 @@ using Velmora.Game.Harness;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Level.Templates;
+using Velmora.Game.Replays;
 
 namespace LevelDesign.Generating;
 
@@ -26,8 +27,10 @@ public static class Generator
     /// candidate nearest the band is written, and the line says so. The pace scales every hazard's
     /// speed (below 1 slower, so the gaps between passes open wider), for a level the band finds too tight.
     /// With a captive count, a candidate from the chapter's third level on is kept only when it carries
-    /// at least that many captives.</summary>
-    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output, (double Low, double High)? band = null, float pace = 1f, int captives = 0)
+    /// at least that many captives.
+    /// With gated, a candidate is kept only when it passes every gate a level passes alone
+    /// (`CandidateGates`), and its winning play is written beside it as the stored play.</summary>
+    public static int Run(string contentRoot, int chapter, int seed, IReadOnlyList<int>? only, TextWriter output, (double Low, double High)? band = null, float pace = 1f, int captives = 0, bool gated = false)
     {
         Toolkit.Prepare(contentRoot);
         var palette = ChapterPalette.Of(chapter);
@@ -37,7 +40,7 @@ public static class Generator
         Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
         {
             int index = levels.IndexOf(level);
-            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed, band, pace, index >= 2 ? captives : 0);
+            results[level] = Make(contentRoot, palette, level, index, levels.Count, seed, band, pace, index >= 2 ? captives : 0, gated);
         });
         int kept = 0;
         foreach (var level in todo)
@@ -49,7 +52,7 @@ public static class Generator
         return kept == todo.Count ? 0 : 1;
     }
 
-    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band, float pace, int captives)
+    private static string Make(string contentRoot, ChapterPalette palette, int level, int index, int count, int seed, (double Low, double High)? band, float pace, int captives, bool gated)
     {
         int file = LevelFiles.FileOf(level);
         // The level as it was before this run: a level no attempt can remake keeps it.
@@ -77,6 +80,13 @@ public static class Generator
                 continue;
             }
             if (result.Result != "win" || result.Stars != 3) { why = $"the bot got {result.Result} with {result.Stars} stars"; continue; }
+            if (result.Play == null) { why = "the bot's win left no play"; continue; }
+            if (CandidateTrust.Doubt(level, result.Play) is string doubt) { why = doubt; continue; }
+            if (gated)
+            {
+                if (CandidateGates.Refusal(level, result.Play) is string refused) { why = $"gate: {refused}"; continue; }
+                SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, result.Play);
+            }
             if (band is { } b)
             {
                 var measured = DifficultyMeasure.Measure(level);

@@ -96,6 +96,15 @@ public sealed class LevelTemplate : Prefab
     /// <summary>Builds a copy; prepare runs on the built (still inactive) copy before it activates.</summary>
     public GameObject Instantiate(Transform? parent, Action<GameObject>? prepare)
     {
+        // One template is shared by every engine of the process (the library keeps it read), and a
+        // build keeps its state in the template: engines on other threads building it wait their turn.
+        lock (_building) return InstantiateNow(parent, prepare);
+    }
+
+    private readonly object _building = new();
+
+    private GameObject InstantiateNow(Transform? parent, Action<GameObject>? prepare)
+    {
         var holder = new GameObject("(building " + Name + ")");
         holder.SetActive(false);
         List<GameObject> roots;
@@ -124,6 +133,11 @@ public sealed class LevelTemplate : Prefab
     /// <summary>Builds a throwaway inactive copy and hands its top-level objects (the first is the
     /// level) to the check, which may refuse the level by throwing; the copy is destroyed either way.</summary>
     public void Inspect(Action<IReadOnlyList<GameObject>> check)
+    {
+        lock (_building) InspectNow(check);
+    }
+
+    private void InspectNow(Action<GameObject> check)
     {
         var holder = new GameObject("(template inspection)");
         holder.SetActive(false);

@@ -1,0 +1,104 @@
+// Measures the gates' figures of many levels at once: every play of every level is one work
+// item (the stored play, each try of human timing, each other seed, each naive play), spread
+// over every core, each in an engine of its own. The tries' shifts come from fixed seeds, so a
+// run measures the same figures again.
+using System.Collections.Concurrent;
+using System.Numerics;
+using Velmora.Game.Replays;
+
+namespace LevelDesign.Gates;
+
+public static class GateMeasure
+{
+    /// <summary>The spreads of a human's timing tried, in milliseconds either way.</summary>
+    public static readonly int[] Spreads = { 50, 100, 150 };
+    public const int TriesPerSpread = 20;
+    public const int OtherSeeds = 10;
+
+    private abstract record Work(int Level);
+    private sealed record Exact(int Level) : Work(Level);
+    private sealed record Jittered(int Level, int SpreadMs, int Try) : Work(Level);
+    private sealed record Seeded(int Level, int Seed) : Work(Level);
+    private sealed record Naive(int Level, NaiveRelease Release) : Work(Level);
+    private sealed record Straight(int Level) : Work(Level);
+
+    /// <summary>The seeds a play is tried under besides its own: the next ten whole numbers from 2 that are not its own.</summary>
+    public static IEnumerable<int> SeedsBesides(int own) => Enumerable.Range(2, OtherSeeds + 1).Where(s => s != own).Take(OtherSeeds);
+
+    /// <summary>The seed of one try of human timing: fixed by level, spread and try.</summary>
+    public static int TrySeed(int level, int spreadMs, int attempt) => unchecked((level * 7919 + spreadMs) * 104729 + attempt);
+
+    public static List<GateFigures> Measure(string contentRoot, IReadOnlyList<int> levels, int workers = 0)
+    {
+        Toolkit.Prepare(contentRoot);
+        var plays = new Dictionary<int, PlayRecord?>();
+        foreach (int level in levels) plays[level] = SolutionLibrary.Load(level - 1);
+
+        var work = new List<Work>();
+        foreach (int level in levels)
+        {
+            work.Add(new Straight(level));
+            work.AddRange(NaiveRelease.All.Select(r => new Naive(level, r)));
+            if (plays[level] is not { } play) continue;
+            work.Add(new Exact(level));
+            foreach (int spread in Spreads)
+                work.AddRange(Enumerable.Range(0, TriesPerSpread).Select(t => new Jittered(level, spread, t)));
+            work.AddRange(SeedsBesides(play.Seed).Select(s => new Seeded(level, s)));
+        }
+        var done = new ConcurrentDictionary<Work, object>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering), options, w =>
+        {
+            var play = plays[w.Level];
+            done[w] = w switch
+            {
+                Straight s => NaivePlay.StraightDragConnects(s.Level),
+                Naive n => NaivePlay.Run(n.Level, n.Release),
+                Exact e => ScriptPlay.Run(e.Level, play!.Seed, play.Events, play.Start),
+                Jittered j => ScriptPlay.Run(j.Level, play!.Seed,
+                    ReleaseJitter.Shift(play.Events, j.SpreadMs / 1000.0, new Random(TrySeed(j.Level, j.SpreadMs, j.Try))), play.Start),
+                Seeded s => ScriptPlay.Run(s.Level, s.Seed, play!.Events, play.Start),
+                _ => throw new InvalidOperationException(w.ToString()),
+            };
+        });
+
+        var byLevel = work.ToLookup(w => w.Level);
+        return levels.Select(level =>
+        {
+            var play = plays[level];
+            var mine = byLevel[level].ToList();
+            PlayVerdict V(Work w) => (PlayVerdict)done[w];
+            var seeded = mine.OfType<Seeded>().Select(V).ToList();
+            var (stand, car) = Places(contentRoot, level);
+            return new GateFigures
+            {
+                Level = level,
+                HasPlay = play != null,
+                Exact = play != null ? V(new Exact(level)) : new PlayVerdict("missing", 0, 0),
+                IdleSeconds = play != null ? ReleaseJitter.LongestIdle(play.Events) : 0,
+                Timing = Spreads.Select(spread =>
+                {
+                    var tries = mine.OfType<Jittered>().Where(j => j.SpreadMs == spread).Select(V).ToList();
+                    return new TimingTries(spread, tries.Count, tries.Count(t => t.Won), tries.Count(t => t.ThreeStars));
+                }).ToList(),
+                SeedsTried = seeded.Count,
+                SeedWins = seeded.Count(v => v.Won),
+                SeedThreeStars = seeded.Count(v => v.ThreeStars),
+                NaiveThreeStars = mine.OfType<Naive>().Where(n => V(n).ThreeStars).Select(n => n.Release.Name).ToList(),
+                StraightDragConnects = (bool)done[new Straight(level)],
+                Stand = stand,
+                Car = car,
+            };
+        }).ToList();
+    }
+
+    /// <summary>Where the level's stand and car stand, read from its template.</summary>
+    private static (Vector2?, Vector2?) Places(string contentRoot, int level)
+    {
+        string path = LevelFiles.TemplatePath(contentRoot, LevelFiles.FileOf(level));
+        if (!System.IO.File.Exists(path)) return (null, null);
+        var print = Checking.LayoutFingerprint.Read(LevelFiles.FileOf(level), System.IO.File.ReadAllText(path));
+        Vector2? Of(string kind) => print?.Things.FirstOrDefault(t => t.Kind == kind || t.Kind.StartsWith(kind + " ", StringComparison.Ordinal))?.At;
+        return (Of("StartStand"), Of("Car"));
+    }
+}

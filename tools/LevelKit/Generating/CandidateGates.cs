@@ -1,0 +1,53 @@
+// The gates one level must pass on its own, asked of a candidate before it is kept (generate
+// --gated): its winning play under ten other seeds and moved by a human's ±50 and ±100 ms, its
+// waits and length, and the straight drag (which every naive play starts with). Everything runs on the calling thread,
+// which has just written the candidate, so no other thread's cached table can play an older one.
+// The strict form of the shared gates is asked (3 stars under 8 of 10 seeds and in half the
+// ±100 ms tries for every level), so a chapter made this way passes their shares too.
+using Velmora.Game.Replays;
+using LevelDesign.Gates;
+
+namespace LevelDesign.Generating;
+
+public static class CandidateGates
+{
+    /// <summary>Why the play refuses the level, or null when it passes every gate a level passes alone.
+    /// The cheapest and most often failed measures come first, so a poor candidate costs little.</summary>
+    public static string? Refusal(int level, PlayRecord proved)
+    {
+        var play = proved.Rebased(PlayRecord.LevelFlagStart);
+        var exact = ScriptPlay.Run(level, play.Seed, play.Events, play.Start);
+        if (!exact.ThreeStars) return "its stored play does not repeat its 3 stars";
+        double idle = ReleaseJitter.LongestIdle(play.Events);
+        if (idle > GateRules.LongestIdle) return $"it waits {idle:0.0} s";
+        double limit = GateRules.IsShowpiece(level) ? GateRules.LongestShowpiece : GateRules.LongestPlay;
+        if (exact.Seconds > limit) return $"it lasts {exact.Seconds:0.0} s";
+        // Every naive play starts with the straight drag, so none can win where it does not connect.
+        if (NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
+
+        int seedStars = 0, seedWins = 0, seedsLeft = GateMeasure.OtherSeeds;
+        foreach (int seed in GateMeasure.SeedsBesides(play.Seed))
+        {
+            var v = ScriptPlay.Run(level, seed, play.Events, play.Start);
+            seedsLeft--;
+            if (v.Won) seedWins++;
+            if (v.ThreeStars) seedStars++;
+            if (seedStars + seedsLeft < GateRules.SeedsNeeded) return $"3 stars under only {seedStars} of the other seeds";
+        }
+
+        foreach (int spread in new[] { 50, 100 })
+        {
+            int won = 0, stars = 0;
+            for (int t = 0; t < GateMeasure.TriesPerSpread; t++)
+            {
+                var shifted = ReleaseJitter.Shift(play.Events, spread / 1000.0, new Random(GateMeasure.TrySeed(level, spread, t)));
+                var v = ScriptPlay.Run(level, play.Seed, shifted, play.Start);
+                if (v.Won) won++;
+                if (v.ThreeStars) stars++;
+            }
+            if (stars < GateMeasure.TriesPerSpread * GateRules.HalfTheTries) return $"3 stars in {stars} of {GateMeasure.TriesPerSpread} tries at ±{spread} ms";
+            if (won < GateMeasure.TriesPerSpread * GateRules.TimingWins) return $"wins {won} of {GateMeasure.TriesPerSpread} tries at ±{spread} ms";
+        }
+        return null;
+    }
+}

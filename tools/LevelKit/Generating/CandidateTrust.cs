@@ -1,0 +1,36 @@
+// Whether a composed level that the bot won with three stars is one a player can trust, judged by
+// the same plays as `levelkit gates`: the bot's play still gives three stars under other seeds
+// (a fresh game in the window draws its own) and with every release moved by a human's ±100 ms,
+// and, past the first ten levels, no naive play gets three stars and a straight drag does not
+// connect. The generator turns a candidate down on the first doubt, so the level it keeps passes
+// those gates rather than waiting for `gates` to refuse it.
+using LevelDesign.Gates;
+using Velmora.Game.Replays;
+
+namespace LevelDesign.Generating;
+
+public static class CandidateTrust
+{
+    /// <summary>Tries of human timing per candidate, each with its own fixed shifts; half must give three stars.</summary>
+    public const int TimingTries = 10;
+
+    /// <summary>Other seeds under which the play must give three stars, of GateMeasure.OtherSeeds.</summary>
+    public const int SeedsNeeded = 8;
+
+    /// <summary>Null when the candidate passes, else why it does not.</summary>
+    public static string? Doubt(int level, PlayRecord play)
+    {
+        if (level > 10)
+        {
+            if (NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
+            foreach (var release in NaiveRelease.All)
+                if (NaivePlay.Run(level, release).ThreeStars) return $"a straight drag then {release.Name} gets 3 stars";
+        }
+        int seeds = GateMeasure.SeedsBesides(play.Seed).Count(s => ScriptPlay.Run(level, s, play.Events, play.Start).ThreeStars);
+        if (seeds < SeedsNeeded) return $"3 stars under {seeds} of {GateMeasure.OtherSeeds} other seeds";
+        int timed = Enumerable.Range(0, TimingTries).Count(t => ScriptPlay.Run(level, play.Seed,
+            ReleaseJitter.Shift(play.Events, 0.1, new Random(GateMeasure.TrySeed(level, 100, t))), play.Start).ThreeStars);
+        if (timed * 2 < TimingTries) return $"3 stars in {timed} of {TimingTries} tries at ±100 ms";
+        return null;
+    }
+}
