@@ -1,0 +1,73 @@
+// The warnings hazards draw before they strike: a moving blade marks the stretch of rope it is
+// about to sweep at least 0.3 s before it gets there, where it gets there; and the marks are
+// drawing only, so a level plays alike with or without them being drawn.
+using System.Numerics;
+using Velmora.Game.Harness;
+using Velmora.Game.Hazards.Warnings;
+using Velmora.Game.Level;
+using Velmora.Game.Tests.Level;
+using Velmora.Platform;
+using Xunit;
+using static Velmora.Game.Tests.Hazards.HazardLevel;
+
+namespace Velmora.Game.Tests.Hazards;
+
+public sealed class DangerWarningTests
+{
+    private static readonly Vector2 Crossing = OnRope(0.5f);
+
+    public static TheoryData<string, string> Movers() => new()
+    {
+        // A sliding saw whose track crosses the rope's middle, coming from the right.
+        { "a sliding saw", $$"""{ "name": "B", "prefab": "SlidingSaw", "position": {{At(Crossing + new Vector2(1.2f, 0))}}, "components": [ { "type": "MoveSaw", "speed": 2 } ] }""" },
+        // A bar turning about a point beside the rope, its blades sweeping across it.
+        { "a turning saw bar", $$"""{ "name": "B", "prefab": "SawBar", "position": {{At(Crossing + new Vector2(1.3f, 0.6f))}}, "components": [ { "type": "SawBar", "speedRotate": 60 } ] }""" },
+        // A saw running round an ellipse that cuts the rope.
+        { "an orbiting saw", $$"""{ "name": "B", "prefab": "OrbitSaw", "position": {{At(Crossing + new Vector2(1.0f, -0.5f))}}, "components": [ { "type": "ElipCycle", "speedCycle": 1.5 } ] }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Movers))]
+    public void A_moving_blade_marks_the_rope_where_it_will_cross_before_it_gets_there(string what, string blade)
+    {
+        using var content = Fixture(3, blade);
+        using var h = new GameHarness().OpenLevel(0);
+        Play.ConnectStraight(h);
+        var marks = h.Rope!.GetComponent<RopeStrikeMarks>()!;
+        var blades = GameObject.FindAll<Collider2D>().Where(c => c.GameObject.Tag == "Saw").ToList();
+        double? markedAt = null;
+        Vector2 markedWhere = default;
+        bool clear = false; // an arrival counts once the blade was first seen clear of the rope
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            h.Step();
+            var rope = h.Rope.pointLine;
+            var list = new DrawList();
+            marks.Draw(list);
+            var mark = list.Commands.OfType<LineCommand>().FirstOrDefault(l => l.StartColor.A > 0.05f);
+            if (mark == null) markedAt = null;
+            else
+            {
+                markedAt ??= h.Now;
+                markedWhere = mark.Points[mark.Points.Length / 2];
+            }
+            foreach (var b in blades)
+            {
+                var (lo, hi) = b.Bounds;
+                var centre = (lo + hi) / 2;
+                if (RopeStrikeMarks.Nearest(rope, centre).Distance > (hi.X - lo.X) / 2 + RopeStrikeMarks.MonkeyReach)
+                {
+                    clear = true;
+                    continue;
+                }
+                if (!clear) continue;
+                Assert.True(markedAt != null, $"{what}: reached the rope at {h.Now:0.00} s unmarked");
+                Assert.True(h.Now - markedAt >= 0.3, $"{what}: marked only {h.Now - markedAt:0.00} s before it reached the rope");
+                Assert.True(Vector2.Distance(markedWhere, RopeStrikeMarks.Stretch(rope, 0, RopeStrikeMarks.Nearest(rope, centre).Along)[^1]) < 1.2f,
+                    $"{what}: marked at {markedWhere}, reached the rope at {centre}");
+                return;
+            }
+        }
+        Assert.Fail($"{what}: never reached the rope");
+    }
+}
