@@ -148,7 +148,7 @@ public static class Gallery
             BotShot(h, 15, 30, () =>
             {
                 h.StepUntil(() => h.Rope is { } rope && GameObject.FindAll<Game.Hazards.Blades.MoveSaw>().Any(m => m.Saw != null
-                    && Game.Hazards.Warnings.RopeStrikeMarks.Nearest(rope.pointLine, m.Saw.Position2).Distance is > 0.9f and < 1.3f), 5f);
+                    && Game.Warnings.RopeStrikeMarks.Nearest(rope.pointLine, m.Saw.Position2).Distance is > 0.9f and < 1.3f), 5f);
                 Shot(h, "35-level-saw-warning");
             });
 

@@ -3,7 +3,7 @@
 // drawing only, so a level plays alike with or without them being drawn.
 using System.Numerics;
 using Velmora.Game.Harness;
-using Velmora.Game.Hazards.Warnings;
+using Velmora.Game.Warnings;
 using Velmora.Game.Level;
 using Velmora.Game.Tests.Level;
 using Velmora.Platform;

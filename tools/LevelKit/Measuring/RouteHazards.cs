@@ -3,6 +3,7 @@
 // once. A hazard is told by its deadly tag or a hazard component, and counted as the outermost
 // object that still is one (the sliding saw, not its blade).
 using System.Numerics;
+using Velmora.Game.Bot;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
 using Velmora.Platform;
@@ -15,7 +16,6 @@ public sealed class RouteHazards
     public const float Reach = 0.7f;
     /// <summary>Spacing of the points looked at along the rope.</summary>
     public const float Spacing = 0.4f;
-    private static readonly string[] LethalTags = { "Saw", "Lazer", "Bomb", "Arrow" };
 
     // By name: the arrows or balls of one gun are many objects of one name, and count as one hazard.
     private readonly HashSet<string> _passed = new();
@@ -53,6 +53,6 @@ public sealed class RouteHazards
     }
 
     private static bool IsHazard(GameObject o) =>
-        Array.IndexOf(LethalTags, o.Tag) >= 0
+        Array.IndexOf(DangerWatch.LethalTags, o.Tag) >= 0
         || o.Components.Any(c => c.GetType().Namespace?.StartsWith("Velmora.Game.Hazards", StringComparison.Ordinal) == true);
 }

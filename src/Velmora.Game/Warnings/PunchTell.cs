@@ -4,7 +4,7 @@ using System.Numerics;
 using Velmora.Game.Hazards.Punch;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class PunchTell : Component, IDrawable
 {

@@ -3,7 +3,7 @@
 using Velmora.Game.Hazards.Guns;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class ClawTargets : Component, IDrawable
 {

@@ -5,7 +5,7 @@
 using System.Numerics;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public static class DangerLook
 {

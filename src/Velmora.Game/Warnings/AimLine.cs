@@ -6,7 +6,7 @@ using Velmora.Game.Hazards.Guns;
 using Velmora.Game.Level.Kit;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class AimLine : Component, IDrawable
 {

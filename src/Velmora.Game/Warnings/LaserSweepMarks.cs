@@ -7,7 +7,7 @@ using Velmora.Game.Hazards.Guns;
 using Velmora.Game.Level;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class LaserSweepMarks : Component, IDrawable
 {
@@ -20,7 +20,7 @@ public sealed class LaserSweepMarks : Component, IDrawable
         if (RopeSystem.rope is not { } rope || rope.pointLine.Count < 2) return;
         double now = Time.Now;
         float aim = GunAim.Degrees(Transform);
-        float spin = float.IsNaN(_lastAim) || now <= _lastSeen ? 0f : Delta(_lastAim, aim) / (float)(now - _lastSeen);
+        float spin = float.IsNaN(_lastAim) || now <= _lastSeen ? 0f : RopeStrikeMarks.DeltaDegrees(_lastAim, aim) / (float)(now - _lastSeen);
         _lastAim = aim;
         _lastSeen = now;
         var from = Transform.Position2;
@@ -35,12 +35,6 @@ public sealed class LaserSweepMarks : Component, IDrawable
             DangerLook.Band(list, RopeStrikeMarks.Stretch(rope.pointLine, along - RopeStrikeMarks.MarkHalfLength, along + RopeStrikeMarks.MarkHalfLength), strength);
             return;
         }
-    }
-
-    private static float Delta(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
     }
 
     /// <summary>How far along the rope the segment from a to b first crosses it; null when it does not.</summary>

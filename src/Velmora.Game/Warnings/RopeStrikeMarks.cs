@@ -8,7 +8,7 @@ using Velmora.Game.Hazards.Pulls;
 using Velmora.Game.Level;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class RopeStrikeMarks : Component, IDrawable
 {
@@ -94,7 +94,7 @@ public sealed class RopeStrikeMarks : Component, IDrawable
         _movers = GameObject.FindAll<Collider2D>()
             .Where(c => c.IsActiveAndEnabled && (Array.IndexOf(MovingTags, c.GameObject.Tag) >= 0 || c.GetComponent<TornadoMovement>() != null)
                 // A hanging bomb waits to be touched; its blast ring warns of it.
-                && c.GetComponent<Bombs.Boomb>() is not { isBombCanon: false })
+                && c.GetComponent<Hazards.Bombs.Boomb>() is not { isBombCanon: false })
             .ToList();
         foreach (var gone in _tracks.Keys.Where(k => !_movers.Contains(k)).ToList()) _tracks.Remove(gone);
     }
@@ -103,12 +103,13 @@ public sealed class RopeStrikeMarks : Component, IDrawable
     private static Transform? Pivot(Transform blade, Vector2 centre)
     {
         for (var t = blade.Parent; t != null; t = t.Parent)
-            if (Vector2.Distance(t.Position2, centre) > 0.2f && t.GameObject.Components.Any(c => c is Blades.SawBar or Blades.Rotate or Blades.Pendulum))
+            if (Vector2.Distance(t.Position2, centre) > 0.2f && t.GameObject.Components.Any(c => c is Hazards.Blades.SawBar or Hazards.Blades.Rotate or Hazards.Blades.Pendulum))
                 return t;
         return null;
     }
 
-    private static float DeltaDegrees(float from, float to)
+    /// <summary>The turn from one angle to another, the short way round, in degrees.</summary>
+    public static float DeltaDegrees(float from, float to)
     {
         float d = (to - from) % 360f;
         return d > 180f ? d - 360f : d < -180f ? d + 360f : d;

@@ -6,7 +6,7 @@ using Velmora.Game.Hazards.Bombs;
 using Velmora.Game.Level;
 using Velmora.Platform;
 
-namespace Velmora.Game.Hazards.Warnings;
+namespace Velmora.Game.Warnings;
 
 public sealed class ReachRing : Component, IDrawable
 {
