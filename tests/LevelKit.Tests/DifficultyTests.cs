@@ -44,6 +44,36 @@ public class DifficultyTests
         Assert.True(withSaw.Slack < 1.0, $"slack with the saw {withSaw.Slack}");
         Assert.True(withSaw.WindowSeconds < without.WindowSeconds);
         Assert.True(withSaw.Score > without.Score, $"{withSaw.Score} <= {without.Score}");
+        Assert.True(withSaw.HazardsPassed >= 1 && without.HazardsPassed == 0, $"hazards along the route: {withSaw.HazardsPassed} with the saw, {without.HazardsPassed} without");
+        Assert.All(without.Timing, t => Assert.Equal(t.Tried, t.ThreeStars));
+        Assert.Equal((10, 10), (without.SeedsTried, without.SeedWins));
+    }
+
+    /// <summary>A solved level anything wins: every try of every spread and every seed, no hazard, no bend.</summary>
+    private static Difficulty Easy => new(40, "win", 3, 10, 10, 10f, 0, Difficulty.OpenWindow)
+    {
+        Timing = LevelDesign.Gates.GateMeasure.Spreads.Select(s => new LevelDesign.Gates.TimingTries(s, 20, 20, 20)).ToList(),
+        SeedsTried = 10, SeedWins = 10,
+    };
+
+    public static TheoryData<string, Func<Difficulty, Difficulty>, bool> Feelings => new()
+    {
+        // What changes from a level anything wins, and whether the player feels it harder.
+        { "a rope three times as long", d => d with { RopeLength = 30f }, false },
+        { "half the ±100 ms tries lose their third star", d => d with { Timing = d.Timing.Select(t => t.SpreadMs == 100 ? t with { ThreeStars = 10 } : t).ToList() }, true },
+        { "a quarter of the ±150 ms tries lost", d => d with { Timing = d.Timing.Select(t => t.SpreadMs == 150 ? t with { Won = 15, ThreeStars = 15 } : t).ToList() }, true },
+        { "three seeds of ten lose", d => d with { SeedWins = 7 }, true },
+        { "two hazards along the route", d => d with { HazardsPassed = 2 }, true },
+        { "the rope bends twice", d => d with { Hinges = 2 }, true },
+        { "the bot's own release window half as wide", d => d with { WindowSeconds = Difficulty.OpenWindow / 2, Won = 5 }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Feelings))]
+    public void The_score_rises_with_what_a_player_feels_and_not_with_the_ropes_length(string what, Func<Difficulty, Difficulty> change, bool harder)
+    {
+        double easy = Easy.Score, changed = change(Easy).Score;
+        Assert.True(harder ? changed > easy : changed == easy, $"{what}: {easy} -> {changed}");
     }
 
     private static Difficulty Measure(LevelTable table, int level)
@@ -51,6 +81,9 @@ public class DifficultyTests
         Toolkit.Prepare(table.Root);
         return DifficultyMeasure.Measure(level);
     }
+
+    /// <summary>A row of another level, kept as it is while levels 1 and 2 are measured.</summary>
+    private const string Row40 = "40,41,2,win,3,10,5,0.500,12.00,1,0.200,1.000,0.900,0.950,0.700,0.800,0.500,0.800,2,50.0";
 
     [Fact]
     public void The_table_keeps_other_rows_and_an_unwinnable_level_fails_the_run()
@@ -61,7 +94,7 @@ public class DifficultyTests
         string folder = Path.Combine(table.Root, "out");
         Directory.CreateDirectory(folder);
         string csv = Path.Combine(folder, "difficulty.csv");
-        File.WriteAllLines(csv, new[] { Difficulty.Header, "40,41,2,win,3,10,5,0.500,12.00,1,0.200,50.0", "2,2,1,win,3,1,1,1.000,1.00,0,1.067,0.0" });
+        File.WriteAllLines(csv, new[] { Difficulty.Header, Row40, "2,2,1,win,3,1,1,1.000,1.00,0,1.067,1.000,1.000,1.000,1.000,1.000,1.000,1.000,0,0.0" });
 
         var output = new StringWriter();
         int status = Commands.Run(new[] { "difficulty", "1-2", "--content", table.Root, "--out", folder }, output, new StringWriter());
@@ -72,11 +105,11 @@ public class DifficultyTests
         Assert.Equal(Difficulty.Header, rows[0]);
         Assert.Equal(new[] { "1", "2", "40" }, rows.Skip(1).Select(r => r.Split(',')[0]));
         // The loader may refuse the record outright ("missing") or the bot may lose it: either way no measures.
-        Assert.Matches("^2,2,1,(lose|missing),0,,,,,,,$", rows[2]);
+        Assert.Matches("^2,2,1,(lose|missing),0,,,,,,,,,,,,,,,$", rows[2]);
         var first = rows[1].Split(',');
         Assert.Equal(Difficulty.Header.Split(',').Length, first.Length);
         Assert.Equal("win", first[3]);
-        Assert.Contains("40,41,2,win,3,10,5,0.500,12.00,1,0.200,50.0", rows);
+        Assert.Contains(Row40, rows);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class DangerWatch
     /// <summary>Deaths closer than this to a known spot are taken as deaths at that spot.</summary>
     public const float SameSpot = 0.35f;
 
-    private static readonly string[] LethalTags = { "Saw", "Lazer", "Bomb", "Arrow" };
+    /// <summary>The tags of the parts that kill a monkey they touch.</summary>
+    public static readonly string[] LethalTags = { "Saw", "Lazer", "Bomb", "Arrow" };
 
     public sealed class Spot
     {

@@ -1,6 +1,7 @@
 // Plays through every scene and popup in the real window and saves a screenshot of each:
 // the loading screen, the main menu, the level list, the menu's popups, the level's offers, levels at rest and mid-play (rope wrapped, monkeys on it, a captive freed, a saw sliding past them),
 // hazard levels in motion as the bot solved them (a flamethrower, a black hole, the chapter finale),
+// two hazards warning of their strike (a claw gun's strike points, a saw's tape on the rope),
 // the win, lose and pause popups, the coming-soon panel, a house advert, the skin shop, a level in a
 // bought skin, the developer's diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
@@ -136,6 +137,20 @@ public static class Gallery
             BotShot(h, 24, 200, () => Shot(h, "31-level-flamethrower"));
             BotShot(h, 26, 170, () => Shot(h, "32-level-black-hole"));
             BotShot(h, 30, 260, () => Shot(h, "33-level-finale"));
+
+            // Warnings a moment before the strike: the claws' strike points, and the tape on the
+            // stretch of rope a sliding saw is about to sweep.
+            BotShot(h, 23, 60, () =>
+            {
+                h.StepUntil(() => GameObject.FindAll<Game.Hazards.Guns.TalonGun>().Any(g => g.UntilStrike is > 0.05f and < 0.3f), 5f);
+                Shot(h, "34-level-claw-warning");
+            });
+            BotShot(h, 15, 30, () =>
+            {
+                h.StepUntil(() => h.Rope is { } rope && GameObject.FindAll<Game.Hazards.Blades.MoveSaw>().Any(m => m.Saw != null
+                    && Game.Warnings.RopeStrikeMarks.Nearest(rope.pointLine, m.Saw.Position2).Distance is > 0.9f and < 1.3f), 5f);
+                Shot(h, "35-level-saw-warning");
+            });
 
             h.Engine.Scenes.Load(DiagnosticScene.Name);
             h.StepSeconds(1f);

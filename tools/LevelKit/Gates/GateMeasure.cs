@@ -22,11 +22,6 @@ public static class GateMeasure
     private sealed record Naive(int Level, NaiveRelease Release) : Work(Level);
     private sealed record Straight(int Level) : Work(Level);
 
-    /// <summary>The seeds a play is tried under besides its own: the next ten whole numbers from 2 that are not its own.</summary>
-    public static IEnumerable<int> SeedsBesides(int own) => Enumerable.Range(2, OtherSeeds + 1).Where(s => s != own).Take(OtherSeeds);
-
-    /// <summary>The seed of one try of human timing: fixed by level, spread and try.</summary>
-    public static int TrySeed(int level, int spreadMs, int attempt) => unchecked((level * 7919 + spreadMs) * 104729 + attempt);
 
     public static List<GateFigures> Measure(string contentRoot, IReadOnlyList<int> levels, int workers = 0)
     {
@@ -43,7 +38,7 @@ public static class GateMeasure
             work.Add(new Exact(level));
             foreach (int spread in Spreads)
                 work.AddRange(Enumerable.Range(0, TriesPerSpread).Select(t => new Jittered(level, spread, t)));
-            work.AddRange(SeedsBesides(play.Seed).Select(s => new Seeded(level, s)));
+            work.AddRange(ScriptPlay.SeedsBesides(play.Seed, OtherSeeds).Select(s => new Seeded(level, s)));
         }
         var done = new ConcurrentDictionary<Work, object>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
@@ -55,8 +50,7 @@ public static class GateMeasure
                 Straight s => NaivePlay.StraightDragConnects(s.Level),
                 Naive n => NaivePlay.Run(n.Level, n.Release),
                 Exact e => ScriptPlay.Run(e.Level, play!.Seed, play.Events, play.Start),
-                Jittered j => ScriptPlay.Run(j.Level, play!.Seed,
-                    ReleaseJitter.Shift(play.Events, j.SpreadMs / 1000.0, new Random(TrySeed(j.Level, j.SpreadMs, j.Try))), play.Start),
+                Jittered j => ScriptPlay.Jittered(j.Level, play!, j.SpreadMs, j.Try),
                 Seeded s => ScriptPlay.Run(s.Level, s.Seed, play!.Events, play.Start),
                 _ => throw new InvalidOperationException(w.ToString()),
             };

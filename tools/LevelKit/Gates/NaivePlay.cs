@@ -59,8 +59,9 @@ public static class NaivePlay
         return h;
     }
 
-    /// <summary>Drags the end from where it rests straight at the landing point, at the bot's pace and
-    /// never far ahead of the end, lets go, and reports whether the rope connected.</summary>
+    /// <summary>Drags the finger from where the end rests straight to the landing point at the bot's pace,
+    /// as a player who sees no obstacle would, the end following as the rope lets it; holds it there until
+    /// the end arrives (or 1.5 s), lets go, and reports whether the rope connected.</summary>
     private static bool StraightDrag(GameHarness h)
     {
         if (h.RopeEnd is not { } end) return false;
@@ -68,16 +69,11 @@ public static class NaivePlay
         var target = h.Target;
         h.Press(start);
         h.Step();
-        var finger = start;
-        for (int guard = 0; Vector2.Distance(finger, target) > 1e-3f && guard < 2000; guard++)
+        float step = LevelBot.DragSpeed * GameHarness.FrameTime;
+        int frames = (int)MathF.Ceiling(Vector2.Distance(start, target) / step);
+        for (int i = 1; i <= frames; i++)
         {
-            if (Vector2.Distance(finger, end.getPosition()) < 0.5f)
-            {
-                var to = target - finger;
-                float step = LevelBot.DragSpeed * GameHarness.FrameTime;
-                finger = to.Length() <= step ? target : finger + Vector2.Normalize(to) * step;
-            }
-            h.Move(finger);
+            h.Move(Vector2.Lerp(start, target, (float)i / frames));
             h.Step();
         }
         h.StepUntil(() => Vector2.Distance(end.getPosition(), target) < 0.1f, 1.5f);

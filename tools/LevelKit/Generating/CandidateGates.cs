@@ -26,7 +26,7 @@ public static class CandidateGates
         if (NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
 
         int seedStars = 0, seedWins = 0, seedsLeft = GateMeasure.OtherSeeds;
-        foreach (int seed in GateMeasure.SeedsBesides(play.Seed))
+        foreach (int seed in ScriptPlay.SeedsBesides(play.Seed, GateMeasure.OtherSeeds))
         {
             var v = ScriptPlay.Run(level, seed, play.Events, play.Start);
             seedsLeft--;
@@ -40,8 +40,7 @@ public static class CandidateGates
             int won = 0, stars = 0;
             for (int t = 0; t < GateMeasure.TriesPerSpread; t++)
             {
-                var shifted = ReleaseJitter.Shift(play.Events, spread / 1000.0, new Random(GateMeasure.TrySeed(level, spread, t)));
-                var v = ScriptPlay.Run(level, play.Seed, shifted, play.Start);
+                var v = ScriptPlay.Jittered(level, play, spread, t);
                 if (v.Won) won++;
                 if (v.ThreeStars) stars++;
             }

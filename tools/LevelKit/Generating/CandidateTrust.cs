@@ -26,10 +26,9 @@ public static class CandidateTrust
             foreach (var release in NaiveRelease.All)
                 if (NaivePlay.Run(level, release).ThreeStars) return $"a straight drag then {release.Name} gets 3 stars";
         }
-        int seeds = GateMeasure.SeedsBesides(play.Seed).Count(s => ScriptPlay.Run(level, s, play.Events, play.Start).ThreeStars);
+        int seeds = ScriptPlay.SeedsBesides(play.Seed, GateMeasure.OtherSeeds).Count(s => ScriptPlay.Run(level, s, play.Events, play.Start).ThreeStars);
         if (seeds < SeedsNeeded) return $"3 stars under {seeds} of {GateMeasure.OtherSeeds} other seeds";
-        int timed = Enumerable.Range(0, TimingTries).Count(t => ScriptPlay.Run(level, play.Seed,
-            ReleaseJitter.Shift(play.Events, 0.1, new Random(GateMeasure.TrySeed(level, 100, t))), play.Start).ThreeStars);
+        int timed = Enumerable.Range(0, TimingTries).Count(t => ScriptPlay.Jittered(level, play, 100, t).ThreeStars);
         if (timed * 2 < TimingTries) return $"3 stars in {timed} of {TimingTries} tries at ±100 ms";
         return null;
     }

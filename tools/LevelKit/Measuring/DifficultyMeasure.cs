@@ -4,8 +4,12 @@
 // as when a player taps a monkey early or late). The slack is the share of those schedules that
 // still win with three stars; a release's safe window is the span of shifts round the bot's own
 // that all win; the shortest of those windows between two taps is the level's tightest moment.
+// The winning play itself, as "Show me" would store it, is then tried as the gates try a stored
+// play (a human's timing, other seeds) and watched for the hazards its rope passes.
 using System.Numerics;
+using LevelDesign.Gates;
 using Velmora.Game.Bot;
+using Velmora.Game.Replays;
 using Velmora.Game.Harness;
 
 namespace LevelDesign.Measuring;
@@ -62,7 +66,33 @@ public static class DifficultyMeasure
             // The first tap has no tap before it: its shifts count towards the slack only.
             if (i > 0) window = Math.Min(window, WindowFrames(wins, earliest) / 60.0);
         }
-        return new Difficulty(level, best.Result, best.Stars, tried, won, RopeLength(rope), Math.Max(rope.Count - 2, 0), window);
+        var stored = best.Play?.Rebased(PlayRecord.LevelFlagStart);
+        return new Difficulty(level, best.Result, best.Stars, tried, won, RopeLength(rope), Math.Max(rope.Count - 2, 0), window)
+        {
+            Timing = stored is { } play ? GateMeasure.Spreads.Select(s => HumanTiming(level, play, s)).ToList() : Array.Empty<TimingTries>(),
+            SeedsTried = stored != null ? GateMeasure.OtherSeeds : 0,
+            SeedWins = stored is { } p ? ScriptPlay.SeedsBesides(p.Seed, GateMeasure.OtherSeeds).Count(s => ScriptPlay.Run(level, s, p.Events, p.Start).Won) : 0,
+            HazardsPassed = stored is { } q ? HazardsAlong(level, q) : 0,
+        };
+    }
+
+    /// <summary>The bot's winning play tried with a human's timing, as the gates try a stored play.</summary>
+    private static TimingTries HumanTiming(int level, PlayRecord play, int spreadMs)
+    {
+        var tries = Enumerable.Range(0, GateMeasure.TriesPerSpread).Select(t => ScriptPlay.Jittered(level, play, spreadMs, t)).ToList();
+        return new TimingTries(spreadMs, tries.Count, tries.Count(t => t.Won), tries.Count(t => t.ThreeStars));
+    }
+
+    /// <summary>How many hazards the rope passes while the winning play runs, looked at every tenth of a second.</summary>
+    private static int HazardsAlong(int level, PlayRecord play)
+    {
+        var passed = new RouteHazards();
+        int frame = 0;
+        ScriptPlay.Run(level, play.Seed, play.Events, play.Start, h =>
+        {
+            if (frame++ % 6 == 0) passed.Look(h);
+        });
+        return passed.Count;
     }
 
     /// <summary>The width in frames of the run of winning shifts round the bot's own (shift 0, which won):

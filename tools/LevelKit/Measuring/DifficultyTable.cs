@@ -26,7 +26,7 @@ public static class DifficultyTable
         {
             var d = measured[level];
             output.WriteLine(d.Solved
-                ? FormattableString.Invariant($"level {level}: difficulty {d.Score:0.0} (slack {d.Won}/{d.Tried}, rope {d.RopeLength:0.0} with {d.Hinges} bends, shortest window {d.WindowSeconds:0.00} s)")
+                ? FormattableString.Invariant($"level {level}: difficulty {d.Score:0.0} (3 stars at ±50/±100/±150 ms {Shares(d)}, seeds {d.SeedWins}/{d.SeedsTried}, {d.HazardsPassed} hazards along the route, {d.Hinges} bends; slack {d.Won}/{d.Tried}, shortest window {d.WindowSeconds:0.00} s)")
                 : unreadable.TryGetValue(level, out var why) ? $"level {level}: NOT MEASURED, unreadable: {why}"
                 : $"level {level}: NOT MEASURED, the bot's best is {d.Result} with {d.Stars} stars");
         }
@@ -35,6 +35,9 @@ public static class DifficultyTable
         foreach (var line in Curve(Scores(csv))) output.WriteLine(line);
         return failed == 0 ? 0 : 1;
     }
+
+    private static string Shares(Difficulty d) =>
+        string.Join("/", d.Timing.Select(t => FormattableString.Invariant($"{t.StarShare:0%}")));
 
     /// <summary>The difficulty score of each level in the table, for the contact sheets; levels without
     /// a score (absent or unsolved) are left out.</summary>

@@ -31,6 +31,7 @@ public static class BombPrefabs
         root.AddComponent(new CircleCollider2D { Radius = BombRadius, IsTrigger = true });
         Blast(root);
         root.AddComponent(new Boomb { radiusEffectBomb = 1.6f });
+        root.AddComponent<Warnings.ReachRing>();
         return root;
     }
 

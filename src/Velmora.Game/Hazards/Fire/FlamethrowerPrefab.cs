@@ -79,6 +79,7 @@ public static class FlamethrowerPrefab
         root.AddComponent(new NozzleSparks { burst = sparks, nozzle = nozzle.Transform });
         root.AddComponent(new Animator { Controller = Controller.Value });
         root.AddComponent(new Pikalong { flame = flame });
+        root.AddComponent<Warnings.FlameTell>();
         return root;
     }
 }

@@ -48,6 +48,7 @@ public static class BeamGunPrefabs
         HazardParts.Picture(root.Transform, "Picture", "hazards/storm_gun", new Vector2(1.5f, 1.2f), -StormMuzzle, 0.1f, 5);
         var (beam, sparks) = Beam(root, "hazards/storm_bolt", 0.8f, Color.White, "fx/zap", Color.FromHex("#c8f6ff"), 6);
         var gun = root.AddComponent(new StormGun { lr = beam });
+        root.AddComponent<Warnings.AimLine>();
         var coils = StormCoilX.Select((x, i) => HazardParts.Picture(root.Transform, "Coil" + (i + 1), "hazards/storm_coil_lit",
             new Vector2(0.225f, 0.645f), new Vector2(x, 0), -0.2f, 7).GetComponent<SpriteRenderer>()!).ToList();
         root.AddComponent(new StormCoils { storm = gun, coils = coils });
@@ -62,6 +63,7 @@ public static class BeamGunPrefabs
         // Under the gun's picture: the beam's round back end hides in the barrel and the beam leaves the lens.
         var (beam, sparks) = Beam(root, "hazards/beam", 0.38f, Color.White, "fx/spark", Color.FromHex("#ff4d5e"), 4);
         root.AddComponent(new LazerGun { lzerLine = beam });
+        root.AddComponent<Warnings.LaserSweepMarks>();
         Glow(root, Color.FromHex("#ff4d5ec0"), 0.7f, null, beam, sparks);
         return root;
     }

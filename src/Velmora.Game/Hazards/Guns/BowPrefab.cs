@@ -58,6 +58,7 @@ public static class BowPrefab
         muzzle.Transform.LocalPosition = new Vector3(Muzzle, 0);
         root.AddComponent(new Animator { Controller = Controller.Value });
         root.AddComponent(new Bowl { arrow = ArrowTemplate, posShoot = muzzle.Transform });
+        root.AddComponent<Warnings.AimLine>();
         return root;
     }
 

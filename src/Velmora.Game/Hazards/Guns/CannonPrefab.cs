@@ -56,6 +56,7 @@ public static class CannonPrefab
         var carriage = HazardParts.Picture(root.Transform, "Carriage", "hazards/cannon_carriage", Size, z: -0.05f, order: 6);
         carriage.AddComponent(new StayUpright());
         root.AddComponent(new Phao { phao = shoot });
+        root.AddComponent<Warnings.AimLine>();
         return root;
     }
 }

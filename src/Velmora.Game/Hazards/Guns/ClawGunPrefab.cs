@@ -32,6 +32,7 @@ public static class ClawGunPrefab
         }
         HazardParts.Picture(root.Transform, "Hub", "hazards/claw_hub", new Vector2(0.8f), z: -0.2f, order: 8);
         var gun = root.AddComponent(new TalonGun { listRotate = claws });
+        root.AddComponent<Warnings.ClawTargets>();
         root.AddComponent(new ClawTell { gun = gun });
         return root;
     }

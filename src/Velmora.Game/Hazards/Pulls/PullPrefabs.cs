@@ -30,6 +30,7 @@ public static class PullPrefabs
             Count = 12, SpeedMin = 0.8f, SpeedMax = 2.2f, Gravity = 0, SizeMin = 0.15f, SizeMax = 0.35f, LifeMin = 0.3f, LifeMax = 0.6f,
         });
         root.AddComponent<BlackHole>();
+        root.AddComponent(new Warnings.ReachRing { turn = -40f });
         return root;
     }
 
@@ -47,6 +48,7 @@ public static class PullPrefabs
             SizeMin = 0.3f, SizeMax = 0.6f, EndScale = 1.5f, LifeMin = 0.4f, LifeMax = 0.8f,
         });
         root.AddComponent(new TheHole { hole = pit.Transform });
+        root.AddComponent(new Warnings.ReachRing { turn = -40f });
         return root;
     }
 
@@ -67,6 +69,7 @@ public static class PullPrefabs
             IsTrigger = true,
         });
         root.AddComponent<TornadoMovement>();
+        root.AddComponent<Warnings.TornadoEntry>();
         return root;
     }
 }

@@ -30,6 +30,7 @@ public static class SpringPunchPrefab
         HazardParts.Picture(glove.Transform, "Picture", "hazards/spring_punch_glove", new Vector2(1.2f, 1.1f), order: 6);
         glove.AddComponent(new BoxCollider2D { Size = new Vector2(1.0f, 0.9f), Offset = new Vector2(0.6f, 0), IsTrigger = true });
         glove.AddComponent(new ThePunch { pivot = tip.Transform });
+        root.AddComponent<Warnings.PunchTell>();
         return root;
     }
 }

@@ -78,6 +78,7 @@ public static class LevelBuildingBlocks
         });
         rope.AddComponent(new EdgeCollider2D { IsTrigger = true });
         rope.AddComponent<RopeSystem>();
+        rope.AddComponent<Warnings.RopeStrikeMarks>();
 
         var walls = new GameObject("Walls", root.Transform);
         void Wall(string name, Vector2 center, Vector2 size)

@@ -137,7 +137,7 @@ public sealed class LevelTemplate : Prefab
         lock (_building) InspectNow(check);
     }
 
-    private void InspectNow(Action<GameObject> check)
+    private void InspectNow(Action<IReadOnlyList<GameObject>> check)
     {
         var holder = new GameObject("(template inspection)");
         holder.SetActive(false);
