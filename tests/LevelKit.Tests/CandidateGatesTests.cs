@@ -14,7 +14,7 @@ public class CandidateGatesTests
 {
     public static TheoryData<string, int, string?> Candidates => new()
     {
-        // What, the level (a block across the way when the route must bend), what the refusal says (null: kept).
+        // What, the level (a shelf with a lip across the way when the route must bend), what the refusal says (null: kept).
         { "a route round a block, nothing to time, in the first ten levels", 10, null },
         { "a level the straight drag connects", 11, "a straight drag connects" },
         { "the same after the first ten levels", 11, null },
@@ -30,7 +30,9 @@ public class CandidateGatesTests
         int file = LevelFiles.FileOf(level);
         bool straight = refusal == "a straight drag connects";
         if (straight) table.Level(file, 0);
-        else table.Level(file, 0, LevelTable.Box("Block", -0.6, 0, 3.2, 1));
+        // A shelf with a lip on its downhill end: the end a finger drags straight at the car slides
+        // along the shelf into the lip's corner and stays there, so the route must go round the far end.
+        else table.Level(file, 0, LevelTable.Box("Shelf", -0.25, 0, 4.5, 0.6), LevelTable.Box("Lip", 1.8, 0.9, 0.4, 1.2));
         if (refusal == "it lasts")
             File.WriteAllText(table.RecordPath(file), $$"""{"level": {{file}}, "rescueOrigin": 8, "rescue2": 0, "rescueTarget": 7, "background": 1}""");
         Toolkit.Prepare(table.Root);

@@ -21,7 +21,7 @@ public sealed class BotTests
 
     [Theory]
     [InlineData(14)] // the third route is the first won with three stars
-    [InlineData(28)]
+    [InlineData(16)] // fifteen candidates over its routes
     public void A_level_searched_on_several_workers_reports_what_one_worker_finds(int level)
     {
         // Later routes run ahead of their turn on spare workers and may finish first; the report
