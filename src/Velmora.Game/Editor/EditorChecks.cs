@@ -55,9 +55,10 @@ public static class EditorChecks
         return problems;
     }
 
-    /// <summary>Texts, hands and markers take no room; the rope end rests on the stand's pole by design.</summary>
+    /// <summary>Texts, hands and markers take no room; the rope end rests on the stand's pole by design;
+    /// a saw's track and a tornado's wander are reach, not room, and may pass in front of others.</summary>
     private static bool TakesRoom(System.Text.Json.Nodes.JsonObject o) =>
-        EditorObject.Prefab(o) is not ("Hint" or "DragHand" or "RouteHand" or "Point" or "RopeEnd" or "Mother" or "Tornado");
+        EditorObject.Prefab(o) is not ("Hint" or "DragHand" or "RouteHand" or "Point" or "RopeEnd" or "Mother" or "Tornado" or "OrbitSaw" or "SlidingSaw");
 
     /// <summary>Two outlines share more than a sliver: an edge of one crosses the other's, or one holds the other.</summary>
     public static bool Overlap(IReadOnlyList<Vector2> a, IReadOnlyList<Vector2> b)
