@@ -70,13 +70,29 @@ public sealed class GameManager : Component
             return;
         }
         int n = TableNumber(i);
+        var own = Editor.EditorPlay.Current;
+        if (own != null)
+        {
+            own.Opened++;
+            // A cancelled proof opens nothing more: the bot's remaining plays end at once.
+            if (own.Cancelled) { ShowMissing(i + 1); return; }
+        }
         try
         {
-            levelGame = data.getLevelGame(n);
-            levelCurrent = TemplateLibrary.Load("Level " + n);
-            var record = levelGame;
-            string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
-            levelCurrent.Inspect(roots => LevelStructure.Check(roots, record, levelCurrent.File, recordFile));
+            if (own != null)
+            {
+                // The editor's level, already through the loader's checks.
+                levelGame = own.Record;
+                levelCurrent = own.Template;
+            }
+            else
+            {
+                levelGame = data.getLevelGame(n);
+                levelCurrent = TemplateLibrary.Load("Level " + n);
+                var record = levelGame;
+                string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
+                levelCurrent.Inspect(roots => LevelStructure.Check(roots, record, levelCurrent.File, recordFile));
+            }
         }
         catch (MissingContentException e)
         {
@@ -105,7 +121,9 @@ public sealed class GameManager : Component
             ShowMissing(i + 1);
             return;
         }
-        if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = own != null ? "MY LEVEL" : "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        // An own level pays no coins, keeps no replay of a shipped level and offers no skip.
+        if (own != null) return;
         if (coinPlayer != null) coinPlayer.Content = Utils.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.PlayLevelMusic(i);
         if (i == 12) tutorialSave?.SetActive(true);
@@ -143,6 +161,11 @@ public sealed class GameManager : Component
             Replays.LevelPlayback.Current!.Decide(true, star);
             return;
         }
+        if (Editor.EditorPlay.Current != null)
+        {
+            EndOwnLevel($"Won with {star} star{(star == 1 ? "" : "s")}");
+            return;
+        }
         KeepAttempt();
         CloseThePause();
         SkipOfferRule.RecordWin(level - 1);
@@ -172,6 +195,11 @@ public sealed class GameManager : Component
             Replays.LevelPlayback.Current!.Decide(false, 0);
             return;
         }
+        if (Editor.EditorPlay.Current != null)
+        {
+            EndOwnLevel("Lost");
+            return;
+        }
         KeepAttempt();
         CloseThePause();
         SkipOfferRule.RecordLoss(Utils.LEVEL_INDEX);
@@ -184,6 +212,17 @@ public sealed class GameManager : Component
         SoundManager.Instance?.Lose_Sound();
     }
 
+    /// <summary>An own level's play is over: no coins, stars or unlocks; "Play" goes back to the editor
+    /// a moment later, where it left off.</summary>
+    private void EndOwnLevel(string outcome)
+    {
+        CloseThePause();
+        Replays.AttemptRecorder.FinishCurrent();
+        if (Editor.EditorPlay.Current is not { ReturnToEditor: true }) return;
+        Editor.EditorSession.LastPlay = outcome;
+        Tweens.DelayedCall(1.2f, Editor.EditorScene.Return, this);
+    }
+
     /// <summary>The attempt is over: it becomes the run's last attempt and the level's kept replay.</summary>
     private static void KeepAttempt()
     {
@@ -194,7 +233,7 @@ public sealed class GameManager : Component
     /// its countdown run out, opens the win screen with the stars earned.</summary>
     public void OpenBox3Star(int level, int star, int coin)
     {
-        if (get3Stars == null)
+        if (get3Stars == null || Editor.EditorPlay.Current != null)
         {
             OpenPopupWinGame(level, star, coin);
             return;
@@ -295,6 +334,7 @@ public sealed class GameManager : Component
     public void BackToMenu()
     {
         if (!_leaving.Take()) return;
+        if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
         PoolingSystem.pooling?.PoolingErase();
@@ -304,6 +344,7 @@ public sealed class GameManager : Component
     public void Home()
     {
         if (!_leaving.Take()) return;
+        if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         LoadScene(SceneNames.MainMenu);
     }
 

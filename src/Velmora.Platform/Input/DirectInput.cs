@@ -70,6 +70,10 @@ public sealed class DirectInput : IInputSource
 
     public void Key(Key key) => _keys.Add(key);
 
+    /// <summary>Modifier keys held from now until changed (Ctrl+Z in the editor).</summary>
+    public bool Control { get; set; }
+    public bool Shift { get; set; }
+
     /// <summary>Turns the mouse wheel in the next frame (positive: up).</summary>
     public void Scroll(float notches) => _wheel += notches;
 
@@ -86,6 +90,8 @@ public sealed class DirectInput : IInputSource
         frame.Position = _position;
         frame.Resumed = _resume;
         frame.Wheel = _wheel;
+        frame.Control = Control;
+        frame.Shift = Shift;
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         _pressed = false;

@@ -12,4 +12,14 @@ public enum Key
     Up,
     Down,
     F11,
+    // The level editor's keys.
+    Delete,
+    R,
+    G,
+    D,
+    Z,
+    Y,
+    M,
+    Plus,
+    Minus,
 }

@@ -13,6 +13,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Delete), (KeyboardKey.R, Key.R), (KeyboardKey.G, Key.G),
+        (KeyboardKey.D, Key.D), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.M, Key.M),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     };
 
     private readonly DesktopWindow _window;
@@ -47,6 +50,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         if (!repeated)
             foreach (var (raylib, game) in Keys)
                 if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+        frame.Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }
