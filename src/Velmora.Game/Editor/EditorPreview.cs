@@ -25,10 +25,12 @@ public sealed class EditorPreview : Component, IDrawable
             var holder = new GameObject("(editor preview)");
             holder.SetActive(false);
             _copy = holder;
-            var built = template.Instantiate(holder.Transform);
+            template.Instantiate(holder.Transform);
+            // Shelves get their look when they wake; the copy never does, so it is put on here.
+            foreach (var shape in holder.GetComponentsInChildren<Velmora.Game.Level.Kit.ObstacleShape>().ToList())
+                if (shape.GetComponent<PolygonRenderer>() == null) shape.Dress();
             foreach (var c in holder.GetComponentsInChildren<Component>())
                 if (c is IDrawable d) _drawables.Add(d);
-            _ = built;
         }
         catch (Exception e) when (e is Velmora.Game.Level.Templates.TemplateException or FormatException)
         {

@@ -88,12 +88,12 @@ public static class EditorScene
         var entries = EditorPalette.All;
         for (int k = 0; k < entries.Count; k++)
         {
-            var at = SlotCentre(k) - new Vector2(540, Camera.ViewHeight - DrawerHeight);
+            var at = SlotCentre(k) - new Vector2(0, Camera.ViewHeight - DrawerHeight);
             var slot = Ui.Image(drawer, "Slot " + entries[k].Label, "ui/slot", Ui.TopLeft, at, new Vector2(SlotSize, SlotSize));
             var (sprite, size) = EditorPaletteArt.Of(entries[k]);
             var icon = Ui.Image(slot.GameObject, "Icon", sprite, Ui.Center, new Vector2(0, -6), size);
             icon.PreserveAspect = !sprite.StartsWith("level/tex_", StringComparison.Ordinal);
-            Ui.Text(slot.GameObject, "Label", entries[k].Label.ToUpperInvariant(), 17, Color.White, Ui.Bottom, new Vector2(0, 10), new Vector2(SlotSize + 8, 24), Ui.Ink);
+            Ui.Text(slot.GameObject, "Label", entries[k].Label.ToUpperInvariant(), 19, Color.White, Ui.Bottom, new Vector2(0, 10), new Vector2(SlotSize + 8, 24), Ui.Ink);
         }
         return drawer;
     }
