@@ -50,11 +50,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         if (!repeated)
             foreach (var (raylib, game) in Keys)
                 if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
-        frame.Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // A quick Ctrl+Z may be pressed and let go within one shown frame: a modifier tapped this frame counts as held.
+        frame.Control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        frame.Shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }
+
+    private bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || _window.KeysTapped.Contains(key);
 
     public void Dispose() => _rawButtons?.Dispose();
 }
