@@ -15,6 +15,9 @@ public static class EditorScene
 
     public const float TopBarHeight = 250f;
     public const float DrawerHeight = 420f;
+    /// <summary>The drawer stands clear of the advert banner's strip at the foot of the view.</summary>
+    public const float DrawerBottom = Velmora.Platform.Services.HouseAdOverlay.BannerHeight;
+    public const float DrawerTop = Camera.ViewHeight - DrawerBottom - DrawerHeight;
     public const int PerPage = 27;
     public const int Columns = 9;
     public const float SlotSize = 112f;
@@ -82,13 +85,13 @@ public static class EditorScene
 
     private static GameObject Drawer(GameObject canvas, EditorScreen screen)
     {
-        var drawer = Ui.Node(canvas, "Drawer", Ui.Bottom, new Vector2(0, -DrawerHeight / 2), new Vector2(1080, DrawerHeight));
+        var drawer = Ui.Node(canvas, "Drawer", Ui.Bottom, new Vector2(0, -DrawerBottom - DrawerHeight / 2), new Vector2(1080, DrawerHeight));
         drawer.AddComponent(new Image { Sprite = "ui/panel", RaycastTarget = true, PreserveAspect = false });
         Ui.Text(drawer, "Heading", "DRAG A BLOCK INTO THE LEVEL", 30, Ui.Ink, Ui.Top, new Vector2(0, 34), new Vector2(900, 44));
         var entries = EditorPalette.All;
         for (int k = 0; k < entries.Count; k++)
         {
-            var at = SlotCentre(k) - new Vector2(0, Camera.ViewHeight - DrawerHeight);
+            var at = SlotCentre(k) - new Vector2(0, DrawerTop);
             var slot = Ui.Image(drawer, "Slot " + entries[k].Label, "ui/slot", Ui.TopLeft, at, new Vector2(SlotSize, SlotSize));
             var (sprite, size) = EditorPaletteArt.Of(entries[k]);
             var icon = Ui.Image(slot.GameObject, "Icon", sprite, Ui.Center, new Vector2(0, -6), size);
@@ -103,7 +106,7 @@ public static class EditorScene
     {
         int row = k / Columns, col = k % Columns;
         float x = 540 + (col - (Columns - 1) / 2f) * (SlotSize + 7);
-        float y = Camera.ViewHeight - DrawerHeight + 120 + row * (SlotSize + 14);
+        float y = DrawerTop + 120 + row * (SlotSize + 14);
         return new Vector2(x, y);
     }
 

@@ -19,6 +19,9 @@ public sealed class EditorScreen : Component
     public Image? proofFill, ghost;
 
     private static EditorProof? _proof;
+
+    /// <summary>The proof running now, if any (read by tests and the gallery to wait for its verdict).</summary>
+    public static EditorProof? RunningProof => _proof;
     private int _shownVersion = -1;
     private List<EditorProblem> _problems = new();
     private string _note = "";
@@ -51,7 +54,7 @@ public sealed class EditorScreen : Component
     // ---- pointer ----
 
     private bool OverUi(Vector2 view) =>
-        view.Y < EditorScene.TopBarHeight + 60 || (EditorSession.DrawerOpen && view.Y > Camera.ViewHeight - EditorScene.DrawerHeight);
+        view.Y < EditorScene.TopBarHeight + 60 || (EditorSession.DrawerOpen && view.Y > EditorScene.DrawerTop);
 
     private void HandlePointer()
     {
@@ -59,7 +62,7 @@ public sealed class EditorScreen : Component
         var world = Camera.ScreenToWorld(view);
         if (Input.GetMouseButtonDown(0))
         {
-            if (EditorSession.DrawerOpen && view.Y > Camera.ViewHeight - EditorScene.DrawerHeight)
+            if (EditorSession.DrawerOpen && view.Y > EditorScene.DrawerTop)
             {
                 _dragEntry = EditorScene.SlotAt(view);
                 if (_dragEntry >= 0) StartGhost(_dragEntry, view);
@@ -84,7 +87,7 @@ public sealed class EditorScreen : Component
             {
                 ghost.GetComponent<RectTransform>()!.AnchoredPosition = view;
                 // The drawer makes way while a block is carried over the level.
-                if (view.Y < Camera.ViewHeight - EditorScene.DrawerHeight - 40) drawer?.SetActive(false);
+                if (view.Y < EditorScene.DrawerTop - 40) drawer?.SetActive(false);
             }
             else if (_dragObject >= 0)
             {
@@ -179,21 +182,16 @@ public sealed class EditorScreen : Component
 
     // ---- buttons ----
 
+    // The selection is kept by its place in the list through undo and redo: an undone placing
+    // hides it, and redoing the placing selects the object again.
     public void Undo()
     {
         if (!History.Undo()) _note = "Nothing to undo";
-        Clamp();
     }
 
     public void Redo()
     {
         if (!History.Redo()) _note = "Nothing to redo";
-        Clamp();
-    }
-
-    private static void Clamp()
-    {
-        if (EditorSession.Selected >= Level.Count) EditorSession.Selected = -1;
     }
 
     public void ToggleGrid()

@@ -163,7 +163,7 @@ public sealed class GameManager : Component
         }
         if (Editor.EditorPlay.Current != null)
         {
-            EndOwnLevel($"Won with {star} star{(star == 1 ? "" : "s")}");
+            EndOwnLevel("win", $"Won with {star} star{(star == 1 ? "" : "s")}");
             return;
         }
         KeepAttempt();
@@ -197,7 +197,7 @@ public sealed class GameManager : Component
         }
         if (Editor.EditorPlay.Current != null)
         {
-            EndOwnLevel("Lost");
+            EndOwnLevel("lose", "Lost");
             return;
         }
         KeepAttempt();
@@ -214,8 +214,9 @@ public sealed class GameManager : Component
 
     /// <summary>An own level's play is over: no coins, stars or unlocks; "Play" goes back to the editor
     /// a moment later, where it left off.</summary>
-    private void EndOwnLevel(string outcome)
+    private void EndOwnLevel(string popup, string outcome)
     {
+        _ownEnd = popup;
         CloseThePause();
         Replays.AttemptRecorder.FinishCurrent();
         if (Editor.EditorPlay.Current is not { ReturnToEditor: true }) return;
@@ -258,6 +259,7 @@ public sealed class GameManager : Component
     }
 
     private bool _ended;
+    private string? _ownEnd;
 
     /// <summary>The level's end screen has been ordered (it shows 0.1 s later).</summary>
     public bool Ended => _ended;
@@ -277,6 +279,8 @@ public sealed class GameManager : Component
     {
         get
         {
+            // An own level shows no end screen of its own; its end reads as the one it would show.
+            if (_ownEnd != null) return _ownEnd;
             if (winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
             // The skin offer stands in front of the win screen of a won level.
             if (popupGetNewSkin is { } n && n.GameObject.ActiveInHierarchy) return "win";
