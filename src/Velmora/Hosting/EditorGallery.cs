@@ -1,0 +1,58 @@
+// The gallery's pictures of the level editor: a level half built, a check failing on a saw
+// dropped into a shelf, the bot's proof running and its verdict.
+using System.Numerics;
+using Velmora.Game.Editor;
+using Velmora.Game.Harness;
+using Velmora.Platform;
+
+namespace Velmora.Hosting;
+
+public static class EditorGallery
+{
+    public static void Shots(GameHarness h, Action<string> shot)
+    {
+        EditorStore.DataFolder = h.DataDirectory;
+        var level = EditorLevel.Blank();
+        EditorSession.Open(level, "Gallery", null, null);
+        EditorScene.Open();
+        h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 3f);
+        h.Step(2);
+        // Built through the drawer, as a player builds it.
+        DragIn(h, "Shelf", new Vector2(-0.6f, 1.2f));
+        h.Input.Key(Key.R);
+        h.Step(2);
+        DragIn(h, "MetalPeg", new Vector2(1.8f, -1.0f));
+        DragIn(h, "Saw", new Vector2(-3.4f, -2.2f));
+        h.StepSeconds(0.3f);
+        shot("50-editor-half-built");
+
+        DragIn(h, "Saw", new Vector2(-0.6f, 1.4f));
+        h.StepSeconds(0.3f);
+        shot("51-editor-failed-check");
+        h.Input.Key(Key.Delete);
+        h.Step(2);
+
+        h.Click("Prove");
+        h.StepSeconds(0.4f);
+        shot("52-editor-proving");
+        EditorScreen.RunningProof?.Wait(TimeSpan.FromMinutes(3));
+        h.Step(3);
+        shot("53-editor-proved");
+        EditorSession.Close();
+    }
+
+    private static void DragIn(GameHarness h, string stem, Vector2 world)
+    {
+        var from = EditorScene.SlotCentre(EditorPalette.All.ToList().FindIndex(e => e.Stem == stem));
+        var to = Camera.WorldToScreen(world);
+        h.Input.PressView(from);
+        h.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            h.Input.MoveView(Vector2.Lerp(from, to, i / 10f));
+            h.Step();
+        }
+        h.Input.Release();
+        h.Step(2);
+    }
+}
