@@ -77,9 +77,14 @@ public static class EditorScene
         screen.proofFill = fill;
         bar.GameObject.SetActive(false);
 
+        var mine = Ui.Button(canvas, "MyLevels", "ui/btn_orange", Ui.TopLeft, new Vector2(640, 125), new Vector2(130, 62), () => { }, "MINE", 30);
         screen.drawer = Drawer(canvas, screen);
         screen.ghost = Ui.Image(canvas, "Ghost", null, Ui.TopLeft, Vector2.Zero, new Vector2(SlotSize, SlotSize));
         screen.ghost.GameObject.SetActive(false);
+        var popups = Ui.Canvas("EditorPopups", 10);
+        var myLevels = MyLevelsPanel.Build(popups);
+        mine.AddListener(myLevels.Show);
+        screen.myLevels = myLevels;
         screenObj.SetActive(true);
     }
 

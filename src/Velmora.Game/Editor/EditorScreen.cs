@@ -17,6 +17,7 @@ public sealed class EditorScreen : Component
     public Text? title, status, gridLabel;
     public GameObject? drawer, proofBar;
     public Image? proofFill, ghost;
+    public MyLevelsPanel? myLevels;
 
     private static EditorProof? _proof;
 
@@ -45,6 +46,8 @@ public sealed class EditorScreen : Component
 
     protected override void Update()
     {
+        // The list of own levels is in front: the level behind it takes no input.
+        if (myLevels != null && myLevels.GameObject.ActiveSelf) { ShowProof(); return; }
         HandlePointer();
         HandleKeys();
         if (History.Version != _shownVersion) Refresh();

@@ -157,4 +157,28 @@ public sealed class EditorSceneTests : IDisposable
         DragIn("Peg", new Vector2(-1.13f, -2.07f));
         Assert.Equal(new Vector2(-1.13f, -2.07f), EditorObject.Position(Level.Objects.Single(o => EditorObject.Name(o) == "Peg")));
     }
+
+    [Fact]
+    public void My_levels_lists_the_saved_levels_with_their_proof_and_opens_one_and_a_new_level_never_overwrites_it()
+    {
+        DragIn("Shelf", new Vector2(1f, 1f));
+        Assert.True(_h.Click("Save"));
+        string saved = Level.TemplateJson();
+        Assert.True(_h.Click("MyLevels"));
+        var names = GameObject.FindAll<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Content).ToList();
+        Assert.Contains("Scripted", names);
+        Assert.Contains(OwnLevelFile.NotProved, names);
+
+        Assert.True(_h.Click("New"));
+        Assert.True(_h.StepUntil(() => _h.Engine.Scenes.ActiveScene == EditorScene.Name && EditorSession.Name != "Scripted", 5));
+        Assert.Equal(EditorLevel.Blank().TemplateJson(), Level.TemplateJson());
+        Assert.True(_h.Click("Save"));
+        Assert.Equal(2, OwnLevelFile.List(_h.DataDirectory).Count);
+
+        _h.Step(3);
+        Assert.True(_h.Click("MyLevels"));
+        Assert.True(_h.Click("Level Scripted"));
+        Assert.True(_h.StepUntil(() => EditorSession.Name == "Scripted", 5));
+        Assert.Equal(saved, Level.TemplateJson());
+    }
 }
