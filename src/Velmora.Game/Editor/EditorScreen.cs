@@ -301,7 +301,12 @@ public sealed class EditorScreen : Component
         status.Color = Color.White;
         if (preview.Refusal is { } refused) { status.Content = Short(refused); status.Color = EditorMarks.Fault; }
         else if (levelWide != null) { status.Content = Short(levelWide.Reason); status.Color = EditorMarks.Fault; }
-        else if (_problems.Count > 0 && _note.Length == 0) { status.Content = Short($"{_problems.Select(p => p.Index).Distinct().Count()} objects need a look: {_problems[0].Reason}"); status.Color = EditorMarks.Fault; }
+        else if (_problems.Count > 0)
+        {
+            string fault = $"\"{EditorObject.Name(Level.ObjectAt(_problems[0].Index))}\" {_problems[0].Reason}";
+            status.Content = Short(_note.Length > 0 ? _note + " · " + fault : fault);
+            status.Color = EditorMarks.Fault;
+        }
         else status.Content = Short(_note.Length > 0 ? _note : "Drag blocks in; R rotates, Del deletes, Ctrl+Z undoes");
     }
 

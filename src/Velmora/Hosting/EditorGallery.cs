@@ -33,9 +33,10 @@ public static class EditorGallery
         h.Step(2);
 
         h.Click("Prove");
-        h.StepSeconds(0.4f);
         shot("52-editor-proving");
         EditorScreen.RunningProof?.Wait(TimeSpan.FromMinutes(3));
+        // The drawer put away, the whole level shows with its verdict.
+        h.Click("Blocks");
         h.Step(3);
         shot("53-editor-proved");
         EditorSession.Close();
