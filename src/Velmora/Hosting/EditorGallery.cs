@@ -42,18 +42,5 @@ public static class EditorGallery
         EditorSession.Close();
     }
 
-    private static void DragIn(GameHarness h, string stem, Vector2 world)
-    {
-        var from = EditorScene.SlotCentre(EditorPalette.All.ToList().FindIndex(e => e.Stem == stem));
-        var to = Camera.WorldToScreen(world);
-        h.Input.PressView(from);
-        h.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Input.MoveView(Vector2.Lerp(from, to, i / 10f));
-            h.Step();
-        }
-        h.Input.Release();
-        h.Step(2);
-    }
+    private static void DragIn(GameHarness h, string stem, Vector2 world) => EditorDrive.DragIn(h, stem, world);
 }

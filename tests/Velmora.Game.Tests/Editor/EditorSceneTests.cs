@@ -34,21 +34,7 @@ public sealed class EditorSceneTests : IDisposable
 
     private static EditorLevel Level => EditorSession.Current.Level;
 
-    private void Drag(Vector2 fromView, Vector2 toView)
-    {
-        _h.Input.PressView(fromView);
-        _h.Step();
-        for (int i = 1; i <= 8; i++)
-        {
-            _h.Input.MoveView(Vector2.Lerp(fromView, toView, i / 8f));
-            _h.Step();
-        }
-        _h.Input.Release();
-        _h.Step(2);
-    }
-
-    private void DragIn(string stem, Vector2 world) =>
-        Drag(EditorScene.SlotCentre(EditorPalette.All.ToList().FindIndex(e => e.Stem == stem)), Camera.WorldToScreen(world));
+    private void DragIn(string stem, Vector2 world) => EditorDrive.DragIn(_h, stem, world);
 
     private void Press(Key key, bool control = false)
     {
