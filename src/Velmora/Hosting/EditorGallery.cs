@@ -1,5 +1,5 @@
 // The gallery's pictures of the level editor: a level half built, a check failing on a saw
-// dropped into a shelf, the bot's proof running and its verdict.
+// dropped into a shelf, and the bot's verdict.
 using System.Numerics;
 using Velmora.Game.Editor;
 using Velmora.Game.Harness;
@@ -32,8 +32,8 @@ public static class EditorGallery
         h.Input.Key(Key.Delete);
         h.Step(2);
 
+        // A level this plain is proved within a frame or two, so there is no shot of the bar filling.
         h.Click("Prove");
-        shot("52-editor-proving");
         EditorScreen.RunningProof?.Wait(TimeSpan.FromMinutes(3));
         // The drawer put away, the whole level shows with its verdict.
         h.Click("Blocks");
