@@ -16,6 +16,9 @@ public static class EditorStore
         set => _dataFolder = value;
     }
 
+    /// <summary>The next editor opened notes the data folder afresh (a new run in the same process).</summary>
+    public static void Forget() => _dataFolder = null;
+
     /// <summary>Saves the session's level; returns the line for the status.</summary>
     public static string Save()
     {

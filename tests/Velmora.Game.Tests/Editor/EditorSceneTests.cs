@@ -28,7 +28,7 @@ public sealed class EditorSceneTests : IDisposable
         EditorScreen.RunningProof?.Wait(TimeSpan.FromSeconds(60));
         EditorSession.Close();
         EditorPlay.Current = null;
-        EditorStore.DataFolder = null!;
+        EditorStore.Forget();
         _h.Dispose();
     }
 
