@@ -34,11 +34,11 @@ public sealed class MyLevelsPanel : Component
         _rows.Clear();
         var found = OwnLevelFile.List(EditorStore.DataFolder);
         if (found.Count == 0)
-            _rows.Add(Ui.Text(list!, "Empty", "No levels saved yet: build one and press SAVE", 36, Ui.Ink, Ui.Top, new Vector2(0, 60), new Vector2(820, 60)).GameObject);
+            _rows.Add(Ui.Text(list!, "Empty", "No levels saved yet: build one and press SAVE", 36, Ui.Ink, Ui.Top, new Vector2(0, 150), new Vector2(820, 60)).GameObject);
         for (int i = 0; i < Math.Min(found.Count, Rows); i++)
         {
             var (path, own, problem) = found[i];
-            var y = 60 + i * 120;
+            var y = 150 + i * 120;
             if (own == null)
             {
                 _rows.Add(Ui.Text(list!, "Refused", Path.GetFileName(path) + ": " + Short(problem ?? ""), 26, Color.FromHex("#b3261e"), Ui.Top, new Vector2(0, y), new Vector2(820, 100)).GameObject);
