@@ -26,6 +26,9 @@ public class CommandLineTests
     [InlineData("--headless --replay last.txt --dump-state", "headless replay=last.txt dump")]
     [InlineData("--replay last.txt --frames 60", "frames=60 replay=last.txt")]
     [InlineData("--solve 1-2 --write-solutions out", "solve=1,2 solutions=out")]
+    [InlineData("--edit 42", "edit=42")]
+    [InlineData("--play-file mine.velmora-level --seed 3", "seed=3 play-file=mine.velmora-level")]
+    [InlineData("--headless --frames 30 --play-file mine.velmora-level", "headless frames=30 play-file=mine.velmora-level")]
     public void Accepts(string args, string expected)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var options, out string error), error);
@@ -58,6 +61,12 @@ public class CommandLineTests
     [InlineData("--headless --dump-state", "--headless needs --frames N")]
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--scene Diagnostic --level 2", "--scene and --level")]
+    [InlineData("--edit 0", "--edit: \"0\" is not a level number from 1 to 350")]
+    [InlineData("--edit 351", "--edit: \"351\"")]
+    [InlineData("--edit 3 --level 3", "--edit opens its own level")]
+    [InlineData("--play-file a.velmora-level --solve 1", "--play-file opens its own level")]
+    [InlineData("--edit 3 --play-file a.velmora-level", "--edit and --play-file both choose")]
+    [InlineData("--play-file", "--play-file needs a value (FILE)")]
     [InlineData("--solve", "--solve needs a value")]
     [InlineData("--solve 0", "--solve: \"0\"")]
     [InlineData("--solve 5-3", "--solve: \"5-3\" ends before it starts")]
@@ -105,6 +114,8 @@ public class CommandLineTests
         if (o.ReplayPath != null) parts.Add("replay=" + o.ReplayPath);
         if (o.SolveLevels != null) parts.Add("solve=" + string.Join(",", o.SolveLevels));
         if (o.SolutionsDir != null) parts.Add("solutions=" + o.SolutionsDir);
+        if (o.EditLevel != null) parts.Add("edit=" + o.EditLevel);
+        if (o.PlayFile != null) parts.Add("play-file=" + o.PlayFile);
         if (o.DumpState) parts.Add("dump");
         if (o.Verbose) parts.Add("verbose");
         return string.Join(" ", parts);

@@ -81,13 +81,29 @@ public sealed class GameManager : Component
             return;
         }
         int n = TableNumber(i);
+        var own = Editor.EditorPlay.Current;
+        if (own != null)
+        {
+            own.Opened++;
+            // A cancelled proof opens nothing more: the bot's remaining plays end at once.
+            if (own.Cancelled) { ShowMissing(i + 1); return; }
+        }
         try
         {
-            levelGame = data.getLevelGame(n);
-            var record = levelGame;
-            string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
-            // Read, built and checked against its record once per run; later openings only build the level.
-            levelCurrent = TemplateLibrary.Load("Level " + n, data.RecordText(n) ?? (object)record, roots => LevelStructure.Check(roots, record, TemplateLibrary.FileOf("Level " + n), recordFile));
+            if (own != null)
+            {
+                // The editor's level, already through the loader's checks.
+                levelGame = own.Record;
+                levelCurrent = own.Template;
+            }
+            else
+            {
+                levelGame = data.getLevelGame(n);
+                var record = levelGame;
+                string recordFile = Path.Combine("levels", "records", $"Level {n}.json");
+                // Read, built and checked against its record once per run; later openings only build the level.
+                levelCurrent = TemplateLibrary.Load("Level " + n, data.RecordText(n) ?? (object)record, roots => LevelStructure.Check(roots, record, TemplateLibrary.FileOf("Level " + n), recordFile));
+            }
         }
         catch (MissingContentException e)
         {
@@ -116,7 +132,9 @@ public sealed class GameManager : Component
             ShowMissing(i + 1);
             return;
         }
-        if (levelText != null) levelText.Content = "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = own != null ? "MY LEVEL" : "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        // An own level pays no coins, keeps no replay of a shipped level and offers no skip.
+        if (own != null) return;
         if (coinPlayer != null) coinPlayer.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
         SoundManager.Instance?.PlayLevelMusic(i);
         if (i == 12) tutorialSave?.SetActive(true);
@@ -158,6 +176,11 @@ public sealed class GameManager : Component
             Replays.LevelPlayback.Current!.Decide(true, star);
             return;
         }
+        if (Editor.EditorPlay.Current != null)
+        {
+            EndOwnLevel("win", $"Won with {star} star{(star == 1 ? "" : "s")}");
+            return;
+        }
         KeepAttempt();
         CloseThePause();
         SkipOfferRule.RecordWin(level - 1);
@@ -188,6 +211,11 @@ public sealed class GameManager : Component
             Replays.LevelPlayback.Current!.Decide(false, 0);
             return;
         }
+        if (Editor.EditorPlay.Current != null)
+        {
+            EndOwnLevel("lose", "Lost");
+            return;
+        }
         KeepAttempt();
         CloseThePause();
         SkipOfferRule.RecordLoss(PlayerProgress.LEVEL_INDEX);
@@ -200,6 +228,18 @@ public sealed class GameManager : Component
         SoundManager.Instance?.Lose_Sound();
     }
 
+    /// <summary>An own level's play is over: no coins, stars or unlocks; "Play" goes back to the editor
+    /// a moment later, where it left off.</summary>
+    private void EndOwnLevel(string popup, string outcome)
+    {
+        _ownEnd = popup;
+        CloseThePause();
+        Replays.AttemptRecorder.FinishCurrent();
+        if (Editor.EditorPlay.Current is not { ReturnToEditor: true }) return;
+        Editor.EditorSession.LastPlay = outcome;
+        Tweens.DelayedCall(1.2f, Editor.EditorScene.Return, this);
+    }
+
     /// <summary>The attempt is over: it becomes the run's last attempt and the level's kept replay.</summary>
     private static void KeepAttempt()
     {
@@ -210,7 +250,7 @@ public sealed class GameManager : Component
     /// its countdown run out, opens the win screen with the stars earned.</summary>
     public void OpenBox3Star(int level, int star, int coin)
     {
-        if (get3Stars == null)
+        if (get3Stars == null || Editor.EditorPlay.Current != null)
         {
             OpenPopupWinGame(level, star, coin);
             return;
@@ -235,6 +275,7 @@ public sealed class GameManager : Component
     }
 
     private bool _ended;
+    private string? _ownEnd;
 
     /// <summary>The level's end screen has been ordered (it shows 0.1 s later).</summary>
     public bool Ended => _ended;
@@ -254,6 +295,8 @@ public sealed class GameManager : Component
     {
         get
         {
+            // An own level shows no end screen of its own; its end reads as the one it would show.
+            if (_ownEnd != null) return _ownEnd;
             if (winPopup is { } w && w.GameObject.ActiveInHierarchy) return "win";
             // The skin offer stands in front of the win screen of a won level.
             if (popupGetNewSkin is { } n && n.GameObject.ActiveInHierarchy) return "win";
@@ -305,6 +348,7 @@ public sealed class GameManager : Component
     public void BackToMenu()
     {
         if (!_leaving.Take()) return;
+        if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
         SceneExit.To(SceneNames.MainMenu);
@@ -313,6 +357,7 @@ public sealed class GameManager : Component
     public void Home()
     {
         if (!_leaving.Take()) return;
+        if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         LoadScene(SceneNames.MainMenu);
     }
 

@@ -37,5 +37,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(SceneNames.Simulation, SimulationScene.Build);
         engine.Scenes.Register(DiagnosticScene.Name, DiagnosticScene.Build);
+        Editor.EditorScene.Register(engine);
     }
 }

@@ -102,6 +102,8 @@ public static class MainMenuScene
         Ui.Pulse(play.Transform);
         Ui.Button(panel, "Levels", "ui/btn_orange", Ui.Center, new Vector2(-170, 290), new Vector2(320, 118), menu.OpenSelectLevel, "LEVELS", 48);
         Ui.Button(panel, "Tutorial", "ui/btn_blue", Ui.Center, new Vector2(170, 290), new Vector2(320, 118), menu.PlayTutorial, "TUTORIAL", 44);
+        // The level editor: make a level, have the bot prove it, play it.
+        Ui.Button(panel, "Create", "ui/btn_purple", Ui.Center, new Vector2(0, 430), new Vector2(400, 118), Velmora.Game.Editor.EditorScene.Open, "CREATE", 48);
 
         float y = -300;
         IconButton(panel, "Settings", "ui/icon_settings", "SETTINGS", new Vector2(-345, y), menu.ClickSound);

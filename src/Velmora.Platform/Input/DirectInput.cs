@@ -79,6 +79,10 @@ public sealed class DirectInput : IInputSource
     /// <summary>Holds the left stick at this deflection (x right, y down) until told otherwise.</summary>
     public void Stick(Vector2 deflection) => _stick = deflection;
 
+    /// <summary>Modifier keys held from now until changed (Ctrl+Z in the editor).</summary>
+    public bool Control { get; set; }
+    public bool Shift { get; set; }
+
     /// <summary>Turns the mouse wheel in the next frame (positive: up).</summary>
     public void Scroll(float notches) => _wheel += notches;
 
@@ -95,6 +99,8 @@ public sealed class DirectInput : IInputSource
         frame.Position = _position;
         frame.Resumed = _resume;
         frame.Wheel = _wheel;
+        frame.Control = Control;
+        frame.Shift = Shift;
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
         frame.PadPressed.AddRange(_pad);

@@ -19,6 +19,9 @@ public static class Input
 
     public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
 
+    public static bool Control => Frame.Control;
+    public static bool Shift => Frame.Shift;
+
     /// <summary>Mouse wheel notches this frame (positive: up).</summary>
     public static float MouseWheel => Frame.Wheel;
 

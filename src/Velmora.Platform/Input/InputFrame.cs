@@ -14,6 +14,10 @@ public sealed class InputFrame
     /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
     public Vector2 Position { get; set; }
     public List<Key> KeysPressed { get; } = new();
+    /// <summary>A Control key is held this frame (the editor's Ctrl+Z, Ctrl+Y, Ctrl+D).</summary>
+    public bool Control { get; set; }
+    /// <summary>A Shift key is held this frame (the editor's large nudges).</summary>
+    public bool Shift { get; set; }
     /// <summary>Mouse wheel notches turned this frame: positive away from the player (up), negative towards.</summary>
     public float Wheel { get; set; }
     /// <summary>The game came back to the player this frame: restored from being minimised, or the

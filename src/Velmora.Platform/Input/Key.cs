@@ -16,4 +16,13 @@ public enum Key
     S,
     D,
     Tab,
+    // The level editor's keys.
+    Delete,
+    R,
+    G,
+    Z,
+    Y,
+    M,
+    Plus,
+    Minus,
 }

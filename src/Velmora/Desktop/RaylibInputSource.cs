@@ -15,6 +15,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Delete), (KeyboardKey.R, Key.R), (KeyboardKey.G, Key.G),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.M, Key.M),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     };
 
     private static readonly HashSet<Key> Repeating = new() { Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D, Key.Tab };
@@ -72,9 +75,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             var stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() >= StickDeadZone) frame.PadStick = stick;
         }
+        // A quick Ctrl+Z may be pressed and let go within one shown frame: a modifier tapped this frame counts as held.
+        frame.Control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        frame.Shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         frame.Resumed = _return.Observe(Raylib.IsWindowMinimized(), DateTime.UtcNow, _monotonic.Elapsed);
         return frame;
     }
+
+    private bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || _window.KeysTapped.Contains(key);
 
     public void Dispose() => _rawButtons?.Dispose();
 }

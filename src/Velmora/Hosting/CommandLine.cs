@@ -24,12 +24,15 @@ public static class CommandLine
           --replay FILE       play a recorded play (a replay or a stored winning play): exactly as recorded
                               without a window, with the replay controls in one
           --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
+          --edit N            open level N (1 to 350) in the level editor; saving writes it back to content/levels/
+          --play-file FILE    play a level file (NAME.velmora-level) after the loader's checks, then edit a copy of it
           --version           print the game's name and version
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
         --screenshot needs a window (no --headless, no --solve); --gallery plays alone and needs a window.
         --replay opens its own level (no --scene, --level, --script or --solve).
+        --edit and --play-file open what they name (no --scene, --level, --solve, --replay or --gallery, nor each other).
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -148,6 +151,18 @@ public static class CommandLine
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { ReplayPath = value };
                     break;
+                case "--edit":
+                    if (!TryPositive(value!, out int edit) || edit > Velmora.Game.Progress.PlayerProgress.LEVEL)
+                    {
+                        error = $"--edit: \"{value}\" is not a level number from 1 to {Velmora.Game.Progress.PlayerProgress.LEVEL}";
+                        return false;
+                    }
+                    o = o with { EditLevel = edit };
+                    break;
+                case "--play-file":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { PlayFile = value };
+                    break;
                 case "--write-solutions":
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { SolutionsDir = value };
@@ -195,22 +210,29 @@ public static class CommandLine
             if (o.ScriptPath != null) return "--replay feeds its own play; drop --script";
             if (o.SolveLevels != null || o.GalleryDir != null) return "--replay plays alone; drop --solve and --gallery";
         }
+        if (o.EditLevel != null || o.PlayFile != null)
+        {
+            string which = o.EditLevel != null ? "--edit" : "--play-file";
+            if (o.EditLevel != null && o.PlayFile != null) return "--edit and --play-file both choose what opens; give one of them";
+            if (o.Scene != null || o.Level != null || o.SolveLevels != null || o.ReplayPath != null || o.GalleryDir != null)
+                return $"{which} opens its own level; drop --scene, --level, --solve, --replay and --gallery";
+        }
         if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null && o.ReplayPath == null)
             return "--headless needs --frames N (or --script/--replay/--solve)";
         return null;
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
+        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions";
+        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file";
 
     private static string ValueName(string flag) => flag switch
     {
         "--data-dir" or "--gallery" or "--write-solutions" => "DIR",
         "--scene" => "NAME",
-        "--script" or "--screenshot" or "--replay" => "FILE",
+        "--script" or "--screenshot" or "--replay" or "--play-file" => "FILE",
         "--solve" => "RANGE",
         _ => "N",
     };

@@ -32,6 +32,11 @@ public sealed record CommandLineOptions
     /// <summary>With --solve: the folder where the bot writes each level's proved winning play.</summary>
     public string? SolutionsDir { get; init; }
 
+    /// <summary>A shipped level (as the player counts it) opened in the level editor, saved back to content/levels/.</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>A level file (NAME.velmora-level) played after the loader's checks.</summary>
+    public string? PlayFile { get; init; }
+
     /// <summary>True when the run opens no window.</summary>
     public bool Windowless => Headless || SolveLevels != null;
 }

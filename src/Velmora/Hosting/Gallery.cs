@@ -157,6 +157,7 @@ public static class Gallery
             Shot(h, "10-diagnostic");
 
             TownShots(h, name => Shot(h, name));
+            EditorGallery.Shots(h, name => Shot(h, name));
         }
         return failures == 0 ? GameHost.ExitOk : GameHost.ExitFailure;
     }

@@ -197,6 +197,10 @@ public static class GameHost
         {
             Velmora.Game.Replays.ReplayStore.Flush(); // the last attempt is on disk before the run ends
             local.Close();
+            // A level file or editor level played in this run is not the next run's level (tests run many in one process).
+            Velmora.Game.Editor.EditorPlay.Current = null;
+            Velmora.Game.Editor.EditorSession.Close();
+            Velmora.Game.Editor.EditorStore.Forget();
         }
     }
 

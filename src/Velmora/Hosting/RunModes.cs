@@ -34,6 +34,18 @@ internal static class RunModes
                 return GameHost.ExitOk;
             }
         }
+        else if (options.EditLevel != null || options.PlayFile != null)
+        {
+            // The first-run frame, then the editor or the file's level; a refused level ends the run with its reason.
+            Step(engine, session);
+            string? refused = options.EditLevel is int edit ? Velmora.Game.Editor.EditorLaunch.EditShipped(edit)
+                : Velmora.Game.Editor.EditorLaunch.PlayFile(options.PlayFile!);
+            if (refused != null)
+            {
+                stderr.WriteLine((options.EditLevel != null ? "--edit: " : "--play-file: ") + refused);
+                return GameHost.ExitFailure;
+            }
+        }
         else if (options.Scene != null || options.Level != null || options.SolveLevels != null)
         {
             // The first-run initialisation always happens in the first scene, whatever opens next.

@@ -18,6 +18,12 @@ public sealed class ObstacleShape : Component
         if (GameObject.Layer == Layers.Default) GameObject.Layer = Layers.NameToLayer(LevelLayers.Obstacle);
         var collider = GetComponent<PolygonCollider2D>() ?? GameObject.AddComponent<PolygonCollider2D>();
         collider.Points = points;
+        Dress();
+    }
+
+    /// <summary>Gives the object the renderer of its material (the level editor draws its inactive copy through it).</summary>
+    public PolygonRenderer Dress()
+    {
         var (fill, outline, texture) = Look(style);
         var renderer = GetComponent<PolygonRenderer>() ?? GameObject.AddComponent<PolygonRenderer>();
         renderer.Points = points;
@@ -26,6 +32,7 @@ public sealed class ObstacleShape : Component
         renderer.OutlineWidth = 0.08f;
         renderer.Texture = texture;
         renderer.SortingOrder = 2;
+        return renderer;
     }
 
     public static (Color fill, Color outline, string texture) Look(ObstacleStyle style) => style switch

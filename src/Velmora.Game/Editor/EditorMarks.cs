@@ -1,0 +1,43 @@
+// The editor's marks over the level: the selected object's outline in gold, each object a check
+// finds fault with in red with its one-line reason beneath it, and the grid's dots when it is on.
+using System.Numerics;
+using Velmora.Platform;
+
+namespace Velmora.Game.Editor;
+
+public sealed class EditorMarks : Component, IDrawable
+{
+    public static readonly Color Selection = Color.FromHex("#ffd23f");
+    public static readonly Color Fault = Color.FromHex("#ff4d4d");
+
+    private readonly List<(Vector2[] Loop, Color Colour, string? Reason)> _marks = new();
+    public bool GridShown { get; set; }
+
+    public void Set(IEnumerable<(Vector2[] Loop, Color Colour, string? Reason)> marks)
+    {
+        _marks.Clear();
+        _marks.AddRange(marks);
+    }
+
+    public void Draw(DrawList list)
+    {
+        if (GridShown)
+        {
+            // A dot every four grid steps keeps the view readable.
+            float step = EditorTools.Grid * 4;
+            for (float x = -5.2f; x <= 5.21f; x += step)
+                for (float y = -8.4f; y <= 7.01f; y += step)
+                    list.Add(new CircleCommand { Space = DrawSpace.World, Center = new Vector2(MathF.Round(x / EditorTools.Grid) * EditorTools.Grid, MathF.Round(y / EditorTools.Grid) * EditorTools.Grid), Radius = 0.025f, Color = new Color(1, 1, 1, 0.35f), SortingOrder = 400 });
+        }
+        foreach (var (loop, colour, reason) in _marks)
+        {
+            var closed = loop.Append(loop[0]).ToArray();
+            list.Add(new LineCommand { Space = DrawSpace.World, Points = closed, StartWidth = 0.07f, EndWidth = 0.07f, StartColor = colour, EndColor = colour, SortingOrder = 450 });
+            if (reason == null) continue;
+            var box = Box.Around(loop);
+            var under = Camera.WorldToScreen(new Vector2(box.Centre.X, box.Min.Y)) + new Vector2(0, 22);
+            under.X = Math.Clamp(under.X, 230, Camera.ViewWidth - 230);
+            list.Add(new TextCommand { Space = DrawSpace.Screen, Text = reason, Position = under, FontSize = 26, Color = Fault, Outline = Color.White, Align = TextAlign.Center, SortingOrder = 450 });
+        }
+    }
+}
