@@ -1,14 +1,9 @@
 // The ways a run plays once the host has wired it: a recorded play, a scene or level opened
 // directly, the bot, then frames counted, a script played out, or the window until it closes;
 // and one frame of the host's loop (a shown frame, with the game frames a fast replay adds).
-using Velmora.Audio;
-using Velmora.Desktop;
-using Velmora.Game.Audio;
 using Velmora.Game.Diagnostics;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
-using Velmora.Platform.Services;
-using Velmora.Rendering;
 
 namespace Velmora.Hosting;
 
