@@ -76,12 +76,11 @@ public sealed class TornadoTests
         using var content = new LevelFixture();
         int enters = 0;
         const int plays = 60;
-        // Each play is a game of its own (an engine per worker), so the sixty run side by side.
-        Parallel.For(1, plays + 1, seed =>
+        for (int seed = 1; seed <= plays; seed++)
         {
             using var h = HazardLevel.Open(content, 2, new[] { HazardLevel.At("Tornado", "Tornado", new(3f, -5.5f)) }, seed);
-            if (GameObject.FindFirst<TornadoMovement>()!.Enters) Interlocked.Increment(ref enters);
-        });
+            if (GameObject.FindFirst<TornadoMovement>()!.Enters) enters++;
+        }
         Assert.InRange(enters, 8, 30);
     }
 }
