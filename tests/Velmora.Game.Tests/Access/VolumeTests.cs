@@ -12,8 +12,7 @@ namespace Velmora.Game.Tests.Access;
 
 public sealed class VolumeTests
 {
-    private static string Label(string button) =>
-        GameObject.FindAll<Button>().First(b => b.GameObject.Name == button && b.IsActiveAndEnabled).GameObject.Find("Label")!.GetComponent<Text>()!.Content;
+    private static string Label(string button) => AssistCard.Label(button);
 
     [Theory]
     [InlineData(null, 100)]
@@ -79,10 +78,7 @@ public sealed class VolumeTests
         var store = new MemorySettingsStore();
         using (var h = MenuRig.Open(store: store))
         {
-            MenuRig.Click(h, "Settings");
-            h.StepSeconds(0.5f);
-            MenuRig.Click(h, "Assist");
-            h.StepSeconds(0.5f);
+            AssistCard.Open(h);
             Assert.Equal("100%", Label("MusicVolume"));
             Assert.Equal("100%", Label("SoundVolume"));
             MenuRig.Click(h, "MusicVolume");
@@ -106,10 +102,7 @@ public sealed class VolumeTests
         Assert.Equal(1, store.GetInt(PlayerProgress.SOUND_KEY));
         using (var h = MenuRig.Open(store: store))
         {
-            MenuRig.Click(h, "Settings");
-            h.StepSeconds(0.5f);
-            MenuRig.Click(h, "Assist");
-            h.StepSeconds(0.5f);
+            AssistCard.Open(h);
             Assert.Equal("75%", Label("MusicVolume"));
             Assert.Equal(0.75f, SoundManager.Instance!.musicEffect!.Volume);
         }
