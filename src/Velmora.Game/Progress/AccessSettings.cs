@@ -9,6 +9,8 @@ public static class AccessSettings
 {
     public const string TAP_TO_PLACE_KEY = "ACCESS TAP TO PLACE";
     public const string GAME_SPEED_KEY = "ACCESS GAME SPEED";
+    public const string MUSIC_VOLUME_KEY = "ACCESS MUSIC VOLUME";
+    public const string SOUND_VOLUME_KEY = "ACCESS SOUND VOLUME";
 
     /// <summary>The game speeds offered, in percent of the normal speed.</summary>
     public static readonly int[] Speeds = { 100, 75, 50 };
@@ -30,6 +32,31 @@ public static class AccessSettings
         }
         set => Prefs.SetInt(GAME_SPEED_KEY, Array.IndexOf(Speeds, value) >= 0 ? value : 100);
     }
+
+    /// <summary>The volumes offered, in percent, in the order a press steps through them.</summary>
+    public static readonly int[] Volumes = { 100, 75, 50, 25, 0 };
+
+    /// <summary>The music's volume in percent (the music switch still mutes it). Absent reads as
+    /// 100, not as the store's 0 for a missing key, so an old save does not go silent.</summary>
+    public static int MusicVolume
+    {
+        get => ReadVolume(MUSIC_VOLUME_KEY);
+        set => Prefs.SetInt(MUSIC_VOLUME_KEY, OfferedVolume(value));
+    }
+
+    /// <summary>The sound effects' volume in percent (the sound switch still mutes them).</summary>
+    public static int SoundVolume
+    {
+        get => ReadVolume(SOUND_VOLUME_KEY);
+        set => Prefs.SetInt(SOUND_VOLUME_KEY, OfferedVolume(value));
+    }
+
+    /// <summary>The next volume in the cycle 100, 75, 50, 25, 0, 100.</summary>
+    public static int NextVolume(int volume) => Volumes[(Array.IndexOf(Volumes, volume) + 1 + Volumes.Length) % Volumes.Length];
+
+    private static int ReadVolume(string key) => Prefs.HasKey(key) ? OfferedVolume(Prefs.GetInt(key)) : 100;
+
+    private static int OfferedVolume(int v) => Array.IndexOf(Volumes, v) >= 0 ? v : 100;
 
     /// <summary>The next speed in the cycle 100, 75, 50, 100.</summary>
     public static int NextSpeed(int speed) => Speeds[(Array.IndexOf(Speeds, speed) + 1 + Speeds.Length) % Speeds.Length];

@@ -1,6 +1,6 @@
 // The game's one sound service: a music channel with a looping background clip and an effects
 // channel for one-shots. It lives for the whole run, honours the sound and music switches and
-// keeps effects silent while a level is paused. It also holds the game's vibration moments.
+// keeps effects silent while a level is paused; each channel plays at its stored volume. It also holds the game's vibration moments.
 using Velmora.Game.Level;
 using Velmora.Game.Progress;
 using Velmora.Platform;
@@ -77,6 +77,7 @@ public sealed class SoundManager : Component
     {
         if (_isDuplicate) return;
         PlayerProgress.LoadData();
+        ApplyVolumes();
         if (musicEffect == null) return;
         musicEffect.Clip = background;
         musicEffect.Mute = true;
@@ -100,6 +101,13 @@ public sealed class SoundManager : Component
         if (!PlayerProgress.isSound) return;
         if (LiveLevel?.pause == true) return;
         soundEffect.PlayOneShot(clip);
+    }
+
+    /// <summary>Sets both channels to the stored volumes; the switches mute on top of them.</summary>
+    public void ApplyVolumes()
+    {
+        if (musicEffect != null) musicEffect.Volume = AccessSettings.MusicVolume / 100f;
+        if (soundEffect != null) soundEffect.Volume = AccessSettings.SoundVolume / 100f;
     }
 
     /// <summary>Mutes or unmutes the music; a muted clip keeps playing silently.</summary>

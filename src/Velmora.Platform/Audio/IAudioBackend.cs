@@ -21,5 +21,6 @@ public interface IAudioChannel
     void PlayOneShot(AudioClip clip, float volume = 1f);
 }
 
-/// <summary>One thing an audio channel was asked to do, as the recording backend keeps it.</summary>
-public readonly record struct AudioEvent(double Time, string Channel, string Action, string Clip, bool Muted);
+/// <summary>One thing an audio channel was asked to do, as the recording backend keeps it; Volume is
+/// the channel's volume times a one-shot's own.</summary>
+public readonly record struct AudioEvent(double Time, string Channel, string Action, string Clip, bool Muted, float Volume = 1f);

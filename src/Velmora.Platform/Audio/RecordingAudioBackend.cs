@@ -37,16 +37,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
         {
             if (Clip == null) return;
             _playing = true;
-            _owner.Events.Add(new AudioEvent(Now, Name, "play", Clip.Name, Mute));
+            _owner.Events.Add(new AudioEvent(Now, Name, "play", Clip.Name, Mute, Volume));
         }
 
         public void Stop()
         {
             _playing = false;
-            _owner.Events.Add(new AudioEvent(Now, Name, "stop", Clip?.Name ?? "", Mute));
+            _owner.Events.Add(new AudioEvent(Now, Name, "stop", Clip?.Name ?? "", Mute, Volume));
         }
 
         public void PlayOneShot(AudioClip clip, float volume = 1f) =>
-            _owner.Events.Add(new AudioEvent(Now, Name, "oneshot", clip.Name, Mute));
+            _owner.Events.Add(new AudioEvent(Now, Name, "oneshot", clip.Name, Mute, Volume * volume));
     }
 }

@@ -10,8 +10,7 @@ namespace Velmora.Game.Tests.Access;
 
 public sealed class AssistCardTests
 {
-    private static string Label(string button) =>
-        GameObject.FindAll<Button>().First(b => b.GameObject.Name == button && b.IsActiveAndEnabled).GameObject.Find("Label")!.GetComponent<Text>()!.Content;
+    private static string Label(string button) => AssistCard.Label(button);
 
     [Fact]
     public void The_card_cycles_the_speed_and_switches_click_to_place_and_both_survive_a_restart()
@@ -19,10 +18,7 @@ public sealed class AssistCardTests
         var store = new MemorySettingsStore();
         using (var h = MenuRig.Open(store: store))
         {
-            MenuRig.Click(h, "Settings");
-            h.StepSeconds(0.5f);
-            MenuRig.Click(h, "Assist");
-            h.StepSeconds(0.5f);
+            AssistCard.Open(h);
             Assert.Equal("100%", Label("Speed"));
             Assert.Equal("ON", Label("TapToPlace"));
             MenuRig.Click(h, "Speed");
@@ -37,10 +33,7 @@ public sealed class AssistCardTests
         Assert.Equal(1, store.GetInt(PlayerProgress.MUSIC_KEY));
         using (var h = MenuRig.Open(store: store))
         {
-            MenuRig.Click(h, "Settings");
-            h.StepSeconds(0.5f);
-            MenuRig.Click(h, "Assist");
-            h.StepSeconds(0.5f);
+            AssistCard.Open(h);
             Assert.Equal("50%", Label("Speed"));
             MenuRig.Click(h, "Speed");
             Assert.Equal("100%", Label("Speed"));

@@ -1,5 +1,5 @@
-// The assist card of the settings: the game speed (100, 75 or 50 %) and whether a click on the
-// rope end carries it (pick up, then click where it goes). Each choice is saved at once under its
+// The assist card of the settings: the game speed (100, 75 or 50 %), whether a click on the
+// rope end carries it (pick up, then click where it goes), and the music and sound volumes. Each choice is saved at once under its
 // own key; the card takes the settings card's place while it shows, as the privacy card does.
 using System.Globalization;
 using Velmora.Game.Progress;
@@ -11,12 +11,16 @@ public sealed class AccessPanel : SettingsCard
 {
     public Button? Speed;
     public Button? TapToPlace;
+    public Button? MusicVolume;
+    public Button? SoundVolume;
     public Button? Ok;
 
     protected override void Awake()
     {
         Speed?.AddListener(() => { AccessSettings.GameSpeed = AccessSettings.NextSpeed(AccessSettings.GameSpeed); Show(); });
         TapToPlace?.AddListener(() => { AccessSettings.TapToPlace = !AccessSettings.TapToPlace; Show(); });
+        MusicVolume?.AddListener(() => { AccessSettings.MusicVolume = AccessSettings.NextVolume(AccessSettings.MusicVolume); VolumeChanged(); });
+        SoundVolume?.AddListener(() => { AccessSettings.SoundVolume = AccessSettings.NextVolume(AccessSettings.SoundVolume); VolumeChanged(); });
         Ok?.AddListener(() => GameObject.SetActive(false));
     }
 
@@ -25,11 +29,22 @@ public sealed class AccessPanel : SettingsCard
     /// <summary>The buttons read the saved choices: the speed in percent, ON in green, OFF in orange.</summary>
     public void Show()
     {
-        SetLabel(Speed, AccessSettings.GameSpeed.ToString(CultureInfo.InvariantCulture) + "%");
+        SetLabel(Speed, Percent(AccessSettings.GameSpeed));
         bool on = AccessSettings.TapToPlace;
         SetLabel(TapToPlace, on ? "ON" : "OFF");
         if (TapToPlace?.GetComponent<Image>() is { } image) image.Sprite = on ? "ui/btn_green" : "ui/btn_orange";
+        SetLabel(MusicVolume, Percent(AccessSettings.MusicVolume));
+        SetLabel(SoundVolume, Percent(AccessSettings.SoundVolume));
     }
+
+    /// <summary>A new volume is heard at once: the playing music changes, the next sound is at it.</summary>
+    private void VolumeChanged()
+    {
+        Services.SoundManager.Instance?.ApplyVolumes();
+        Show();
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
 
     private static void SetLabel(Button? button, string text)
     {
