@@ -1,6 +1,15 @@
 // Sets one environment variable for the length of a test (null or empty clears it) and puts the
-// earlier value back afterwards.
+// earlier value back afterwards. The environment is the whole process's, so the classes that set
+// it share one collection and never run side by side.
+using Xunit;
+
 namespace Velmora.Game.Tests;
+
+[CollectionDefinition(Name)]
+public sealed class ProcessEnvironmentCollection
+{
+    public const string Name = "process environment";
+}
 
 public sealed class EnvironmentSetting : IDisposable
 {

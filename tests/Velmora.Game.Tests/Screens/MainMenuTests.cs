@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Screens;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class MainMenuTests
 {
     [Theory]

@@ -12,6 +12,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Screens;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class PopupTests
 {
     [Theory]
