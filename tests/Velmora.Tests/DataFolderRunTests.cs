@@ -13,7 +13,11 @@ public sealed class DataFolderRunTests : IDisposable
 
     public DataFolderRunTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose()
+    {
+        Directory.Delete(_dir, true);
+        if (Directory.Exists(_dir + "-scripts")) Directory.Delete(_dir + "-scripts", true);
+    }
 
     private static (int code, string stdout, string stderr) Run(params string[] args)
     {
@@ -25,15 +29,24 @@ public sealed class DataFolderRunTests : IDisposable
 
     private static string Solution(int level) => Path.Combine(AppContext.BaseDirectory, "content", "levels", "solutions", $"Level {level}.txt");
 
-    /// <summary>The game as a process of its own, winning the level with its stored play.</summary>
-    private Process StartWinning(int level, List<string> errors)
+    /// <summary>The game as a process of its own, winning the level with its stored play. A headless
+    /// play runs far faster than real time, so a copy that must still hold the folder when another
+    /// starts plays on after its win until a last key at holdUntil seconds of game time.</summary>
+    private Process StartWinning(int level, List<string> errors, int holdUntil = 0)
     {
+        string script = Solution(level);
+        if (holdUntil > 0)
+        {
+            script = Path.Combine(_dir + "-scripts", $"Level {level}.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(script)!);
+            File.WriteAllText(script, File.ReadAllText(Solution(level)) + $"\n{holdUntil} key Tab\n");
+        }
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--headless", "--data-dir", _dir,
-                "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--script", Solution(level),
+                "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--script", script,
             },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -70,7 +83,7 @@ public sealed class DataFolderRunTests : IDisposable
     {
         var first = new List<string>();
         var second = new List<string>();
-        using var a = StartWinning(1, first);
+        using var a = StartWinning(1, first, holdUntil: 3000);
         // The first copy holds the folder once its services are up.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (!a.HasExited && DateTime.UtcNow < until)
