@@ -78,6 +78,7 @@ public static class EditorScene
         bar.GameObject.SetActive(false);
 
         var mine = Ui.Button(canvas, "MyLevels", "ui/btn_orange", Ui.TopLeft, new Vector2(640, 125), new Vector2(130, 62), () => { }, "MINE", 30);
+        screen.properties = PropertyPanel.Build(canvas);
         screen.drawer = Drawer(canvas, screen);
         screen.ghost = Ui.Image(canvas, "Ghost", null, Ui.TopLeft, Vector2.Zero, new Vector2(SlotSize, SlotSize));
         screen.ghost.GameObject.SetActive(false);

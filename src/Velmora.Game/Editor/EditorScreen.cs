@@ -18,6 +18,7 @@ public sealed class EditorScreen : Component
     public GameObject? drawer, proofBar;
     public Image? proofFill, ghost;
     public MyLevelsPanel? myLevels;
+    public PropertyPanel? properties;
 
     private static EditorProof? _proof;
 
@@ -57,7 +58,8 @@ public sealed class EditorScreen : Component
     // ---- pointer ----
 
     private bool OverUi(Vector2 view) =>
-        view.Y < EditorScene.TopBarHeight + 60 || (EditorSession.DrawerOpen && view.Y > EditorScene.DrawerTop);
+        view.Y < EditorScene.TopBarHeight + 60 || (EditorSession.DrawerOpen && view.Y > EditorScene.DrawerTop)
+        || (properties is { Showing: true } p && p.Area.Contains(view));
 
     private void HandlePointer()
     {
@@ -288,6 +290,7 @@ public sealed class EditorScreen : Component
         int s = EditorSession.Selected;
         if (s >= 0 && s < Level.Count) shown.Add((EditorObject.WorldOutline(Level.ObjectAt(s)), EditorMarks.Selection, null));
         marks.Set(shown);
+        properties?.Show(History, s, preview);
         marks.GridShown = EditorSession.Grid;
         if (gridLabel != null) gridLabel.Content = EditorSession.Grid ? "GRID ON" : "GRID";
         if (title != null) title.Content = EditorSession.ShippedFile is { } f ? $"LEVEL FILE {f}" : EditorSession.Name.ToUpperInvariant();

@@ -70,6 +70,11 @@ public sealed class DirectInput : IInputSource
 
     public void Key(Key key) => _keys.Add(key);
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>Types text in the next frame (as a keyboard or a paste would).</summary>
+    public void Type(string text) => _typed.Append(text);
+
     private readonly List<PadButton> _pad = new();
     private Vector2 _stick;
 
@@ -103,6 +108,8 @@ public sealed class DirectInput : IInputSource
         frame.Shift = Shift;
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
+        frame.Typed.Append(_typed);
+        _typed.Clear();
         frame.PadPressed.AddRange(_pad);
         _pad.Clear();
         frame.PadStick = _stick;

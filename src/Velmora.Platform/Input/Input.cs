@@ -19,6 +19,9 @@ public static class Input
 
     public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
 
+    /// <summary>Text typed or pasted this frame (empty when none).</summary>
+    public static string Typed => Frame.Typed.Length == 0 ? "" : Frame.Typed.ToString();
+
     public static bool Control => Frame.Control;
     public static bool Shift => Frame.Shift;
 

@@ -14,6 +14,8 @@ public sealed class InputFrame
     /// <summary>Pointer position in view pixels (1080 x 1920, y down).</summary>
     public Vector2 Position { get; set; }
     public List<Key> KeysPressed { get; } = new();
+    /// <summary>Text typed (or pasted) this frame, in order: the editor's name and hint fields read it.</summary>
+    public System.Text.StringBuilder Typed { get; } = new();
     /// <summary>A Control key is held this frame (the editor's Ctrl+Z, Ctrl+Y, Ctrl+D).</summary>
     public bool Control { get; set; }
     /// <summary>A Shift key is held this frame (the editor's large nudges).</summary>
@@ -37,6 +39,7 @@ public sealed class InputFrame
         Resumed |= earlier.Resumed;
         Wheel += earlier.Wheel;
         KeysPressed.InsertRange(0, earlier.Keys);
+        Typed.Insert(0, earlier.Typed.ToString());
         PadPressed.InsertRange(0, earlier.Buttons);
     }
 
@@ -50,6 +53,7 @@ public sealed class InputFrame
         Resumed = false;
         Wheel = 0;
         KeysPressed.Clear();
+        Typed.Clear();
         PadPressed.Clear();
     }
 }

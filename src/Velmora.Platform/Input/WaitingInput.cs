@@ -10,8 +10,9 @@ public sealed class WaitingInput
     public float Wheel { get; private set; }
     public List<Key> Keys { get; } = new();
     public List<PadButton> Buttons { get; } = new();
+    public System.Text.StringBuilder Typed { get; } = new();
 
-    public bool Any => Pressed || Released || Resumed || Wheel != 0 || Keys.Count > 0 || Buttons.Count > 0;
+    public bool Any => Pressed || Released || Resumed || Wheel != 0 || Keys.Count > 0 || Buttons.Count > 0 || Typed.Length > 0;
 
     /// <summary>Keeps the edges of a frame that is not run (the frame object itself is reused by its source).</summary>
     public void Merge(InputFrame frame)
@@ -21,6 +22,7 @@ public sealed class WaitingInput
         Resumed |= frame.Resumed;
         Wheel += frame.Wheel;
         Keys.AddRange(frame.KeysPressed);
+        Typed.Append(frame.Typed);
         Buttons.AddRange(frame.PadPressed);
     }
 
@@ -29,6 +31,7 @@ public sealed class WaitingInput
         Pressed = Released = Resumed = false;
         Wheel = 0;
         Keys.Clear();
+        Typed.Clear();
         Buttons.Clear();
     }
 }

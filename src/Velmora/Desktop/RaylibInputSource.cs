@@ -66,6 +66,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             foreach (var (raylib, game) in Keys)
                 if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)
                      || (Repeating.Contains(game) && Raylib.IsKeyPressedRepeat(raylib))) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+        if (!repeated)
+        {
+            // Typed characters in order; Ctrl+V pastes the clipboard's text as if typed.
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c >= 32 && c != 127) frame.Typed.Append(char.ConvertFromUtf32(c));
+            if ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.V))
+                frame.Typed.Append(Raylib.GetClipboardText_());
+        }
         frame.PadStick = System.Numerics.Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
         {
