@@ -164,13 +164,15 @@ public static class EditorFields
     }
 
     /// <summary>A copy with the component's field set; the component entry is added when the file has none.</summary>
-    public static JsonObject With(JsonObject o, EditorField f, JsonNode value)
+    public static JsonObject With(JsonObject o, EditorField f, JsonNode value) => With(o, f.Component, f.Member, value);
+
+    public static JsonObject With(JsonObject o, string component, string member, JsonNode value)
     {
         var c = EditorObject.Copy(o);
         if (c["components"] is not JsonArray comps) c["components"] = comps = new JsonArray();
-        var comp = ComponentOf(c, f.Component);
-        if (comp == null) comps.Add(comp = new JsonObject { ["type"] = f.Component });
-        comp[f.Member] = value;
+        var comp = ComponentOf(c, component);
+        if (comp == null) comps.Add(comp = new JsonObject { ["type"] = component });
+        comp[member] = value;
         return c;
     }
 

@@ -57,12 +57,12 @@ public static class EditorScene
         Ui.Panel(canvas, "TopBar", Color.FromHex("#1f2547d9"), Ui.Top, new Vector2(0, 70), new Vector2(1100, 180), 40);
         Ui.Button(canvas, "Back", "ui/icon_home", Ui.TopLeft, new Vector2(80, 70), new Vector2(112, 112), screen.Leave);
         screen.title = Ui.Text(canvas, "Title", "MY LEVEL", 50, Color.White, Ui.TopLeft, new Vector2(330, 50), new Vector2(400, 64), Ui.Ink);
-        Ui.Button(canvas, "Undo", "ui/btn_blue", Ui.TopLeft, new Vector2(220, 125), new Vector2(130, 62), screen.Undo, "UNDO", 30);
-        Ui.Button(canvas, "Redo", "ui/btn_blue", Ui.TopLeft, new Vector2(360, 125), new Vector2(130, 62), screen.Redo, "REDO", 30);
-        screen.gridLabel = Ui.Button(canvas, "Grid", "ui/btn_blue", Ui.TopLeft, new Vector2(500, 125), new Vector2(130, 62), screen.ToggleGrid, "GRID", 30)
+        Ui.Button(canvas, "Undo", "ui/btn_blue", Ui.TopLeft, new Vector2(200, 130), new Vector2(116, 56), screen.Undo, "UNDO", 30);
+        Ui.Button(canvas, "Redo", "ui/btn_blue", Ui.TopLeft, new Vector2(326, 130), new Vector2(116, 56), screen.Redo, "REDO", 30);
+        screen.gridLabel = Ui.Button(canvas, "Grid", "ui/btn_blue", Ui.TopLeft, new Vector2(452, 130), new Vector2(116, 56), screen.ToggleGrid, "GRID", 30)
             .GameObject.GetComponentInChildren<Text>();
-        Ui.Button(canvas, "Save", "ui/btn_orange", Ui.TopRight, new Vector2(-330, 70), new Vector2(170, 90), screen.Save, "SAVE", 38);
-        Ui.Button(canvas, "Prove", "ui/btn_purple", Ui.TopRight, new Vector2(-160, 70), new Vector2(160, 90), screen.Prove, "PROVE", 36);
+        Ui.Button(canvas, "Save", "ui/btn_orange", Ui.TopRight, new Vector2(-330, 58), new Vector2(170, 80), screen.Save, "SAVE", 38);
+        Ui.Button(canvas, "Prove", "ui/btn_purple", Ui.TopRight, new Vector2(-160, 58), new Vector2(160, 80), screen.Prove, "PROVE", 36);
         Ui.Button(canvas, "Play", "ui/btn_green", Ui.TopRight, new Vector2(-70, 170), new Vector2(130, 70), screen.Play, "PLAY", 34);
         Ui.Button(canvas, "Blocks", "ui/btn_orange", Ui.TopRight, new Vector2(-220, 170), new Vector2(150, 70), screen.ToggleDrawer, "BLOCKS", 30);
 
@@ -77,7 +77,8 @@ public static class EditorScene
         screen.proofFill = fill;
         bar.GameObject.SetActive(false);
 
-        var mine = Ui.Button(canvas, "MyLevels", "ui/btn_orange", Ui.TopLeft, new Vector2(640, 125), new Vector2(130, 62), () => { }, "MINE", 30);
+        var levelButton = Ui.Button(canvas, "LevelSettings", "ui/btn_purple", Ui.TopLeft, new Vector2(704, 130), new Vector2(116, 56), () => { }, "LEVEL", 30);
+        var mine = Ui.Button(canvas, "MyLevels", "ui/btn_orange", Ui.TopLeft, new Vector2(578, 130), new Vector2(116, 56), () => { }, "MINE", 30);
         screen.properties = PropertyPanel.Build(canvas);
         screen.drawer = Drawer(canvas, screen);
         screen.ghost = Ui.Image(canvas, "Ghost", null, Ui.TopLeft, Vector2.Zero, new Vector2(SlotSize, SlotSize));
@@ -86,6 +87,9 @@ public static class EditorScene
         var myLevels = MyLevelsPanel.Build(popups);
         mine.AddListener(myLevels.Show);
         screen.myLevels = myLevels;
+        var settings = SettingsPanel.Build(popups);
+        levelButton.AddListener(settings.Show);
+        screen.settings = settings;
         screenObj.SetActive(true);
     }
 

@@ -19,6 +19,7 @@ public sealed class EditorScreen : Component
     public Image? proofFill, ghost;
     public MyLevelsPanel? myLevels;
     public PropertyPanel? properties;
+    public SettingsPanel? settings;
 
     private static EditorProof? _proof;
 
@@ -48,7 +49,13 @@ public sealed class EditorScreen : Component
     protected override void Update()
     {
         // The list of own levels is in front: the level behind it takes no input.
-        if (myLevels != null && myLevels.GameObject.ActiveSelf) { ShowProof(); return; }
+        if (myLevels != null && myLevels.GameObject.ActiveSelf || settings != null && settings.GameObject.ActiveSelf)
+        {
+            // A change made in a panel (the settings) is drawn and checked at once.
+            if (History.Version != _shownVersion) Refresh();
+            ShowProof();
+            return;
+        }
         HandlePointer();
         HandleKeys();
         if (History.Version != _shownVersion) Refresh();

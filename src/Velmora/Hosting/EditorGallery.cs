@@ -25,6 +25,15 @@ public static class EditorGallery
         DragIn(h, "Saw", new Vector2(-3.4f, -2.2f));
         h.StepSeconds(0.3f);
         shot("50-editor-half-built");
+        // The saw stays selected: the panel shows its own fields.
+        h.Click("More spin speed");
+        h.StepSeconds(0.2f);
+        shot("54-editor-properties");
+        h.Click("LevelSettings");
+        h.StepSeconds(0.2f);
+        shot("55-editor-settings");
+        h.Click("CloseSettings");
+        h.Step(2);
 
         DragIn(h, "Saw", new Vector2(-0.6f, 1.4f));
         h.StepSeconds(0.3f);
