@@ -12,6 +12,8 @@ public sealed class EditorMarks : Component, IDrawable
 
     private readonly List<(Vector2[] Loop, Color Colour, string? Reason)> _marks = new();
     public bool GridShown { get; set; }
+    /// <summary>The selected object's centre and its rotate handle, or null when nothing is selected.</summary>
+    public (Vector2 Centre, Vector2 Knob)? Handle { get; set; }
 
     public void Set(IEnumerable<(Vector2[] Loop, Color Colour, string? Reason)> marks)
     {
@@ -28,6 +30,12 @@ public sealed class EditorMarks : Component, IDrawable
             for (float x = -5.2f; x <= 5.21f; x += step)
                 for (float y = -8.4f; y <= 7.01f; y += step)
                     list.Add(new CircleCommand { Space = DrawSpace.World, Center = new Vector2(MathF.Round(x / EditorTools.Grid) * EditorTools.Grid, MathF.Round(y / EditorTools.Grid) * EditorTools.Grid), Radius = 0.025f, Color = new Color(1, 1, 1, 0.35f), SortingOrder = 400 });
+        }
+        if (Handle is var (centre, knob))
+        {
+            list.Add(new LineCommand { Space = DrawSpace.World, Points = new[] { centre, knob }, StartWidth = 0.04f, EndWidth = 0.04f, StartColor = Selection, EndColor = Selection, SortingOrder = 450 });
+            list.Add(new CircleCommand { Space = DrawSpace.World, Center = knob, Radius = 0.2f, Color = Selection, SortingOrder = 451 });
+            list.Add(new CircleCommand { Space = DrawSpace.World, Center = knob, Radius = 0.11f, Color = Color.White, SortingOrder = 452 });
         }
         foreach (var (loop, colour, reason) in _marks)
         {

@@ -32,6 +32,9 @@ public sealed class EditorScreen : Component
     // A drag: from the drawer (a palette entry) or of a placed object (its grab offset).
     private int _dragEntry = -1;
     private int _dragObject = -1;
+    // A turn by the rotate handle: the object and the turn it has reached.
+    private int _turnObject = -1;
+    private float _turnTo;
     private Vector2 _grab;
     private Vector2 _dragTo;
     private bool _moved;
@@ -79,6 +82,11 @@ public sealed class EditorScreen : Component
                 _dragEntry = EditorScene.SlotAt(view);
                 if (_dragEntry >= 0) StartGhost(_dragEntry, view);
             }
+            else if (!OverUi(view) && SelectedIndex is int sel && Vector2.Distance(world, EditorTools.HandleAt(Level.ObjectAt(sel))) <= EditorTools.HandleReach)
+            {
+                _turnObject = sel;
+                _turnTo = EditorObject.Rotation(Level.ObjectAt(sel));
+            }
             else if (!OverUi(view))
             {
                 int hit = Level.HitTest(world);
@@ -101,9 +109,24 @@ public sealed class EditorScreen : Component
                 // The drawer makes way while a block is carried over the level.
                 if (view.Y < EditorScene.DrawerTop - 40) drawer?.SetActive(false);
             }
+            else if (_turnObject >= 0)
+            {
+                var o = Level.ObjectAt(_turnObject);
+                float turn = EditorTools.TurnTowards(o, world, EditorSession.Grid);
+                if (turn != _turnTo)
+                {
+                    _turnTo = turn;
+                    // The drawn copy turns as the handle is dragged; the level changes once, on release.
+                    if (preview.PartOf(EditorObject.Name(o)) is { } part) part.LocalRotation = turn;
+                    var turned = EditorObject.WithRotation(o, turn);
+                    marks.Set(new[] { (EditorObject.WorldOutline(turned), EditorMarks.Selection, (string?)null) });
+                    marks.Handle = (EditorObject.Position(turned), EditorTools.HandleAt(turned));
+                }
+            }
             else if (_dragObject >= 0)
             {
-                var to = EditorTools.Snap(world + _grab, EditorSession.Grid);
+                var dragged = Level.ObjectAt(_dragObject);
+                var to = EditorSnap.Place(Level, _dragObject, dragged, world + _grab, EditorSession.Grid);
                 if (to != _dragTo)
                 {
                     _dragTo = to;
@@ -111,8 +134,9 @@ public sealed class EditorScreen : Component
                     // Only the dragged part of the drawn copy moves; the level changes once, on release.
                     if (preview.PartOf(EditorObject.Name(Level.ObjectAt(_dragObject))) is { } part)
                         part.LocalPosition = new Vector3(to, part.LocalPosition.Z);
-                    var moved = EditorObject.WithPosition(Level.ObjectAt(_dragObject), to);
+                    var moved = EditorObject.WithPosition(dragged, to);
                     marks.Set(new[] { (EditorObject.WorldOutline(moved), EditorMarks.Selection, (string?)null) });
+                    marks.Handle = (to, EditorTools.HandleAt(moved));
                 }
             }
         }
@@ -125,14 +149,19 @@ public sealed class EditorScreen : Component
                 if (!OverUi(view) || !EditorSession.DrawerOpen && view.Y >= EditorScene.TopBarHeight + 60)
                 {
                     var entry = EditorPalette.All[_dragEntry];
-                    History.Do(EditorTools.Place(Level, entry, EditorTools.Snap(world, EditorSession.Grid)));
+                    var at = EditorSnap.Place(Level, -1, entry.Make(Level, world), world, EditorSession.Grid);
+                    History.Do(EditorTools.Place(Level, entry, at));
                     EditorSession.Selected = entry.IsSingle ? IndexOf(entry.Stem) : Level.Count - 1;
                 }
             }
             else if (_dragObject >= 0 && _moved && EditorTools.MoveTo(Level, _dragObject, _dragTo) is { } move)
                 History.Do(move);
+            else if (_turnObject >= 0 && EditorTools.RotateTo(Level, _turnObject, _turnTo) is { } turn)
+                History.Do(turn);
+            else if (_turnObject >= 0) Refresh();
             _dragEntry = -1;
             _dragObject = -1;
+            _turnObject = -1;
         }
     }
 
@@ -147,6 +176,8 @@ public sealed class EditorScreen : Component
         rt.AnchoredPosition = view;
         ghost.GameObject.SetActive(true);
     }
+
+    private static int? SelectedIndex => EditorSession.Selected >= 0 && EditorSession.Selected < Level.Count ? EditorSession.Selected : null;
 
     private static int IndexOf(string name)
     {
@@ -209,7 +240,7 @@ public sealed class EditorScreen : Component
     public void ToggleGrid()
     {
         EditorSession.Grid = !EditorSession.Grid;
-        _note = EditorSession.Grid ? "Grid on: objects snap to 0.2" : "Grid off";
+        _note = EditorSession.Grid ? "Snapping on: to the grid's 0.2, other objects' edges and 15° turns" : "Snapping off";
         Refresh();
     }
 
@@ -296,6 +327,7 @@ public sealed class EditorScreen : Component
             shown.Add((EditorObject.WorldOutline(Level.ObjectAt(p.Key)), EditorMarks.Fault, p.First().Reason));
         int s = EditorSession.Selected;
         if (s >= 0 && s < Level.Count) shown.Add((EditorObject.WorldOutline(Level.ObjectAt(s)), EditorMarks.Selection, null));
+        marks.Handle = s >= 0 && s < Level.Count ? (EditorObject.Position(Level.ObjectAt(s)), EditorTools.HandleAt(Level.ObjectAt(s))) : null;
         marks.Set(shown);
         properties?.Show(History, s, preview);
         marks.GridShown = EditorSession.Grid;

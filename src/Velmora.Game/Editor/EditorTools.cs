@@ -50,6 +50,35 @@ public static class EditorTools
         return to == s ? null : new ChangeObject(level, i, EditorObject.WithScale(o, to), "Scale");
     }
 
+    /// <summary>How near the pointer must come to the rotate handle to take it (world units).</summary>
+    public const float HandleReach = 0.4f;
+
+    /// <summary>The rotate handle: a knob above the object's top, turning with it.</summary>
+    public static Vector2 HandleAt(System.Text.Json.Nodes.JsonObject o)
+    {
+        var local = EditorObject.Outline(o) ?? EditorObject.Footprint(EditorObject.Prefab(o));
+        var scale = EditorObject.Scale(o);
+        float top = local.Max(p => p.Y * MathF.Abs(scale.Y)) + 0.55f;
+        float r = EditorObject.Rotation(o) * MathF.PI / 180f;
+        return EditorObject.Position(o) + new Vector2(-MathF.Sin(r), MathF.Cos(r)) * top;
+    }
+
+    /// <summary>The turn that points the handle at the pointer (snapped to 15° steps when snapping is on).</summary>
+    public static float TurnTowards(System.Text.Json.Nodes.JsonObject o, Vector2 pointer, bool snapping)
+    {
+        var d = pointer - EditorObject.Position(o);
+        if (d.LengthSquared() < 1e-6f) return EditorObject.Rotation(o);
+        float degrees = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
+        return EditorSnap.Turn(degrees, snapping);
+    }
+
+    public static EditorCommand? RotateTo(EditorLevel level, int i, float degrees)
+    {
+        var o = level.ObjectAt(i);
+        var turned = EditorObject.WithRotation(o, degrees);
+        return System.Text.Json.Nodes.JsonNode.DeepEquals(turned, o) ? null : new ChangeObject(level, i, turned, "Rotate");
+    }
+
     public static EditorCommand Mirror(EditorLevel level, int i) => new ChangeObject(level, i, EditorObject.Mirrored(level.ObjectAt(i)), "Mirror");
 
     /// <summary>A copy beside the original under a new name; the one-of-a-kind stand, car and rope end are not copied.</summary>

@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Editor;
 
+[Collection(EditorSessionCollection.Name)]
 public sealed class EditorFieldsTests
 {
     public static IEnumerable<object[]> Blocks() =>
@@ -105,6 +106,7 @@ public sealed class EditorFieldsTests
         EditorStore.DataFolder = h.DataDirectory;
         try
         {
+            EditorSession.Grid = true;
             EditorSession.Open(EditorLevel.Blank(), "Fields", null, null);
             EditorScene.Open();
             Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
@@ -136,6 +138,7 @@ public sealed class EditorFieldsTests
         finally
         {
             EditorSession.Close();
+            EditorSession.Grid = true;
             EditorStore.Forget();
         }
     }

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Editor;
 
+[Collection(EditorSessionCollection.Name)]
 public sealed class EditorSceneTests : IDisposable
 {
     private readonly GameHarness _h = new();
@@ -16,6 +17,8 @@ public sealed class EditorSceneTests : IDisposable
     {
         _h.Boot();
         EditorStore.DataFolder = _h.DataDirectory;
+        // The grid is the player's choice across sessions; each test starts with it on.
+        EditorSession.Grid = true;
         EditorSession.Open(EditorLevel.Blank(), "Scripted", null, null);
         EditorScene.Open();
         Assert.True(_h.StepUntil(() => _h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));

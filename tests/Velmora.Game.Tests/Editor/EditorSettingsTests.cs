@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Editor;
 
+[Collection(EditorSessionCollection.Name)]
 public sealed class EditorSettingsTests
 {
     public static IEnumerable<object[]> Asked() => new[]
@@ -103,6 +104,7 @@ public sealed class EditorSettingsTests
         EditorStore.DataFolder = h.DataDirectory;
         try
         {
+            EditorSession.Grid = true;
             EditorSession.Open(EditorLevel.Blank(), "Settings", null, null);
             EditorScene.Open();
             Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
@@ -136,6 +138,7 @@ public sealed class EditorSettingsTests
         finally
         {
             EditorSession.Close();
+            EditorSession.Grid = true;
             EditorStore.Forget();
         }
     }
