@@ -44,4 +44,18 @@ public static class EditorLaunch
         GameManager.LoadScene(Scenes.SceneNames.MainPlay);
         return null;
     }
+
+    /// <summary>Adds a level file to the own levels after the loader's checks and opens it in the
+    /// editor; the refusal (file, object, field) is returned, or null. A refused file writes nothing.</summary>
+    public static string? Import(string path, TextWriter stdout)
+    {
+        string to;
+        try { to = OwnLevelShare.Import(path, EditorStore.DataFolder); }
+        catch (Exception e) when (e is FormatException or Level.Templates.TemplateException or IOException or UnauthorizedAccessException) { return e.Message; }
+        var own = OwnLevelFile.Read(to);
+        stdout.WriteLine($"--import: {Path.GetFileName(path)} added to My levels as \"{own.Name}\" ({to})");
+        EditorSession.Open(own.Level, own.Name, to, null, own.Proof);
+        EditorScene.Open();
+        return null;
+    }
 }

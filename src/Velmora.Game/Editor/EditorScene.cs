@@ -86,6 +86,7 @@ public static class EditorScene
         var popups = Ui.Canvas("EditorPopups", 10);
         var myLevels = MyLevelsPanel.Build(popups);
         mine.AddListener(myLevels.Show);
+        myLevels.screen = screen;
         screen.myLevels = myLevels;
         var settings = SettingsPanel.Build(popups);
         levelButton.AddListener(settings.Show);

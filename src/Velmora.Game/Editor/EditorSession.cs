@@ -46,10 +46,7 @@ public static class EditorSession
     /// <summary>A blank level under a name no saved level has yet ("My level 2"), so saving never overwrites another.</summary>
     public static void OpenBlank()
     {
-        string folder = OwnLevelFile.FolderIn(EditorStore.DataFolder);
-        string name = "My level";
-        for (int n = 2; File.Exists(Path.Combine(folder, OwnLevelFile.FileNameFor(name))); n++) name = "My level " + n;
-        Open(EditorLevel.Blank(), name, null, null);
+        Open(EditorLevel.Blank(), OwnLevelActions.FreshName(EditorStore.DataFolder, "My level"), null, null);
     }
 
     public static void Close() => History = null;

@@ -33,7 +33,12 @@ public static class EditorStore
             return $"Saved level file {n} to {content}";
         }
         string path = EditorSession.OwnPath ??= Path.Combine(OwnLevelFile.FolderIn(DataFolder), OwnLevelFile.FileNameFor(EditorSession.Name));
-        OwnLevelFile.Write(path, new OwnLevel(EditorSession.Name, level, ProofFor(EditorSession.Current.Version)));
+        // The best stars stay with the file while it holds this very level; a changed level is won afresh.
+        int best = 0;
+        if (File.Exists(path))
+            try { var old = OwnLevelFile.Read(path); if (OwnLevelActions.SameLevel(old.Level, level)) best = old.Best; }
+            catch (Exception e) when (e is FormatException or Level.Templates.TemplateException) { }
+        OwnLevelFile.Write(path, new OwnLevel(EditorSession.Name, level, ProofFor(EditorSession.Current.Version), best));
         return "Saved as " + Path.GetFileName(path);
     }
 

@@ -9,7 +9,9 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Editor;
 
-public sealed record OwnLevel(string Name, EditorLevel Level, string Proof);
+/// <summary>An own level: Best is the most stars a play of this very level has won (0: not won yet);
+/// it lives in the level's own file, apart from the shipped levels' stars and coins.</summary>
+public sealed record OwnLevel(string Name, EditorLevel Level, string Proof, int Best = 0);
 
 public static class OwnLevelFile
 {
@@ -30,6 +32,7 @@ public static class OwnLevelFile
             ["template"] = own.Level.TemplateNode(),
             ["proof"] = own.Proof,
         };
+        if (own.Best > 0) file["best"] = own.Best;
         return file.ToJsonString(Written) + "\n";
     }
 
@@ -76,16 +79,19 @@ public static class OwnLevelFile
         }
         catch (JsonException e) { throw new FormatException($"{file}: object \"(file)\": not valid JSON: {e.Message}", e); }
         foreach (var key in outer.Select(p => p.Key))
-            if (key is not ("name" or "record" or "template" or "proof"))
+            if (key is not ("name" or "record" or "template" or "proof" or "best"))
                 throw new FormatException($"{file}: object \"(file)\", field \"{key}\": not a field of a level file");
         string name = Field(outer, file, "name");
         if (name.Length is 0 or > 60) throw new FormatException($"{file}: object \"(file)\", field \"name\": a name of 1 to 60 characters");
         string proof = outer["proof"] == null ? NotProved : Field(outer, file, "proof");
+        int best = 0;
+        if (outer["best"] != null && !(outer["best"] is JsonValue b && b.TryGetValue(out best) && best is >= 0 and <= 3))
+            throw new FormatException($"{file}: object \"(file)\", field \"best\": stars from 0 to 3 expected");
         if (outer["record"] is not JsonObject record) throw new FormatException($"{file}: object \"(record)\", field \"record\": missing or not an object");
         if (outer["template"] is not JsonObject template) throw new FormatException($"{file}: object \"(file)\", field \"template\": missing or not an object");
         string recordJson = record.ToJsonString(), templateJson = template.ToJsonString();
         EditorLoad.Check(recordJson, templateJson, file);
-        return new OwnLevel(name, EditorLevel.FromTexts(recordJson, templateJson, file), proof.Length > 80 ? proof[..80] : proof);
+        return new OwnLevel(name, EditorLevel.FromTexts(recordJson, templateJson, file), proof.Length > 80 ? proof[..80] : proof, best);
     }
 
     private static string Field(JsonObject o, string file, string key) =>

@@ -178,6 +178,7 @@ public sealed class GameManager : Component
         }
         if (Editor.EditorPlay.Current != null)
         {
+            if (Editor.EditorPlay.Current is { ReturnToEditor: true }) Editor.OwnLevelActions.RecordWin(star);
             EndOwnLevel("win", $"Won with {star} star{(star == 1 ? "" : "s")}");
             return;
         }

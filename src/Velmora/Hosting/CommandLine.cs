@@ -26,13 +26,14 @@ public static class CommandLine
           --gallery DIR       with a window: play through every scene and popup, saving a screenshot of each into DIR
           --edit N            open level N (1 to 350) in the level editor; saving writes it back to content/levels/
           --play-file FILE    play a level file (NAME.velmora-level) after the loader's checks, then edit a copy of it
+          --import FILE       add a level file (NAME.velmora-level) to My levels after the loader's checks, then edit it
           --version           print the game's name and version
           --help              show this text
 
         --scene and --level exclude each other; --solve plays alone (no --scene, --level, --script or --frames);
         --screenshot needs a window (no --headless, no --solve); --gallery plays alone and needs a window.
         --replay opens its own level (no --scene, --level, --script or --solve).
-        --edit and --play-file open what they name (no --scene, --level, --solve, --replay or --gallery, nor each other).
+        --edit, --play-file and --import open what they name (no --scene, --level, --solve, --replay or --gallery, nor each other).
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -163,6 +164,10 @@ public static class CommandLine
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { PlayFile = value };
                     break;
+                case "--import":
+                    if (!NonEmpty(flag, value!, out error)) return false;
+                    o = o with { ImportFile = value };
+                    break;
                 case "--write-solutions":
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { SolutionsDir = value };
@@ -210,10 +215,11 @@ public static class CommandLine
             if (o.ScriptPath != null) return "--replay feeds its own play; drop --script";
             if (o.SolveLevels != null || o.GalleryDir != null) return "--replay plays alone; drop --solve and --gallery";
         }
-        if (o.EditLevel != null || o.PlayFile != null)
+        if (o.EditLevel != null || o.PlayFile != null || o.ImportFile != null)
         {
-            string which = o.EditLevel != null ? "--edit" : "--play-file";
-            if (o.EditLevel != null && o.PlayFile != null) return "--edit and --play-file both choose what opens; give one of them";
+            string which = o.EditLevel != null ? "--edit" : o.PlayFile != null ? "--play-file" : "--import";
+            if ((o.EditLevel != null ? 1 : 0) + (o.PlayFile != null ? 1 : 0) + (o.ImportFile != null ? 1 : 0) > 1)
+                return "--edit, --play-file and --import each choose what opens; give one of them";
             if (o.Scene != null || o.Level != null || o.SolveLevels != null || o.ReplayPath != null || o.GalleryDir != null)
                 return $"{which} opens its own level; drop --scene, --level, --solve, --replay and --gallery";
         }
@@ -223,16 +229,16 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file";
+        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file";
+        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import";
 
     private static string ValueName(string flag) => flag switch
     {
         "--data-dir" or "--gallery" or "--write-solutions" => "DIR",
         "--scene" => "NAME",
-        "--script" or "--screenshot" or "--replay" or "--play-file" => "FILE",
+        "--script" or "--screenshot" or "--replay" or "--play-file" or "--import" => "FILE",
         "--solve" => "RANGE",
         _ => "N",
     };

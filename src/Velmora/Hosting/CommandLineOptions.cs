@@ -36,6 +36,8 @@ public sealed record CommandLineOptions
     public int? EditLevel { get; init; }
     /// <summary>A level file (NAME.velmora-level) played after the loader's checks.</summary>
     public string? PlayFile { get; init; }
+    /// <summary>A level file to add to the player's own levels (--import), then open in the editor.</summary>
+    public string? ImportFile { get; init; }
 
     /// <summary>True when the run opens no window.</summary>
     public bool Windowless => Headless || SolveLevels != null;

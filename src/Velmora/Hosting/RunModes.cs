@@ -29,15 +29,16 @@ internal static class RunModes
                 return GameHost.ExitOk;
             }
         }
-        else if (options.EditLevel != null || options.PlayFile != null)
+        else if (options.EditLevel != null || options.PlayFile != null || options.ImportFile != null)
         {
             // The first-run frame, then the editor or the file's level; a refused level ends the run with its reason.
             Step(engine, session);
             string? refused = options.EditLevel is int edit ? Velmora.Game.Editor.EditorLaunch.EditShipped(edit)
-                : Velmora.Game.Editor.EditorLaunch.PlayFile(options.PlayFile!);
+                : options.PlayFile != null ? Velmora.Game.Editor.EditorLaunch.PlayFile(options.PlayFile)
+                : Velmora.Game.Editor.EditorLaunch.Import(options.ImportFile!, stdout);
             if (refused != null)
             {
-                stderr.WriteLine((options.EditLevel != null ? "--edit: " : "--play-file: ") + refused);
+                stderr.WriteLine((options.EditLevel != null ? "--edit: " : options.PlayFile != null ? "--play-file: " : "--import: ") + refused);
                 return GameHost.ExitFailure;
             }
         }

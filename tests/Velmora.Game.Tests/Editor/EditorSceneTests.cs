@@ -166,7 +166,7 @@ public sealed class EditorSceneTests : IDisposable
 
         _h.Step(3);
         Assert.True(_h.Click("MyLevels"));
-        Assert.True(_h.Click("Level Scripted"));
+        Assert.True(_h.Click("EDIT Scripted"));
         Assert.True(_h.StepUntil(() => EditorSession.Name == "Scripted", 5));
         Assert.Equal(saved, Level.TemplateJson());
     }

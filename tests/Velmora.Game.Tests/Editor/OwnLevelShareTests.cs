@@ -1,0 +1,162 @@
+// Sharing and the My levels list: an exported level imports back as a new own level (its claimed
+// proof not taken on trust), a file the loader refuses is refused through the import itself with
+// file, object and field and leaves the data folder exactly as it was, and copy, rename, delete and
+// the best stars act on the right files only.
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Velmora.Game.Editor;
+using Velmora.Game.Harness;
+using Xunit;
+
+namespace Velmora.Game.Tests.Editor;
+
+[Collection(EditorSessionCollection.Name)]
+public sealed class OwnLevelShareTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("velmora-share-").FullName;
+    private readonly string _outside = Directory.CreateTempSubdirectory("velmora-outside-").FullName;
+
+    public void Dispose()
+    {
+        OwnLevelShare.ExportFolder = null!;
+        EditorSession.Close();
+        Directory.Delete(_data, true);
+        Directory.Delete(_outside, true);
+    }
+
+    private static OwnLevel ShelfLevel(string name = "Shared one")
+    {
+        var history = new EditorHistory(EditorLevel.Blank());
+        history.Do(EditorTools.Place(history.Level, EditorPalette.All[0], new Vector2(0, 0.5f)));
+        return new OwnLevel(name, history.Level, "Winnable with 3 stars");
+    }
+
+    private string Saved(OwnLevel own)
+    {
+        string path = Path.Combine(OwnLevelFile.FolderIn(_data), OwnLevelFile.FileNameFor(own.Name));
+        OwnLevelFile.Write(path, own);
+        return path;
+    }
+
+    private Dictionary<string, string> DataFolder() =>
+        Directory.GetFiles(_data, "*", SearchOption.AllDirectories).ToDictionary(p => p, File.ReadAllText);
+
+    [Fact]
+    public void An_exported_level_imports_as_a_new_level_of_its_own_whose_claimed_proof_is_proved_afresh()
+    {
+        using var h = new GameHarness();
+        OwnLevelShare.ExportFolder = _outside;
+        string path = Saved(ShelfLevel() with { Best = 3 });
+        string exported = OwnLevelShare.Export(path);
+        Assert.Equal(Path.Combine(_outside, "Shared one.velmora-level"), exported);
+        Assert.Equal(Path.Combine(_outside, "Shared one 2.velmora-level"), OwnLevelShare.Export(path));
+        Assert.Equal(0, OwnLevelFile.Read(exported).Best);
+
+        string imported = OwnLevelShare.Import(exported, _data);
+        Assert.Equal(Path.Combine(OwnLevelFile.FolderIn(_data), "Shared one 2.velmora-level"), imported);
+        var back = OwnLevelFile.Read(imported);
+        Assert.Equal(("Shared one 2", OwnLevelFile.NotProved, 0), (back.Name, back.Proof, back.Best));
+        Assert.True(OwnLevelActions.SameLevel(ShelfLevel().Level, back.Level));
+        Assert.Equal(3, OwnLevelFile.Read(path).Best);
+    }
+
+    [Theory]
+    [MemberData(nameof(OwnLevelFileTests.Broken), MemberType = typeof(OwnLevelFileTests))]
+    public void Importing_a_file_the_loader_refuses_names_file_object_and_field_and_writes_nothing(string what, Action<JsonObject> breakIt, string[] named)
+    {
+        using var h = new GameHarness();
+        Saved(ShelfLevel("Kept"));
+        var before = DataFolder();
+        var file = JsonNode.Parse(OwnLevelFile.Text(ShelfLevel()))!.AsObject();
+        breakIt(file);
+        string bad = Path.Combine(_outside, "bad.velmora-level");
+        File.WriteAllText(bad, file.ToJsonString());
+        var e = Assert.ThrowsAny<Exception>(() => OwnLevelShare.Import(bad, _data));
+        Assert.True(e is FormatException or Velmora.Game.Level.Templates.TemplateException, $"{what}: {e}");
+        foreach (string word in named) Assert.True(e.Message.Contains(word), $"{what}: \"{e.Message}\" does not name {word}");
+        Assert.Equal(before, DataFolder());
+    }
+
+    [Fact]
+    public void A_refused_import_into_a_fresh_data_folder_does_not_even_make_the_levels_folder()
+    {
+        using var h = new GameHarness();
+        string bad = Path.Combine(_outside, "huge.velmora-level");
+        File.WriteAllText(bad, "{\"name\": \"x\", \"pad\": \"" + new string('a', 2 * 1024 * 1024) + "\"}");
+        Assert.ThrowsAny<FormatException>(() => OwnLevelShare.Import(bad, _data));
+        Assert.False(Directory.Exists(OwnLevelFile.FolderIn(_data)));
+    }
+
+    [Fact]
+    public void Copy_rename_and_delete_act_on_their_own_file_and_a_rename_never_takes_another_levels_file()
+    {
+        using var h = new GameHarness();
+        string first = Saved(ShelfLevel("First") with { Best = 2 });
+        string other = Saved(ShelfLevel("Other"));
+
+        string copy = OwnLevelActions.Duplicate(_data, first);
+        Assert.Equal(("First copy", 0), (OwnLevelFile.Read(copy).Name, OwnLevelFile.Read(copy).Best));
+
+        var e = Assert.Throws<FormatException>(() => OwnLevelActions.Rename(_data, copy, "Other"));
+        Assert.Contains("Other.velmora-level", e.Message);
+        Assert.Equal("Other", OwnLevelFile.Read(other).Name);
+
+        EditorSession.Open(OwnLevelFile.Read(copy).Level, "First copy", copy, null);
+        string renamed = OwnLevelActions.Rename(_data, copy, "Second");
+        Assert.False(File.Exists(copy));
+        Assert.Equal(("Second", renamed, "Second"), (OwnLevelFile.Read(renamed).Name, EditorSession.OwnPath, EditorSession.Name));
+        Assert.Throws<FormatException>(() => OwnLevelActions.Rename(_data, renamed, " \n "));
+
+        OwnLevelActions.Delete(renamed);
+        Assert.Null(EditorSession.OwnPath);
+        Assert.Equal(new[] { first, other }.Order(), OwnLevelFile.List(_data).Select(x => x.Path).Order());
+        Assert.Equal(2, OwnLevelFile.Read(first).Best);
+    }
+
+    [Fact]
+    public void A_win_keeps_the_best_stars_in_the_levels_own_file_only_for_the_saved_version()
+    {
+        using var h = new GameHarness();
+        string path = Saved(ShelfLevel("Won"));
+        var own = OwnLevelFile.Read(path);
+        EditorSession.Open(own.Level, own.Name, path, null);
+        OwnLevelActions.RecordWin(2);
+        OwnLevelActions.RecordWin(1);
+        Assert.Equal(2, OwnLevelFile.Read(path).Best);
+        // Changed and not saved: the play was of another level.
+        EditorSession.Current.Do(EditorTools.Rotate(EditorSession.Current.Level, EditorSession.Current.Level.Count - 1, 15));
+        OwnLevelActions.RecordWin(3);
+        Assert.Equal(2, OwnLevelFile.Read(path).Best);
+    }
+
+    [Fact]
+    public void In_the_list_a_delete_asks_first_keep_keeps_the_file_and_each_row_has_its_thumbnail()
+    {
+        using var h = new GameHarness();
+        h.Boot();
+        EditorStore.DataFolder = _data;
+        try
+        {
+            string path = Saved(ShelfLevel("Doomed"));
+            Saved(ShelfLevel("Stays"));
+            EditorSession.Open(EditorLevel.Blank(), "Other", null, null);
+            EditorScene.Open();
+            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
+            h.Step(2);
+            Assert.True(h.Click("MyLevels"));
+            Assert.Equal(2, Velmora.Platform.GameObject.FindAll<LevelThumbnail>().Count(t => t.IsActiveAndEnabled));
+            Assert.True(h.Click("DELETE Doomed"));
+            Assert.True(h.Click("No"));
+            Assert.True(File.Exists(path));
+            Assert.True(h.Click("DELETE Doomed"));
+            Assert.True(h.Click("Yes"));
+            Assert.False(File.Exists(path));
+            Assert.Equal(new[] { "Stays" }, OwnLevelFile.List(_data).Select(x => x.Level!.Name));
+        }
+        finally
+        {
+            EditorSession.Close();
+            EditorStore.Forget();
+        }
+    }
+}
