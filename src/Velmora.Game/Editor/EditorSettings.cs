@@ -29,13 +29,14 @@ public static class EditorSettings
     }
 
     /// <summary>What one, two and three stars ask, by the referee's star rule: three for all but one
-    /// monkey saved, two while fewer die than the three-star target leaves over the pass target.</summary>
+    /// monkey saved; two while fewer die than the three-star target leaves over the pass target
+    /// (so with two deaths at the least, two stars need a spare of three or more).</summary>
     public static (string One, string Two, string Three) StarTargets(EditorLevel level)
     {
         int all = level.Origin + level.Captives;
         int three = all - 1;
         int spare = three - level.Target;
-        string two = spare <= 0 ? "2 stars: as 3 (no monkey to spare)" : $"2 stars: fewer than {spare} die";
+        string two = spare <= 2 ? "2 stars: none (more monkeys, or fewer to save)" : $"2 stars: at most {spare - 1} die";
         return ($"1 star: save {level.Target}", two, $"3 stars: save {three} of {all}");
     }
 

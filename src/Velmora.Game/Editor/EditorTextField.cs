@@ -24,12 +24,13 @@ public sealed class EditorTextField : Component
 
     public static EditorTextField Build(GameObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Action<string> onEnter, int maxLength = 60)
     {
-        var box = Ui.Button(parent, name, "ui/slot", anchor, pos, size, () => { }, null);
-        box.GetComponent<Image>()!.PreserveAspect = false;
-        var field = box.GameObject.AddComponent<EditorTextField>();
+        var node = Ui.Node(parent, name, anchor, pos, size);
+        node.AddComponent(new Image { Color = Ui.Cream, CornerRadius = 18, RaycastTarget = true });
+        var box = node.AddComponent<Button>();
+        var field = node.AddComponent<EditorTextField>();
         field.onEnter = onEnter;
         field.maxLength = maxLength;
-        field.shown = Ui.Text(box.GameObject, "Text", "", 32, Ui.Ink, Ui.Center, Vector2.Zero, size - new Vector2(24, 8));
+        field.shown = Ui.Text(node, "Text", "", 32, Ui.Ink, Ui.Center, Vector2.Zero, size - new Vector2(24, 8));
         box.AddListener(field.Focus);
         return field;
     }

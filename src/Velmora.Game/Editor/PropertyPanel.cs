@@ -53,10 +53,10 @@ public sealed class PropertyPanel : Component
             var f = fields[k];
             float y = RowHeight * (k + 1) + RowHeight / 2;
             var row = Ui.Node(GameObject, "Field " + f.Label, Ui.Top, new Vector2(0, y), new Vector2(Width, RowHeight));
-            Ui.Text(row, "Label", f.Label, 26, Color.White, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(190, 50), Ui.Ink);
-            Ui.Text(row, "Value", EditorFields.Shown(o, f, built), 28, Ui.Gold, Ui.Center, new Vector2(60, 0), new Vector2(120, 50), Ui.Ink);
-            Ui.Button(row, "Less " + f.Label, "ui/btn_blue", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(56, 52), () => Step(history, i, f, -1, preview), "-", 34);
-            Ui.Button(row, "More " + f.Label, "ui/btn_blue", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(56, 52), () => Step(history, i, f, +1, preview), "+", 34);
+            Ui.Text(row, "Label", f.Label, 26, Color.White, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 50), Ui.Ink);
+            Ui.Text(row, "Value", EditorFields.Shown(o, f, built), 26, Ui.Gold, new Vector2(0, 0.5f), new Vector2(237, 0), new Vector2(100, 50), Ui.Ink);
+            Ui.Button(row, "Less " + f.Label, "ui/btn_blue", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(56, 52), () => Step(history, i, f, -1, preview), "-", 34);
+            Ui.Button(row, "More " + f.Label, "ui/btn_blue", new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(56, 52), () => Step(history, i, f, +1, preview), "+", 34);
             _rows.Add(row);
         }
         float height = RowHeight * (fields.Count + 1) + 12;

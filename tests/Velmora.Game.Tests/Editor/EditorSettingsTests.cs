@@ -47,6 +47,7 @@ public sealed class EditorSettingsTests
     [InlineData(4, 2, 2)]
     [InlineData(2, 0, 1)]
     [InlineData(3, 0, 2)]
+    [InlineData(12, 0, 4)]
     public void The_star_targets_shown_are_the_ones_the_star_rule_plays_by(int waiting, int captives, int toSave)
     {
         var level = EditorLevel.Blank();
@@ -58,15 +59,17 @@ public sealed class EditorSettingsTests
         var (one, two, three) = EditorSettings.StarTargets(level);
         int all = waiting + captives, threeTarget = all - 1;
         // Every way the level can end won: the stars the rule gives must be what the lines say.
+        var twoStarDeaths = new List<int>();
         for (int saved = toSave; saved <= all; saved++)
         {
             int died = all - saved;
             int stars = Velmora.Game.Level.GameController.StarRule(saved, died, threeTarget, toSave).star;
-            if (stars == 3) Assert.Contains($"save {threeTarget} of {all}", three);
-            if (stars == 2) Assert.Contains($"fewer than {threeTarget - toSave} die", two);
-            if (stars == 2) Assert.True(died < threeTarget - toSave && saved < threeTarget, $"2 stars with {saved} saved");
-            if (stars == 1) Assert.False(died < threeTarget - toSave && saved < threeTarget, $"1 star with {saved} saved");
+            Assert.Equal(stars == 3, saved >= threeTarget);
+            if (stars == 2) twoStarDeaths.Add(died);
         }
+        if (twoStarDeaths.Count == 0) Assert.Contains("none", two);
+        else Assert.Contains($"at most {twoStarDeaths.Max()} die", two);
+        Assert.Contains($"save {threeTarget} of {all}", three);
         Assert.Contains($"save {toSave}", one);
     }
 
