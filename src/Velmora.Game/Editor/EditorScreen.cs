@@ -27,6 +27,17 @@ public sealed class EditorScreen : Component
     public static EditorProof? RunningProof => _proof;
     private int _shownVersion = -1;
     private List<EditorProblem> _problems = new();
+    // The checks on the placed level (a clear way, reachable captives): started once the level has
+    // rested a moment, their finds shown while the level stays that version.
+    private EditorPlacedChecks? _placed;
+    private List<EditorProblem> _placedProblems = new();
+    private int _placedVersion = -1, _restingFrames;
+    public const int RestFrames = 20;
+
+    /// <summary>The placed-level checks running or last run (read by tests to wait for them).</summary>
+    public EditorPlacedChecks? PlacedChecks => _placed;
+
+    private IEnumerable<EditorProblem> AllProblems => _problems.Concat(_placedProblems);
     private string _note = "";
 
     // A drag: from the drawer (a palette entry) or of a placed object (its grab offset).
@@ -62,7 +73,23 @@ public sealed class EditorScreen : Component
         HandlePointer();
         HandleKeys();
         if (History.Version != _shownVersion) Refresh();
+        RunPlacedChecks();
         ShowProof();
+    }
+
+    private void RunPlacedChecks()
+    {
+        if (_placed is { Done: true } done)
+        {
+            // The checker's engine named its own data folder; the player's stays the one shown.
+            About.AboutInfo.DataFolder = EditorStore.DataFolder;
+            if (done.Version == History.Version) { _placedProblems = done.Found!; _placedVersion = done.Version; ShowMarks(); ShowStatus(); }
+            _placed = null;
+        }
+        if (_placed != null || _placedVersion == History.Version || preview.Refusal != null) return;
+        if (++_restingFrames < RestFrames || _dragObject >= 0 || _turnObject >= 0) return;
+        _placedVersion = History.Version;
+        _placed = EditorPlacedChecks.Start(Level, History.Version);
     }
 
     // ---- pointer ----
@@ -320,32 +347,40 @@ public sealed class EditorScreen : Component
             else if (History.LastAction.Length > 0) _note = History.LastAction;
             preview.Rebuild(Level);
             _problems = EditorChecks.Run(Level);
+            _placedProblems = new List<EditorProblem>();
+            _restingFrames = 0;
             if (background != null) background.Sprite = Backgrounds.Sprites[Math.Clamp(Level.Background, 1, Backgrounds.Sprites.Length) - 1];
         }
-        var shown = new List<(Vector2[], Color, string?)>();
-        foreach (var p in _problems.Where(p => p.Index >= 0 && p.Index < Level.Count).GroupBy(p => p.Index))
-            shown.Add((EditorObject.WorldOutline(Level.ObjectAt(p.Key)), EditorMarks.Fault, p.First().Reason));
-        int s = EditorSession.Selected;
-        if (s >= 0 && s < Level.Count) shown.Add((EditorObject.WorldOutline(Level.ObjectAt(s)), EditorMarks.Selection, null));
-        marks.Handle = s >= 0 && s < Level.Count ? (EditorObject.Position(Level.ObjectAt(s)), EditorTools.HandleAt(Level.ObjectAt(s))) : null;
-        marks.Set(shown);
-        properties?.Show(History, s, preview);
+        ShowMarks();
         marks.GridShown = EditorSession.Grid;
         if (gridLabel != null) gridLabel.Content = EditorSession.Grid ? "GRID ON" : "GRID";
         if (title != null) title.Content = EditorSession.ShippedFile is { } f ? $"LEVEL FILE {f}" : EditorSession.Name.ToUpperInvariant();
         ShowStatus();
     }
 
+    private void ShowMarks()
+    {
+        var shown = new List<(Vector2[], Color, string?)>();
+        foreach (var p in AllProblems.Where(p => p.Index >= 0 && p.Index < Level.Count).GroupBy(p => p.Index))
+            shown.Add((EditorObject.WorldOutline(Level.ObjectAt(p.Key)), EditorMarks.Fault, p.First().Reason));
+        int s = EditorSession.Selected;
+        if (s >= 0 && s < Level.Count) shown.Add((EditorObject.WorldOutline(Level.ObjectAt(s)), EditorMarks.Selection, null));
+        marks.Handle = s >= 0 && s < Level.Count ? (EditorObject.Position(Level.ObjectAt(s)), EditorTools.HandleAt(Level.ObjectAt(s))) : null;
+        marks.Set(shown);
+        properties?.Show(History, s, preview);
+    }
+
     private void ShowStatus()
     {
         if (status == null) return;
-        var levelWide = _problems.FirstOrDefault(p => p.Index < 0);
+        var problems = AllProblems.ToList();
+        var levelWide = problems.FirstOrDefault(p => p.Index < 0);
         status.Color = Color.White;
         if (preview.Refusal is { } refused) { status.Content = Short(refused); status.Color = EditorMarks.Fault; }
         else if (levelWide != null) { status.Content = Short(levelWide.Reason); status.Color = EditorMarks.Fault; }
-        else if (_problems.Count > 0)
+        else if (problems.Count > 0 && problems[0].Index < Level.Count)
         {
-            string fault = $"\"{EditorObject.Name(Level.ObjectAt(_problems[0].Index))}\" {_problems[0].Reason}";
+            string fault = $"\"{EditorObject.Name(Level.ObjectAt(problems[0].Index))}\" {problems[0].Reason}";
             status.Content = Short(_note.Length > 0 ? _note + " · " + fault : fault);
             status.Color = EditorMarks.Fault;
         }

@@ -84,6 +84,8 @@ public static class LevelListLayout
         var back = Ui.Button(root, "PreviousChapter", "ui/icon_back", Ui.Bottom, new Vector2(-380, -240), new Vector2(150, 150), () => { });
         var next = Ui.Button(root, "NextChapter", "ui/icon_next", Ui.Bottom, new Vector2(380, -240), new Vector2(150, 150), () => { });
         Ui.Button(root, "BackToMenu", "ui/icon_home", Ui.Bottom, new Vector2(0, -240), new Vector2(150, 150), home);
+        // Beside the list, as on the main menu: the level editor.
+        Ui.Button(root, "CreateLevel", "ui/btn_purple", Ui.Bottom, new Vector2(-190, -240), new Vector2(190, 92), Velmora.Game.Editor.EditorScene.Open, "CREATE", 34);
         return (back, next);
     }
 
