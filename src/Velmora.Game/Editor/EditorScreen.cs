@@ -317,12 +317,16 @@ public sealed class EditorScreen : Component
             _note = "Cannot play: " + e.Message;
             return;
         }
-        Velmora.Game.Progress.PlayerProgress.SetLevelIndexCurrent(0);
+        // The own level plays as the first level of the run, but the player's saved level stays theirs:
+        // only the run's index moves, and it comes back with the editor.
+        EditorSession.PlayerLevelIndex ??= Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX;
+        Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX = 0;
         GameManager.LoadScene(Velmora.Game.Scenes.SceneNames.MainPlay);
     }
 
     public void Leave()
     {
+        EditorSession.RestorePlayerLevel();
         _proof?.Cancel();
         _proof = null;
         EditorSession.Close();

@@ -49,5 +49,19 @@ public static class EditorSession
         Open(EditorLevel.Blank(), OwnLevelActions.FreshName(EditorStore.DataFolder, "My level"), null, null);
     }
 
-    public static void Close() => History = null;
+    public static void Close()
+    {
+        History = null;
+        RestorePlayerLevel();
+    }
+
+    /// <summary>The run's level index before the editor's level was played in its place.</summary>
+    public static int? PlayerLevelIndex { get; set; }
+
+    /// <summary>Gives the run back the level the player was on (the menu's Play opens it).</summary>
+    public static void RestorePlayerLevel()
+    {
+        if (PlayerLevelIndex is int index) Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX = index;
+        PlayerLevelIndex = null;
+    }
 }

@@ -170,4 +170,22 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(_h.StepUntil(() => EditorSession.Name == "Scripted", 5));
         Assert.Equal(saved, Level.TemplateJson());
     }
+
+    [Fact]
+    public void Playing_an_own_level_leaves_the_players_saved_level_and_the_menu_plays_it_again()
+    {
+        Velmora.Platform.Prefs.SetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY, 40);
+        Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX = 40;
+        DragIn("Shelf", new Vector2(3.2f, 2.4f));
+        Assert.True(_h.Click("Play"));
+        Assert.True(_h.StepUntil(() => _h.Controller != null, 5), "the level did not open");
+        Assert.True(_h.Click("BackToMenu"));
+        Assert.True(_h.StepUntil(() => _h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
+        _h.Step(2);
+        Assert.Equal(40, Velmora.Platform.Prefs.GetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY));
+        Assert.True(_h.Click("Back"));
+        Assert.True(_h.StepUntil(() => _h.Engine.Scenes.ActiveScene == Velmora.Game.Scenes.SceneNames.MainMenu, 5));
+        Assert.Equal(40, Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX);
+        Assert.Equal(40, Velmora.Platform.Prefs.GetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY));
+    }
 }
