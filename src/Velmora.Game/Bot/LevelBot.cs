@@ -17,6 +17,8 @@ public sealed record BotResult(int Level, string Result, int Stars, int Rescued,
     public IReadOnlyList<PlayedPress> Schedule { get; init; } = Array.Empty<PlayedPress>();
     /// <summary>The play's pointer input as the level recorded it (null when the level never decided).</summary>
     public Replays.PlayRecord? Play { get; init; }
+    /// <summary>Where each monkey died in this play (world units), in the order they died.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> DeathSpots { get; init; } = Array.Empty<System.Numerics.Vector2>();
 
     public string ToJson() => System.FormattableString.Invariant(
         $"{{\"level\":{Level},\"result\":\"{Result}\",\"stars\":{Stars},\"rescued\":{Rescued},\"died\":{Died},\"seconds\":{Seconds:0.0},\"candidates\":{Candidates},\"schedule\":[{string.Join(",", Schedule.Select(p => p.ToJson()))}]}}");
@@ -109,6 +111,7 @@ public sealed class LevelBot
         outcome.Result = new BotResult(levelNumber, result, result == "win" ? gc.star : 0, gc.countRescue, gc.playerDie, h.Now - started)
         {
             Schedule = finger.Presses,
+            DeathSpots = outcome.Deaths.Select(d => d.Position).ToArray(),
         };
         return outcome;
     }

@@ -14,6 +14,8 @@ public sealed class EditorMarks : Component, IDrawable
     public bool GridShown { get; set; }
     /// <summary>The selected object's centre and its rotate handle, or null when nothing is selected.</summary>
     public (Vector2 Centre, Vector2 Knob)? Handle { get; set; }
+    /// <summary>Where the monkeys of a lost proof's best try died: a red cross on each spot.</summary>
+    public IReadOnlyList<Vector2> Deaths { get; set; } = Array.Empty<Vector2>();
 
     public void Set(IEnumerable<(Vector2[] Loop, Color Colour, string? Reason)> marks)
     {
@@ -36,6 +38,12 @@ public sealed class EditorMarks : Component, IDrawable
             list.Add(new LineCommand { Space = DrawSpace.World, Points = new[] { centre, knob }, StartWidth = 0.04f, EndWidth = 0.04f, StartColor = Selection, EndColor = Selection, SortingOrder = 450 });
             list.Add(new CircleCommand { Space = DrawSpace.World, Center = knob, Radius = 0.2f, Color = Selection, SortingOrder = 451 });
             list.Add(new CircleCommand { Space = DrawSpace.World, Center = knob, Radius = 0.11f, Color = Color.White, SortingOrder = 452 });
+        }
+        foreach (var spot in Deaths)
+        {
+            const float r = 0.22f;
+            foreach (var (a, b) in new[] { (new Vector2(-r, -r), new Vector2(r, r)), (new Vector2(-r, r), new Vector2(r, -r)) })
+                list.Add(new LineCommand { Space = DrawSpace.World, Points = new[] { spot + a, spot + b }, StartWidth = 0.09f, EndWidth = 0.09f, StartColor = Fault, EndColor = Fault, SortingOrder = 452 });
         }
         foreach (var (loop, colour, reason) in _marks)
         {

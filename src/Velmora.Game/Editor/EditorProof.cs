@@ -8,13 +8,15 @@ namespace Velmora.Game.Editor;
 public sealed class EditorProof
 {
     private readonly OwnLevelSource _source;
+    private readonly EditorLevel _level;
     private readonly Thread _thread;
     private volatile BotResult? _result;
     private volatile string? _failure;
 
-    private EditorProof(OwnLevelSource source, int version)
+    private EditorProof(OwnLevelSource source, EditorLevel level, int version)
     {
         _source = source;
+        _level = level;
         Version = version;
         _thread = new Thread(Run) { IsBackground = true, Name = "editor proof" };
     }
@@ -25,7 +27,8 @@ public sealed class EditorProof
     /// <summary>Starts the proof of a copy of the level; throws the loader's refusal when the game would not play it.</summary>
     public static EditorProof Start(EditorLevel level, int version, string file)
     {
-        var proof = new EditorProof(EditorPlay.SourceOf(level.Clone(), file, returnToEditor: false), version);
+        var copy = level.Clone();
+        var proof = new EditorProof(EditorPlay.SourceOf(copy, file, returnToEditor: false), copy, version);
         proof._thread.Start();
         return proof;
     }
@@ -67,5 +70,33 @@ public sealed class EditorProof
         : _result is not { } r ? "Proving…"
         : r.Result == "win" && r.Stars == 3 ? "Winnable with 3 stars"
         : r.Result == "win" ? $"Winnable with {r.Stars} star{(r.Stars == 1 ? "" : "s")}"
-        : $"The bot found no win ({r.Died} monkey{(r.Died == 1 ? "" : "s")} died in its best try)";
+        : $"The bot found no win: {r.Died} monkey{(r.Died == 1 ? "" : "s")} died in its best try{Where(r)}";
+
+    /// <summary>The winning play to watch, when the bot won.</summary>
+    public Replays.PlayRecord? WinningPlay => _result is { Result: "win" } r ? r.Play : null;
+
+    /// <summary>Where the monkeys of the best try died, when the bot found no win.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> DeathSpots => _result is { Result: not "win" } r ? r.DeathSpots : Array.Empty<System.Numerics.Vector2>();
+
+    /// <summary>" by \"Saw\" (2) and \"Cannon\"": the objects nearest the spots where the monkeys died.</summary>
+    private string Where(BotResult r)
+    {
+        var near = r.DeathSpots.Select(NearestObject).Where(n => n.Length > 0).GroupBy(n => n).OrderByDescending(g => g.Count()).Take(3)
+            .Select(g => g.Count() == 1 ? $"\"{g.Key}\"" : $"\"{g.Key}\" ({g.Count()})").ToList();
+        return near.Count == 0 ? "" : " by " + string.Join(" and ", near);
+    }
+
+    private string NearestObject(System.Numerics.Vector2 spot)
+    {
+        string best = "";
+        float bestDistance = 1.5f;
+        foreach (var o in _level.Objects.Where(EditorObject.IsPlaced))
+        {
+            var b = EditorObject.Bounds(o);
+            var inside = System.Numerics.Vector2.Clamp(spot, b.Min, b.Max);
+            float d = System.Numerics.Vector2.Distance(spot, inside);
+            if (d < bestDistance) (best, bestDistance) = (EditorObject.Name(o), d);
+        }
+        return best;
+    }
 }

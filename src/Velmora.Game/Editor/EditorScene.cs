@@ -76,6 +76,8 @@ public static class EditorScene
         screen.proofBar = bar.GameObject;
         screen.proofFill = fill;
         bar.GameObject.SetActive(false);
+        screen.watchButton = Ui.Button(canvas, "Watch", "ui/btn_green", Ui.TopRight, new Vector2(-90, 292), new Vector2(150, 56), screen.Watch, "WATCH", 28).GameObject;
+        screen.watchButton.SetActive(false);
 
         var levelButton = Ui.Button(canvas, "LevelSettings", "ui/btn_purple", Ui.TopLeft, new Vector2(704, 130), new Vector2(116, 56), () => { }, "LEVEL", 30);
         var mine = Ui.Button(canvas, "MyLevels", "ui/btn_orange", Ui.TopLeft, new Vector2(578, 130), new Vector2(116, 56), () => { }, "MINE", 30);

@@ -15,7 +15,7 @@ public sealed class EditorScreen : Component
     public EditorPreview preview = null!;
     public EditorMarks marks = null!;
     public Text? title, status, gridLabel;
-    public GameObject? drawer, proofBar;
+    public GameObject? drawer, proofBar, watchButton;
     public Image? proofFill, ghost;
     public MyLevelsPanel? myLevels;
     public PropertyPanel? properties;
@@ -324,6 +324,26 @@ public sealed class EditorScreen : Component
         GameManager.LoadScene(Velmora.Game.Scenes.SceneNames.MainPlay);
     }
 
+    /// <summary>The bot's winning play of this very level, shown in the level scene by the ghost hand
+    /// as "Show me" shows a shipped level's; the player takes over after it, and the level ends back here.</summary>
+    public void Watch()
+    {
+        if (EditorSession.ProofPlay is not { } play || EditorSession.ProvedVersion != History.Version)
+        {
+            _note = "PROVE the level first: a won proof can be watched";
+            ShowStatus();
+            return;
+        }
+        try { EditorPlay.Current = EditorPlay.SourceOf(Level, "my level", returnToEditor: true); }
+        catch (Exception e) when (e is Velmora.Game.Level.Templates.TemplateException or FormatException)
+        {
+            _note = "Cannot play: " + e.Message;
+            return;
+        }
+        EditorSession.PlayerLevelIndex ??= Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX;
+        Velmora.Game.Replays.LevelPlayback.Start(new Velmora.Game.Replays.PlaybackRequest(play with { Level = 1 }, Velmora.Game.Replays.PlaybackMode.Demonstration));
+    }
+
     public void Leave()
     {
         EditorSession.RestorePlayerLevel();
@@ -350,6 +370,7 @@ public sealed class EditorScreen : Component
             }
             else if (History.LastAction.Length > 0) _note = History.LastAction;
             preview.Rebuild(Level);
+            if (EditorSession.ProvedVersion != History.Version) marks.Deaths = Array.Empty<Vector2>();
             _problems = EditorChecks.Run(Level);
             _placedProblems = new List<EditorProblem>();
             _restingFrames = 0;
@@ -395,6 +416,7 @@ public sealed class EditorScreen : Component
 
     private void ShowProof()
     {
+        watchButton?.SetActive(_proof == null && EditorSession.ProofPlay != null && EditorSession.ProvedVersion == History.Version);
         if (_proof == null) { proofBar?.SetActive(false); return; }
         proofBar?.SetActive(true);
         if (proofFill != null) proofFill.FillAmount = _proof.Progress;
@@ -406,6 +428,8 @@ public sealed class EditorScreen : Component
         // The bot's engines named their own data folders; the player's stays the one shown.
         About.AboutInfo.DataFolder = EditorStore.DataFolder;
         EditorSession.Proof = _proof.Verdict;
+        EditorSession.ProofPlay = _proof.WinningPlay;
+        marks.Deaths = _proof.DeathSpots;
         _note = _proof.Verdict;
         _proof = null;
         proofBar?.SetActive(false);

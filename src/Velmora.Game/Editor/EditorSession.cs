@@ -18,6 +18,8 @@ public static class EditorSession
     /// <summary>What the last proof found, for the version of the level it proved.</summary>
     public static string Proof { get; set; } = OwnLevelFile.NotProved;
     public static int ProvedVersion { get; set; } = -1;
+    /// <summary>The bot's winning play of the proved version, to watch.</summary>
+    public static Velmora.Game.Replays.PlayRecord? ProofPlay { get; set; }
     /// <summary>The outcome of the last "Play", shown when the editor comes back.</summary>
     public static string? LastPlay { get; set; }
 
@@ -30,6 +32,7 @@ public static class EditorSession
         ShippedFile = shippedFile;
         Proof = proof;
         ProvedVersion = proof == OwnLevelFile.NotProved ? -1 : 0;
+        ProofPlay = null;
         LastPlay = null;
     }
 

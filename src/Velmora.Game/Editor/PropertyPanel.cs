@@ -10,7 +10,7 @@ namespace Velmora.Game.Editor;
 
 public sealed class PropertyPanel : Component
 {
-    public const float Width = 400f, RowHeight = 64f, Top = 320f;
+    public const float Width = 400f, RowHeight = 64f, Top = 366f;
     public const float Right = 12f;
 
     private readonly List<GameObject> _rows = new();

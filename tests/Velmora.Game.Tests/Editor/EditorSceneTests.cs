@@ -84,6 +84,8 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(proof.Wait(TimeSpan.FromMinutes(3)), "the proof did not end");
         _h.Step(2);
         Assert.Equal("Winnable with 3 stars", EditorSession.Proof);
+        Assert.NotNull(EditorSession.ProofPlay);
+        Assert.True(GameObject.FindAll<Button>().Any(b => b.GameObject.Name == "Watch" && b.IsActiveAndEnabled), "no WATCH after a won proof");
         Assert.True(_h.Click("Save"));
 
         var mine = OwnLevelFile.List(_h.DataDirectory);
@@ -187,5 +189,19 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(_h.StepUntil(() => _h.Engine.Scenes.ActiveScene == Velmora.Game.Scenes.SceneNames.MainMenu, 5));
         Assert.Equal(40, Velmora.Game.Progress.PlayerProgress.LEVEL_INDEX);
         Assert.Equal(40, Velmora.Platform.Prefs.GetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY));
+    }
+
+    [Fact]
+    public void A_won_proofs_play_is_watched_in_the_level_scene_and_the_bots_hand_wins_it()
+    {
+        DragIn("Shelf", new Vector2(3.2f, 2.4f));
+        Assert.True(_h.Click("Prove"));
+        Assert.True(EditorScreen.RunningProof!.Wait(TimeSpan.FromMinutes(3)), "the proof did not end");
+        _h.Step(2);
+        Assert.True(_h.Click("Watch"));
+        Assert.True(_h.StepUntil(() => _h.Controller != null && Velmora.Game.Replays.LevelPlayback.Showing, 5), "the play is not being shown");
+        Assert.True(_h.StepUntil(() => Velmora.Game.Replays.LevelPlayback.Current?.Verdict != null, 60), "the shown play did not end");
+        Assert.Equal("win", Velmora.Game.Replays.LevelPlayback.Current!.Verdict);
+        Velmora.Game.Replays.LevelPlayback.Current = null;
     }
 }
