@@ -1,5 +1,6 @@
-// The gallery's pictures of the level editor: a level half built, a check failing on a saw
-// dropped into a shelf, and the bot's verdict.
+// The gallery's pictures of the level editor: a level half built, the selected saw's fields, the
+// level's settings, a check failing on a saw dropped into a shelf, a proof running, the bot's
+// verdict, and the list of own levels.
 using System.Numerics;
 using Velmora.Game.Editor;
 using Velmora.Game.Harness;
@@ -41,13 +42,19 @@ public static class EditorGallery
         h.Input.Key(Key.Delete);
         h.Step(2);
 
-        // A level this plain is proved within a frame or two, so there is no shot of the bar filling.
+        // The bot plays on a thread of its own in real time while the gallery's frames race: the frame
+        // right after PROVE shows the bar and the plays tried so far.
         h.Click("Prove");
+        shot("52-editor-proof-running");
         EditorScreen.RunningProof?.Wait(TimeSpan.FromMinutes(3));
         // The drawer put away, the whole level shows with its verdict.
         h.Click("Blocks");
         h.Step(3);
         shot("53-editor-proved");
+        h.Click("Save");
+        h.Click("MyLevels");
+        h.Step(3);
+        shot("56-editor-my-levels");
         EditorSession.Close();
     }
 
