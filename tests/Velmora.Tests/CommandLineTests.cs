@@ -29,6 +29,7 @@ public class CommandLineTests
     [InlineData("--edit 42", "edit=42")]
     [InlineData("--play-file mine.velmora-level --seed 3", "seed=3 play-file=mine.velmora-level")]
     [InlineData("--headless --frames 30 --play-file mine.velmora-level", "headless frames=30 play-file=mine.velmora-level")]
+    [InlineData("--import shared.velmora-level", "import=shared.velmora-level")]
     public void Accepts(string args, string expected)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var options, out string error), error);
@@ -65,7 +66,10 @@ public class CommandLineTests
     [InlineData("--edit 351", "--edit: \"351\"")]
     [InlineData("--edit 3 --level 3", "--edit opens its own level")]
     [InlineData("--play-file a.velmora-level --solve 1", "--play-file opens its own level")]
-    [InlineData("--edit 3 --play-file a.velmora-level", "--edit and --play-file both choose")]
+    [InlineData("--edit 3 --play-file a.velmora-level", "--edit, --play-file and --import each choose")]
+    [InlineData("--import a.velmora-level --play-file b.velmora-level", "--edit, --play-file and --import each choose")]
+    [InlineData("--import a.velmora-level --level 4", "--import opens its own level")]
+    [InlineData("--import", "--import needs a value (FILE)")]
     [InlineData("--play-file", "--play-file needs a value (FILE)")]
     [InlineData("--solve", "--solve needs a value")]
     [InlineData("--solve 0", "--solve: \"0\"")]
@@ -116,6 +120,7 @@ public class CommandLineTests
         if (o.SolutionsDir != null) parts.Add("solutions=" + o.SolutionsDir);
         if (o.EditLevel != null) parts.Add("edit=" + o.EditLevel);
         if (o.PlayFile != null) parts.Add("play-file=" + o.PlayFile);
+        if (o.ImportFile != null) parts.Add("import=" + o.ImportFile);
         if (o.DumpState) parts.Add("dump");
         if (o.Verbose) parts.Add("verbose");
         return string.Join(" ", parts);
