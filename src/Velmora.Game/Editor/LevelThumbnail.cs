@@ -1,7 +1,7 @@
 // A level drawn small on a screen panel by the game's own drawing: a still copy of the level is
 // built (inactive, so nothing in it runs), its parts draw their commands as in play, and each
 // command is carried from the world into the thumbnail's box on the screen. Texts are left out:
-// at this size they would be specks.
+// at this size they would be dots.
 using System.Numerics;
 using Velmora.Platform;
 
