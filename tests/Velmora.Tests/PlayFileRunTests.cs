@@ -11,24 +11,13 @@ public sealed class PlayFileRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static string LevelFile(string shelfPoints) => $$"""
-        {"name": "Mine",
-         "record": {"level": 1, "rescueOrigin": 3, "rescue2": 0, "rescueTarget": 2, "background": 2},
-         "template": {"objects": [{"name": "Level", "prefab": "Level", "children": [
-           {"name": "Stand", "prefab": "StartStand", "position": [-3.4, 4.6]},
-           {"name": "Car", "prefab": "Car", "position": [2.6, -6.6]},
-           {"name": "RopeEnd", "prefab": "RopeEnd", "position": [-1.6, 5.0]},
-           {"name": "Shelf", "layer": "Obstacle", "position": [3, 1], "components": [{"type": "ObstacleShape", "points": {{shelfPoints}}}]}]}]},
-         "proof": "not proved"}
-        """;
-
     [Theory]
     [InlineData("a good level", "[[-1, -0.3], [1, -0.3], [1, 0.3], [-1, 0.3]]", 0, "")]
     [InlineData("a self-crossing shelf", "[[-1, -1], [2, 2], [2, -1], [-1, 1]]", 1, "--play-file: mine.velmora-level: object \"Level/Shelf\", field \"ObstacleShape.points\"")]
     public void A_level_file_plays_or_is_refused_by_file_object_and_field(string what, string points, int status, string line)
     {
         string file = Path.Combine(_dir, "mine.velmora-level");
-        File.WriteAllText(file, LevelFile(points));
+        File.WriteAllText(file, OwnLevelText.With("Mine", points));
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         string data = Path.Combine(_dir, "data");

@@ -101,45 +101,27 @@ public sealed class EditorFieldsTests
     [Fact]
     public void In_the_editor_the_panel_shows_the_selected_blocks_own_value_and_its_buttons_make_undoable_changes()
     {
-        using var h = new GameHarness();
-        h.Boot();
-        EditorStore.DataFolder = h.DataDirectory;
-        try
-        {
-            EditorSession.Grid = true;
-            EditorSession.Open(EditorLevel.Blank(), "Fields", null, null);
-            EditorScene.Open();
-            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
-            h.Step(2);
-            EditorDrive.DragIn(h, "Saw", new Vector2(-2f, 0f));
-            var level = EditorSession.Current.Level;
-            int saw = level.Count - 1;
-            // The saw's own speed (no field in the file yet) is what the panel starts from.
-            var values = () => GameObject.FindAll<Text>().Where(t => t.IsActiveAndEnabled && t.GameObject.Name == "Value").Select(t => t.Content).ToList();
-            var speed = EditorFields.For(level.ObjectAt(saw)).Single(f => f.Label == "spin speed");
-            Assert.Null(EditorFields.Written(level.ObjectAt(saw), speed));
-            string own = values()[0];
-            string before = level.TemplateJson();
+        using var rig = new EditorRig(name: "Fields");
+        var h = rig.H;
+        EditorDrive.DragIn(h, "Saw", new Vector2(-2f, 0f));
+        var level = EditorSession.Current.Level;
+        int saw = level.Count - 1;
+        // The saw's own speed (no field in the file yet) is what the panel starts from.
+        var values = () => GameObject.FindAll<Text>().Where(t => t.IsActiveAndEnabled && t.GameObject.Name == "Value").Select(t => t.Content).ToList();
+        var speed = EditorFields.For(level.ObjectAt(saw)).Single(f => f.Label == "spin speed");
+        Assert.Null(EditorFields.Written(level.ObjectAt(saw), speed));
+        string own = values()[0];
+        string before = level.TemplateJson();
 
-            Assert.True(h.Click("More spin speed"));
-            h.Step(2);
-            float after = (float)EditorFields.Written(level.ObjectAt(saw), speed)!.GetValue<double>();
-            Assert.Equal(float.Parse(own, System.Globalization.CultureInfo.InvariantCulture) + speed.Step, after, 3);
-            Assert.Contains(after.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), values());
-            Assert.Equal(saw, EditorSession.Selected);
+        Assert.True(h.Click("More spin speed"));
+        h.Step(2);
+        float after = (float)EditorFields.Written(level.ObjectAt(saw), speed)!.GetValue<double>();
+        Assert.Equal(float.Parse(own, System.Globalization.CultureInfo.InvariantCulture) + speed.Step, after, 3);
+        Assert.Contains(after.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), values());
+        Assert.Equal(saw, EditorSession.Selected);
 
-            h.Input.Control = true;
-            h.Input.Key(Key.Z);
-            h.Step(2);
-            h.Input.Control = false;
-            Assert.Equal(before, level.TemplateJson());
-            Assert.Contains(own, values());
-        }
-        finally
-        {
-            EditorSession.Close();
-            EditorSession.Grid = true;
-            EditorStore.Forget();
-        }
+        rig.Press(Key.Z, control: true);
+        Assert.Equal(before, level.TemplateJson());
+        Assert.Contains(own, values());
     }
 }

@@ -51,36 +51,23 @@ public sealed class EditorPlacedChecksTests
     [Fact]
     public void In_the_editor_a_walled_rope_end_is_marked_once_the_level_rests_and_the_mark_goes_with_the_wall()
     {
-        using var h = new GameHarness();
-        h.Boot();
-        EditorStore.DataFolder = h.DataDirectory;
-        try
+        using var rig = new EditorRig(With(("Long shelf", new Vector2(0f, 0f), 11f)), "Walled");
+        var h = rig.H;
+        var screen = Velmora.Platform.GameObject.FindAll<EditorScreen>().Single();
+        var status = () => Velmora.Platform.GameObject.FindAll<Velmora.Platform.Text>().Single(t => t.GameObject.Name == "Status").Content;
+        // The checks run beside the game on a thread of their own: wait in real time, a frame at a time.
+        bool Until(Func<bool> done)
         {
-            EditorSession.Grid = true;
-            EditorSession.Open(With(("Long shelf", new Vector2(0f, 0f), 11f)), "Walled", null, null);
-            EditorScene.Open();
-            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
-            var screen = Velmora.Platform.GameObject.FindAll<EditorScreen>().Single();
-            var status = () => Velmora.Platform.GameObject.FindAll<Velmora.Platform.Text>().Single(t => t.GameObject.Name == "Status").Content;
-            // The checks run beside the game on a thread of their own: wait in real time, a frame at a time.
-            bool Until(Func<bool> done)
-            {
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                while (clock.Elapsed < TimeSpan.FromSeconds(60)) { if (done()) return true; h.Step(); Thread.Sleep(2); }
-                return false;
-            }
-            Assert.True(Until(() => status().Contains("no clear way")), $"the status said \"{status()}\"");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(60)) { if (done()) return true; h.Step(); Thread.Sleep(2); }
+            return false;
+        }
+        Assert.True(Until(() => status().Contains("no clear way")), $"the status said \"{status()}\"");
 
-            EditorSession.Selected = EditorSession.Current.Level.Count - 1;
-            h.Input.Key(Velmora.Platform.Key.Delete);
-            h.Step(2);
-            Assert.DoesNotContain("no clear way", status());
-            Assert.True(Until(() => screen.PlacedChecks == null && !status().Contains("no clear way") && h.Engine.Scenes.ActiveScene == EditorScene.Name), $"the status said \"{status()}\"");
-        }
-        finally
-        {
-            EditorSession.Close();
-            EditorStore.Forget();
-        }
+        EditorSession.Selected = EditorSession.Current.Level.Count - 1;
+        h.Input.Key(Velmora.Platform.Key.Delete);
+        h.Step(2);
+        Assert.DoesNotContain("no clear way", status());
+        Assert.True(Until(() => screen.PlacedChecks == null && !status().Contains("no clear way") && h.Engine.Scenes.ActiveScene == EditorScene.Name), $"the status said \"{status()}\"");
     }
 }

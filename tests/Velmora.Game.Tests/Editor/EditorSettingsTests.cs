@@ -102,47 +102,32 @@ public sealed class EditorSettingsTests
     [Fact]
     public void The_panel_changes_the_monkeys_and_takes_a_typed_hint_and_undo_takes_each_back()
     {
-        using var h = new GameHarness();
-        h.Boot();
-        EditorStore.DataFolder = h.DataDirectory;
-        try
+        using var rig = new EditorRig(null, "Settings");
+        var h = rig.H;
+        var level = EditorSession.Current.Level;
+        string blank = level.TemplateJson() + level.RecordJson(1);
+        Assert.True(h.Click("LevelSettings"));
+        Assert.True(h.Click("More monkeys waiting"));
+        Assert.True(h.Click("Less monkeys to save"));
+        Assert.Equal((6, 2), (level.Origin, level.Target));
+        Assert.True(h.Click("Hint"));
+        // Typed letters are the hint's, not the editor's keys (R would turn the selection, G the grid).
+        h.Input.Type("Rope round G");
+        h.Step();
+        h.Input.Key(Key.Delete);
+        h.Step();
+        h.Input.Key(Key.Enter);
+        h.Step(2);
+        Assert.Equal("Rope round", EditorSettings.Hint(level));
+        Assert.True(EditorSession.Grid);
+        Assert.True(h.Click("CloseSettings"));
+        for (int k = 0; k < 3; k++)
         {
-            EditorSession.Grid = true;
-            EditorSession.Open(EditorLevel.Blank(), "Settings", null, null);
-            EditorScene.Open();
-            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
+            h.Input.Control = true;
+            h.Input.Key(Key.Z);
             h.Step(2);
-            var level = EditorSession.Current.Level;
-            string blank = level.TemplateJson() + level.RecordJson(1);
-            Assert.True(h.Click("LevelSettings"));
-            Assert.True(h.Click("More monkeys waiting"));
-            Assert.True(h.Click("Less monkeys to save"));
-            Assert.Equal((6, 2), (level.Origin, level.Target));
-            Assert.True(h.Click("Hint"));
-            // Typed letters are the hint's, not the editor's keys (R would turn the selection, G the grid).
-            h.Input.Type("Rope round G");
-            h.Step();
-            h.Input.Key(Key.Delete);
-            h.Step();
-            h.Input.Key(Key.Enter);
-            h.Step(2);
-            Assert.Equal("Rope round", EditorSettings.Hint(level));
-            Assert.True(EditorSession.Grid);
-            Assert.True(h.Click("CloseSettings"));
-            for (int k = 0; k < 3; k++)
-            {
-                h.Input.Control = true;
-                h.Input.Key(Key.Z);
-                h.Step(2);
-            }
-            h.Input.Control = false;
-            Assert.Equal(blank, level.TemplateJson() + level.RecordJson(1));
         }
-        finally
-        {
-            EditorSession.Close();
-            EditorSession.Grid = true;
-            EditorStore.Forget();
-        }
+        h.Input.Control = false;
+        Assert.Equal(blank, level.TemplateJson() + level.RecordJson(1));
     }
 }

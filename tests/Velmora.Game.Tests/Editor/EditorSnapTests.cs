@@ -38,44 +38,29 @@ public sealed class EditorSnapTests
     [Fact]
     public void The_rotate_handle_turns_the_selection_in_steps_while_snapping_and_undo_takes_the_turn_back()
     {
-        using var h = new GameHarness();
-        h.Boot();
-        EditorStore.DataFolder = h.DataDirectory;
-        try
-        {
-            EditorSession.Grid = true;
-            EditorSession.Open(EditorLevel.Blank(), "Turns", null, null);
-            EditorScene.Open();
-            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
-            h.Step(2);
-            EditorDrive.DragIn(h, "Shelf", new Vector2(0f, 0f));
-            var level = EditorSession.Current.Level;
-            int shelf = level.Count - 1;
-            string before = level.TemplateJson();
-            var knob = EditorTools.HandleAt(level.ObjectAt(shelf));
-            Assert.True(knob.Y > 0.3f, $"the handle {knob} is not above the shelf");
+        using var rig = new EditorRig(null, "Turns");
+        var h = rig.H;
+        EditorDrive.DragIn(h, "Shelf", new Vector2(0f, 0f));
+        var level = EditorSession.Current.Level;
+        int shelf = level.Count - 1;
+        string before = level.TemplateJson();
+        var knob = EditorTools.HandleAt(level.ObjectAt(shelf));
+        Assert.True(knob.Y > 0.3f, $"the handle {knob} is not above the shelf");
 
-            // Dragged round to a point up and to the right of the shelf's middle: a turn of -37° snaps to -30°.
-            EditorDrive.Drag(h, Camera.WorldToScreen(knob), Camera.WorldToScreen(new Vector2(1.5f, 2f)));
-            Assert.Equal(-30f, EditorObject.Rotation(level.ObjectAt(shelf)), 3);
-            h.Input.Control = true;
-            h.Input.Key(Key.Z);
-            h.Step(2);
-            h.Input.Control = false;
-            Assert.Equal(before, level.TemplateJson());
+        // Dragged round to a point up and to the right of the shelf's middle: a turn of -37° snaps to -30°.
+        EditorDrive.Drag(h, Camera.WorldToScreen(knob), Camera.WorldToScreen(new Vector2(1.5f, 2f)));
+        Assert.Equal(-30f, EditorObject.Rotation(level.ObjectAt(shelf)), 3);
+        h.Input.Control = true;
+        h.Input.Key(Key.Z);
+        h.Step(2);
+        h.Input.Control = false;
+        Assert.Equal(before, level.TemplateJson());
 
-            h.Input.Key(Key.G);
-            h.Step(2);
-            EditorSession.Selected = shelf;
-            h.Step(2);
-            EditorDrive.Drag(h, Camera.WorldToScreen(EditorTools.HandleAt(level.ObjectAt(shelf))), Camera.WorldToScreen(new Vector2(1.5f, 2f)));
-            Assert.Equal(-37f, EditorObject.Rotation(level.ObjectAt(shelf)), 3);
-        }
-        finally
-        {
-            EditorSession.Close();
-            EditorSession.Grid = true;
-            EditorStore.Forget();
-        }
+        h.Input.Key(Key.G);
+        h.Step(2);
+        EditorSession.Selected = shelf;
+        h.Step(2);
+        EditorDrive.Drag(h, Camera.WorldToScreen(EditorTools.HandleAt(level.ObjectAt(shelf))), Camera.WorldToScreen(new Vector2(1.5f, 2f)));
+        Assert.Equal(-37f, EditorObject.Rotation(level.ObjectAt(shelf)), 3);
     }
 }

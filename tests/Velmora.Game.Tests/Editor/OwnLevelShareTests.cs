@@ -132,31 +132,18 @@ public sealed class OwnLevelShareTests : IDisposable
     [Fact]
     public void In_the_list_a_delete_asks_first_keep_keeps_the_file_and_each_row_has_its_thumbnail()
     {
-        using var h = new GameHarness();
-        h.Boot();
-        EditorStore.DataFolder = _data;
-        try
-        {
-            string path = Saved(ShelfLevel("Doomed"));
-            Saved(ShelfLevel("Stays"));
-            EditorSession.Open(EditorLevel.Blank(), "Other", null, null);
-            EditorScene.Open();
-            Assert.True(h.StepUntil(() => h.Engine.Scenes.ActiveScene == EditorScene.Name, 5));
-            h.Step(2);
-            Assert.True(h.Click("MyLevels"));
-            Assert.Equal(2, Velmora.Platform.GameObject.FindAll<LevelThumbnail>().Count(t => t.IsActiveAndEnabled));
-            Assert.True(h.Click("DELETE Doomed"));
-            Assert.True(h.Click("No"));
-            Assert.True(File.Exists(path));
-            Assert.True(h.Click("DELETE Doomed"));
-            Assert.True(h.Click("Yes"));
-            Assert.False(File.Exists(path));
-            Assert.Equal(new[] { "Stays" }, OwnLevelFile.List(_data).Select(x => x.Level!.Name));
-        }
-        finally
-        {
-            EditorSession.Close();
-            EditorStore.Forget();
-        }
+        using var rig = new EditorRig(null, "Other", _data);
+        var h = rig.H;
+        string path = Saved(ShelfLevel("Doomed"));
+        Saved(ShelfLevel("Stays"));
+        Assert.True(h.Click("MyLevels"));
+        Assert.Equal(2, Velmora.Platform.GameObject.FindAll<LevelThumbnail>().Count(t => t.IsActiveAndEnabled));
+        Assert.True(h.Click("DELETE Doomed"));
+        Assert.True(h.Click("No"));
+        Assert.True(File.Exists(path));
+        Assert.True(h.Click("DELETE Doomed"));
+        Assert.True(h.Click("Yes"));
+        Assert.False(File.Exists(path));
+        Assert.Equal(new[] { "Stays" }, OwnLevelFile.List(_data).Select(x => x.Level!.Name));
     }
 }
