@@ -37,7 +37,7 @@ public static class EditorLaunch
         try { own = OwnLevelFile.Read(path, followLinks: true); }
         catch (Exception e) when (e is FormatException or Level.Templates.TemplateException) { return e.Message; }
         // The file is played and edited as a copy: saving makes it one of the player's own levels.
-        EditorSession.Open(own.Level, own.Name, null, null, own.Proof);
+        EditorSession.Open(own, null);
         EditorPlay.Current = EditorPlay.SourceOf(own.Level, Path.GetFileName(path), returnToEditor: true);
         Progress.PlayerProgress.KeepSavedLevel = true;
         Progress.PlayerProgress.LEVEL_INDEX = 0;
@@ -54,7 +54,7 @@ public static class EditorLaunch
         catch (Exception e) when (e is FormatException or Level.Templates.TemplateException or IOException or UnauthorizedAccessException) { return e.Message; }
         var own = OwnLevelFile.Read(to);
         stdout.WriteLine($"--import: {Path.GetFileName(path)} added to My levels as \"{own.Name}\" ({to})");
-        EditorSession.Open(own.Level, own.Name, to, null, own.Proof);
+        EditorSession.Open(own, to);
         EditorScene.Open();
         return null;
     }

@@ -328,7 +328,7 @@ public sealed class EditorScreen : Component
     /// as "Show me" shows a shipped level's; the player takes over after it, and the level ends back here.</summary>
     public void Watch()
     {
-        if (EditorSession.ProofPlay is not { } play || EditorSession.ProvedVersion != History.Version)
+        if (EditorSession.WatchablePlay is not { } play)
         {
             _note = "PROVE the level first: a won proof can be watched";
             ShowStatus();
@@ -416,7 +416,7 @@ public sealed class EditorScreen : Component
 
     private void ShowProof()
     {
-        watchButton?.SetActive(_proof == null && EditorSession.ProofPlay != null && EditorSession.ProvedVersion == History.Version);
+        watchButton?.SetActive(_proof == null && EditorSession.WatchablePlay != null);
         if (_proof == null) { proofBar?.SetActive(false); return; }
         proofBar?.SetActive(true);
         if (proofFill != null) proofFill.FillAmount = _proof.Progress;
@@ -429,6 +429,7 @@ public sealed class EditorScreen : Component
         About.AboutInfo.DataFolder = EditorStore.DataFolder;
         EditorSession.Proof = _proof.Verdict;
         EditorSession.ProofPlay = _proof.WinningPlay;
+        EditorSession.PlayVersion = _proof.WinningPlay == null ? -1 : _proof.Version;
         marks.Deaths = _proof.DeathSpots;
         _note = _proof.Verdict;
         _proof = null;

@@ -18,12 +18,18 @@ public static class EditorSession
     /// <summary>What the last proof found, for the version of the level it proved.</summary>
     public static string Proof { get; set; } = OwnLevelFile.NotProved;
     public static int ProvedVersion { get; set; } = -1;
-    /// <summary>The bot's winning play of the proved version, to watch.</summary>
+    /// <summary>The bot's winning play, to watch, and the version of the level it is of.</summary>
     public static Velmora.Game.Replays.PlayRecord? ProofPlay { get; set; }
+    public static int PlayVersion { get; set; } = -1;
+
+    /// <summary>The winning play to watch when it is of the level as it stands.</summary>
+    public static Velmora.Game.Replays.PlayRecord? WatchablePlay => History != null && PlayVersion == History.Version ? ProofPlay : null;
     /// <summary>The outcome of the last "Play", shown when the editor comes back.</summary>
     public static string? LastPlay { get; set; }
 
-    public static void Open(EditorLevel level, string name, string? ownPath, int? shippedFile, string proof = OwnLevelFile.NotProved)
+    public static void Open(OwnLevel own, string? ownPath) => Open(own.Level, own.Name, ownPath, null, own.Proof, own.Play);
+
+    public static void Open(EditorLevel level, string name, string? ownPath, int? shippedFile, string proof = OwnLevelFile.NotProved, Velmora.Game.Replays.PlayRecord? play = null)
     {
         History = new EditorHistory(level);
         Selected = -1;
@@ -32,7 +38,8 @@ public static class EditorSession
         ShippedFile = shippedFile;
         Proof = proof;
         ProvedVersion = proof == OwnLevelFile.NotProved ? -1 : 0;
-        ProofPlay = null;
+        ProofPlay = play;
+        PlayVersion = play == null ? -1 : 0;
         LastPlay = null;
     }
 

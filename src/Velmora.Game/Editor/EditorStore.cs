@@ -38,7 +38,7 @@ public static class EditorStore
         if (File.Exists(path))
             try { var old = OwnLevelFile.Read(path); if (OwnLevelActions.SameLevel(old.Level, level)) best = old.Best; }
             catch (Exception e) when (e is FormatException or Level.Templates.TemplateException) { }
-        OwnLevelFile.Write(path, new OwnLevel(EditorSession.Name, level, ProofFor(EditorSession.Current.Version), best));
+        OwnLevelFile.Write(path, new OwnLevel(EditorSession.Name, level, ProofFor(EditorSession.Current.Version), best, EditorSession.WatchablePlay));
         return "Saved as " + Path.GetFileName(path);
     }
 

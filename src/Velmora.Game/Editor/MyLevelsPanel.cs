@@ -121,13 +121,13 @@ public sealed class MyLevelsPanel : Component
 
     private void Open(string path, OwnLevel own)
     {
-        EditorSession.Open(own.Level, own.Name, path, null, own.Proof);
+        EditorSession.Open(own, path);
         EditorScene.Open();
     }
 
     private void Play(string path, OwnLevel own)
     {
-        EditorSession.Open(own.Level, own.Name, path, null, own.Proof);
+        EditorSession.Open(own, path);
         GameObject.SetActive(false);
         screen?.Play();
     }

@@ -10,8 +10,9 @@ using Velmora.Platform;
 namespace Velmora.Game.Editor;
 
 /// <summary>An own level: Best is the most stars a play of this very level has won (0: not won yet);
-/// it lives in the level's own file, apart from the shipped levels' stars and coins.</summary>
-public sealed record OwnLevel(string Name, EditorLevel Level, string Proof, int Best = 0);
+/// it lives in the level's own file, apart from the shipped levels' stars and coins. Play is the
+/// bot's winning play of this very level, to watch, when a proof won it.</summary>
+public sealed record OwnLevel(string Name, EditorLevel Level, string Proof, int Best = 0, Replays.PlayRecord? Play = null);
 
 public static class OwnLevelFile
 {
@@ -33,6 +34,7 @@ public static class OwnLevelFile
             ["proof"] = own.Proof,
         };
         if (own.Best > 0) file["best"] = own.Best;
+        if (own.Play != null) file["play"] = own.Play.ToText();
         return file.ToJsonString(Written) + "\n";
     }
 
@@ -79,7 +81,7 @@ public static class OwnLevelFile
         }
         catch (JsonException e) { throw new FormatException($"{file}: object \"(file)\": not valid JSON: {e.Message}", e); }
         foreach (var key in outer.Select(p => p.Key))
-            if (key is not ("name" or "record" or "template" or "proof" or "best"))
+            if (key is not ("name" or "record" or "template" or "proof" or "best" or "play"))
                 throw new FormatException($"{file}: object \"(file)\", field \"{key}\": not a field of a level file");
         string name = Field(outer, file, "name");
         if (name.Length is 0 or > 60) throw new FormatException($"{file}: object \"(file)\", field \"name\": a name of 1 to 60 characters");
@@ -87,11 +89,16 @@ public static class OwnLevelFile
         int best = 0;
         if (outer["best"] != null && !(outer["best"] is JsonValue b && b.TryGetValue(out best) && best is >= 0 and <= 3))
             throw new FormatException($"{file}: object \"(file)\", field \"best\": stars from 0 to 3 expected");
+        Replays.PlayRecord? play = null;
+        if (outer["play"] != null)
+            // A play is a script: read by the script reader, with its limits on times and lines.
+            try { play = Replays.PlayRecord.Parse(Field(outer, file, "play"), "play"); }
+            catch (FormatException e) { throw new FormatException($"{file}: object \"(file)\", field \"play\": {e.Message}", e); }
         if (outer["record"] is not JsonObject record) throw new FormatException($"{file}: object \"(record)\", field \"record\": missing or not an object");
         if (outer["template"] is not JsonObject template) throw new FormatException($"{file}: object \"(file)\", field \"template\": missing or not an object");
         string recordJson = record.ToJsonString(), templateJson = template.ToJsonString();
         EditorLoad.Check(recordJson, templateJson, file);
-        return new OwnLevel(name, EditorLevel.FromTexts(recordJson, templateJson, file), proof.Length > 80 ? proof[..80] : proof, best);
+        return new OwnLevel(name, EditorLevel.FromTexts(recordJson, templateJson, file), proof.Length > 80 ? proof[..80] : proof, best, play);
     }
 
     private static string Field(JsonObject o, string file, string key) =>

@@ -3,8 +3,9 @@
 // import reads such a file as untrusted input (a plain file of at most 1 MiB, every part through
 // the loader's checks) and only then writes it into the data folder as a new own level. A refused
 // file names the file, the object and the field, and nothing in the data folder changes. The
-// verdict an imported file claims is not taken on trust: the level comes in not proved, its play
-// kept to be watched, until the bot proves it here.
+// verdict an imported file claims is not taken on trust: the level comes in not proved until the
+// bot proves it here; its play is kept, to be watched (it runs in the level like any other play,
+// so watching shows for itself whether it wins).
 namespace Velmora.Game.Editor;
 
 public static class OwnLevelShare

@@ -92,6 +92,8 @@ public sealed class EditorSceneTests : IDisposable
         var (path, own, problem) = Assert.Single(mine);
         Assert.Null(problem);
         Assert.Equal(("Scripted", "Winnable with 3 stars"), (own!.Name, own.Proof));
+        // The winning play is saved with the level, to be watched when it is opened again.
+        Assert.Equal(EditorSession.ProofPlay!.ToText(), own.Play?.ToText());
         Assert.Equal(Level.TemplateJson(), own.Level.TemplateJson());
 
         // The saved file plays as --play-file plays it, and the play comes back to the editor.

@@ -60,6 +60,26 @@ public sealed class OwnLevelShareTests : IDisposable
         Assert.Equal(3, OwnLevelFile.Read(path).Best);
     }
 
+    [Fact]
+    public void A_shared_levels_winning_play_travels_with_it_and_a_broken_play_is_refused_by_its_field()
+    {
+        using var h = new GameHarness();
+        OwnLevelShare.ExportFolder = _outside;
+        var play = Velmora.Game.Replays.PlayRecord.Parse("# velmora play: level 1, seed 1, start 0.016667\n0.1 down -1.6 5\n0.5 move 2.6 -6\n0.6 up\n", "play");
+        string exported = OwnLevelShare.Export(Saved(ShelfLevel() with { Play = play }));
+        var back = OwnLevelFile.Read(OwnLevelShare.Import(exported, _data));
+        Assert.Equal(play.ToText(), back.Play?.ToText());
+
+        var file = JsonNode.Parse(File.ReadAllText(exported))!.AsObject();
+        file["play"] = "0.1 down 1e999 5";
+        string bad = Path.Combine(_outside, "badplay.velmora-level");
+        File.WriteAllText(bad, file.ToJsonString());
+        var before = DataFolder();
+        var e = Assert.Throws<FormatException>(() => OwnLevelShare.Import(bad, _data));
+        Assert.Contains("badplay.velmora-level: object \"(file)\", field \"play\"", e.Message);
+        Assert.Equal(before, DataFolder());
+    }
+
     [Theory]
     [MemberData(nameof(OwnLevelFileTests.Broken), MemberType = typeof(OwnLevelFileTests))]
     public void Importing_a_file_the_loader_refuses_names_file_object_and_field_and_writes_nothing(string what, Action<JsonObject> breakIt, string[] named)
