@@ -166,4 +166,29 @@ public sealed class OwnLevelShareTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Equal(new[] { "Stays" }, OwnLevelFile.List(_data).Select(x => x.Level!.Name));
     }
+
+    [Fact]
+    public void In_the_list_import_takes_a_typed_path_adds_a_good_file_and_shows_a_refusal_by_its_field()
+    {
+        OwnLevelShare.ExportFolder = _outside;
+        using var rig = new EditorRig(null, "Other", _data);
+        var h = rig.H;
+        string good = OwnLevelShare.Export(Saved(ShelfLevel("Friend's")));
+        File.Delete(Path.Combine(OwnLevelFile.FolderIn(_data), OwnLevelFile.FileNameFor("Friend's")));
+        string bad = Path.Combine(_outside, "broken.velmora-level");
+        File.WriteAllText(bad, File.ReadAllText(good).Replace("\"Wood\"", "\"Velvet\""));
+        var message = () => Velmora.Platform.GameObject.FindAll<Velmora.Platform.Text>().Single(t => t.GameObject.Name == "Message").Content;
+
+        Assert.True(h.Click("MyLevels"));
+        foreach (var (file, says) in new[] { (bad, "field \"ObstacleShape.style\""), (good, "Imported as Friend_s.velmora-level") })
+        {
+            Assert.True(h.Click("Import"));
+            h.Input.Type(file);
+            h.Step();
+            h.Input.Key(Velmora.Platform.Key.Enter);
+            h.Step(2);
+            Assert.Contains(says, message());
+        }
+        Assert.Equal(new[] { "Friend's" }, OwnLevelFile.List(_data).Select(x => x.Level!.Name));
+    }
 }
