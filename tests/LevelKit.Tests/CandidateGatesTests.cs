@@ -7,6 +7,7 @@ using LevelDesign.Generating;
 using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using LevelDesign.Generating;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

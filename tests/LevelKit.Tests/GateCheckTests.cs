@@ -8,6 +8,7 @@ using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Velmora.Platform;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

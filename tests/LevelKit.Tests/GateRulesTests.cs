@@ -6,6 +6,7 @@ using LevelDesign;
 using LevelDesign.Checking;
 using LevelDesign.Gates;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

@@ -3,6 +3,7 @@
 using System.Numerics;
 using LevelDesign.Checking;
 using Xunit;
+using Velmora.Game.Composing;
 using static LevelKit.Tests.LevelTable;
 
 namespace LevelKit.Tests;

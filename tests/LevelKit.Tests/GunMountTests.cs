@@ -5,6 +5,7 @@
 using System.Numerics;
 using LevelDesign.Generating;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

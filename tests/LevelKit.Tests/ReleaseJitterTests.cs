@@ -3,6 +3,7 @@
 using LevelDesign.Gates;
 using Velmora.Platform;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

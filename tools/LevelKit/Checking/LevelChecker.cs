@@ -5,6 +5,7 @@ using Velmora.Game.Content;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Templates;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Checking;
 

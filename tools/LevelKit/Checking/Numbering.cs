@@ -3,6 +3,7 @@
 // record's own "level" field saying its file's number.
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Checking;
 

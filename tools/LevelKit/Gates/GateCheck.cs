@@ -2,6 +2,7 @@
 // a problem line naming the level's template and the gate. Near-twins are looked for among all
 // the levels checked, so a held level that copies one not yet held is refused too.
 using LevelDesign.Checking;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

@@ -3,6 +3,7 @@
 // whether a straight drag connects; the longest idle wait and the length of the winning play;
 // where the stand and the car stand.
 using System.Numerics;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

@@ -5,6 +5,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Velmora.Game.Replays;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

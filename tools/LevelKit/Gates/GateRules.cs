@@ -6,6 +6,7 @@
 using System.Globalization;
 using System.Numerics;
 using LevelDesign.Checking;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

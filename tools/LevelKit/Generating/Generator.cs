@@ -12,6 +12,7 @@ using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Level.Templates;
 using Velmora.Game.Replays;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Generating;
 

@@ -11,6 +11,7 @@ using LevelDesign.Gates;
 using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Velmora.Game.Harness;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Measuring;
 

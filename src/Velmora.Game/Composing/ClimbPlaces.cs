@@ -4,7 +4,7 @@
 // landing point must sit at least 2.5 above the anchor.
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class ClimbPlaces
 {

@@ -5,9 +5,8 @@
 // The strict form of the shared gates is asked (3 stars under 8 of 10 seeds and in half the
 // ±100 ms tries for every level), so a chapter made this way passes their shares too.
 using Velmora.Game.Replays;
-using LevelDesign.Gates;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class CandidateGates
 {

@@ -2,7 +2,7 @@
 // the anchor, the way the rope runs there, and the side that is up.
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed class RopeLine
 {

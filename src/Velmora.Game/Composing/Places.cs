@@ -5,7 +5,7 @@
 // long enough to hold a bend and a hazard, and the car stays clear of the stand's picture.
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class Places
 {

@@ -5,7 +5,7 @@
 // rest of the swing: the player waits for it to swing away and sends monkeys through behind it.
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class LaserSweep
 {

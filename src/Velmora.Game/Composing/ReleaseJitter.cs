@@ -5,7 +5,7 @@
 // as a finger cannot press twice at once.
 using Velmora.Platform;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 public static class ReleaseJitter
 {

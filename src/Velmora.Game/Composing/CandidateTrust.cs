@@ -4,10 +4,9 @@
 // and, past the first ten levels, no naive play gets three stars and a straight drag does not
 // connect. The generator turns a candidate down on the first doubt, so the level it keeps passes
 // those gates rather than waiting for `gates` to refuse it.
-using LevelDesign.Gates;
 using Velmora.Game.Replays;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class CandidateTrust
 {

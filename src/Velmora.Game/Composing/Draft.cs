@@ -5,7 +5,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed class Draft
 {

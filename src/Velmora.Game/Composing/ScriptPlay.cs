@@ -7,7 +7,7 @@ using Velmora.Game.Replays;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 /// <summary>How a play ended: "win" or "lose" (no verdict in time counts as lost), the stars, and
 /// the seconds from the level's start to the verdict.</summary>

@@ -3,7 +3,7 @@
 // greets the new kinds. Its title and backgrounds are the game's own chapter theme.
 using Velmora.Game.Level;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed record ChapterPalette(
     int Chapter, string Style, string[] NewKinds, string[] OldKinds, string[] Motifs, string Hint, string[]? Joining = null)

@@ -5,7 +5,7 @@
 // the barrel crouch and sends monkeys between the shots.
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class CannonShot
 {

@@ -6,7 +6,7 @@ using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 public sealed record NaiveRelease(string Name, int PeriodFrames)
 {
