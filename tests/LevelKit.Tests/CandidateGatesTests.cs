@@ -44,7 +44,7 @@ public class CandidateGatesTests
             "it lasts" => play with { Events = GateCheckTests.TapsAfterTheDrag(play.Events, 8, 4.5) },
             _ => play,
         };
-        string? why = CandidateGates.Refusal(level, play);
+        string? why = CandidateGates.Refusal(level, play, GateRules.IsShowpiece(level));
         if (refusal == null) Assert.True(why == null, $"{what}: refused: {why}");
         else Assert.True(why != null && why.Contains(refusal), $"{what}: \"{why}\" does not say \"{refusal}\"");
     }

@@ -13,8 +13,8 @@ public static class GateMeasure
 {
     /// <summary>The spreads of a human's timing tried, in milliseconds either way.</summary>
     public static readonly int[] Spreads = { 50, 100, 150 };
-    public const int TriesPerSpread = 20;
-    public const int OtherSeeds = 10;
+    public const int TriesPerSpread = GateLimits.TriesPerSpread;
+    public const int OtherSeeds = GateLimits.OtherSeeds;
 
     private abstract record Work(int Level);
     private sealed record Exact(int Level) : Work(Level);

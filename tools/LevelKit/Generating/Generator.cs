@@ -5,6 +5,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using LevelDesign.Checking;
+using LevelDesign.Gates;
 using LevelDesign.Measuring;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -85,7 +86,7 @@ public static class Generator
             if (CandidateTrust.Doubt(level, result.Play) is string doubt) { why = doubt; continue; }
             if (gated)
             {
-                if (CandidateGates.Refusal(level, result.Play) is string refused) { why = $"gate: {refused}"; continue; }
+                if (CandidateGates.Refusal(level, result.Play, GateRules.IsShowpiece(level)) is string refused) { why = $"gate: {refused}"; continue; }
                 SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, result.Play);
             }
             if (band is { } b)
