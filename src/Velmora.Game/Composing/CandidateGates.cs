@@ -12,8 +12,9 @@ public static class CandidateGates
 {
     /// <summary>Why the play refuses the level, or null when it passes every gate a level passes alone.
     /// The cheapest and most often failed measures come first, so a poor candidate costs little.
-    /// A chapter's showpiece may last longer than the other levels.</summary>
-    public static string? Refusal(int level, PlayRecord proved, bool showpiece)
+    /// A chapter's showpiece may last longer than the other levels. Fewer tries of human timing
+    /// judge the same shares more coarsely, for a level that must be proved quickly.</summary>
+    public static string? Refusal(int level, PlayRecord proved, bool showpiece, int triesPerSpread = GateLimits.TriesPerSpread)
     {
         var play = proved.Rebased(PlayRecord.LevelFlagStart);
         var exact = ScriptPlay.Run(level, play.Seed, play.Events, play.Start);
@@ -38,14 +39,14 @@ public static class CandidateGates
         foreach (int spread in new[] { 50, 100 })
         {
             int won = 0, stars = 0;
-            for (int t = 0; t < GateLimits.TriesPerSpread; t++)
+            for (int t = 0; t < triesPerSpread; t++)
             {
                 var v = ScriptPlay.Jittered(level, play, spread, t);
                 if (v.Won) won++;
                 if (v.ThreeStars) stars++;
             }
-            if (stars < GateLimits.TriesPerSpread * GateLimits.HalfTheTries) return $"3 stars in {stars} of {GateLimits.TriesPerSpread} tries at ±{spread} ms";
-            if (won < GateLimits.TriesPerSpread * GateLimits.TimingWins) return $"wins {won} of {GateLimits.TriesPerSpread} tries at ±{spread} ms";
+            if (stars < triesPerSpread * GateLimits.HalfTheTries) return $"3 stars in {stars} of {triesPerSpread} tries at ±{spread} ms";
+            if (won < triesPerSpread * GateLimits.TimingWins) return $"wins {won} of {triesPerSpread} tries at ±{spread} ms";
         }
         return null;
     }

@@ -93,6 +93,11 @@ public static class GameHost
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
             return Usage(stderr, "--screenshot: " + shotProblem);
 
+        if (options.DailyPrint is { } printed) return DailyPrint.Run(printed, options.Chapter ?? DailyPrint.DefaultChapter, stdout, stderr);
+        // A day ahead of the player's clock is not playable, from the command line either.
+        if (options.Daily is { } daily && daily > DateOnly.FromDateTime(DateTime.Now))
+            return Usage(stderr, $"--daily: {daily:yyyy-MM-dd} is after today ({DateTime.Now:yyyy-MM-dd}); a day ahead is not playable");
+
         // The bot and the gallery play on a throwaway folder: nothing of theirs lands in the player's.
         if (options.SolveLevels != null || options.GalleryDir != null)
         {

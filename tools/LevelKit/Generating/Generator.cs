@@ -67,7 +67,7 @@ public static class Generator
             var composer = new Composer(palette, index, count, CandidateSeed(seed, file, attempt), pace);
             var draft = composer.Layout();
             Write(contentRoot, file, draft);
-            var rope = RestingRope(level);
+            var rope = RestingRope.Of(level);
             if (rope == null) { why = "the rope could not reach the car"; continue; }
             if (!composer.Dress(draft, rope, file)) { why = "a hazard found no room beside the rope"; continue; }
             if (draft.Captives < captives) { why = $"{draft.Captives} of {captives} captives found room beside the rope"; continue; }
@@ -163,22 +163,5 @@ public static class Generator
         // This thread's table and the shared template cache read the new files on next use.
         DATA_LEVEL.Reload();
         TemplateLibrary.Clear();
-    }
-
-    /// <summary>Drags the rope end to the car along the planned route and returns the rope's points, or null.</summary>
-    private static List<Vector2>? RestingRope(int level)
-    {
-        using var h = new GameHarness(seed: 1);
-        h.OpenLevel(level - 1);
-        if (h.RopeEnd == null || h.Rope == null) return null;
-        h.Step(2);
-        var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
-        var route = planner.Plan(h.RopeEnd.getPosition(), h.Target);
-        if (route == null) return null;
-        h.DragEnd(route, 0.06f);
-        h.StepUntil(() => h.RopeEnd.canRescue, 2f);
-        if (!h.RopeEnd.canRescue) return null;
-        return h.Rope.pointLine.Take(h.Rope.pointCount).ToList();
     }
 }
