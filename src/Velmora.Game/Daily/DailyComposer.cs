@@ -21,7 +21,7 @@ public sealed class DailyComposer
     public const int MostCandidates = 100;
 
     /// <summary>Plays the bot may try on one candidate: a level it cannot win in these is not kept.</summary>
-    public const int BotBudget = 12;
+    public const int BotBudget = 8;
 
     /// <summary>Tries of human timing at each spread (the level designer's gates take twice as many; the shares are the same).</summary>
     public const int TimingTries = 10;
@@ -62,7 +62,7 @@ public sealed class DailyComposer
             {
                 _candidates = candidate + 1;
                 int seed = DailySeed.Of(_date, candidate);
-                var composer = new Composer(palette, difficulty.Place, DailyDifficulty.ChapterLength, seed, difficulty.Pace) { FixedHazards = difficulty.Hazards };
+                var composer = new Composer(palette, difficulty.Place, DailyDifficulty.ChapterLength, seed, difficulty.PaceIn(palette)) { FixedHazards = difficulty.Hazards };
                 var found = Prove(composer, difficulty, candidate, seed);
                 if (found != null) return Cancelled ? null : found;
             }

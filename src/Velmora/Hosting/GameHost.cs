@@ -84,6 +84,11 @@ public static class GameHost
 
     public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.DailyPrint is { } printed) return DailyPrint.Run(printed, options.Chapter ?? DailyPrint.DefaultChapter, stdout, stderr);
+        // A day ahead of the player's clock is not playable, from the command line either.
+        if (options.Daily is { } daily && daily > DateOnly.FromDateTime(DateTime.Now))
+            return Usage(stderr, $"--daily: {daily:yyyy-MM-dd} is after today ({DateTime.Now:yyyy-MM-dd}); a day ahead is not playable");
+
         // A window's art and sound take longest of all the start; they begin before anything else.
         if (!options.Windowless) StartupAssets.Begin();
         if (options.SolveLevels != null && GameScenes.Solver == null) return Usage(stderr, "--solve: no solver in this build");
@@ -92,11 +97,6 @@ public static class GameHost
             return Usage(stderr, $"--scene: no scene named \"{options.Scene}\" (known: {string.Join(", ", KnownScenes())})");
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
             return Usage(stderr, "--screenshot: " + shotProblem);
-
-        if (options.DailyPrint is { } printed) return DailyPrint.Run(printed, options.Chapter ?? DailyPrint.DefaultChapter, stdout, stderr);
-        // A day ahead of the player's clock is not playable, from the command line either.
-        if (options.Daily is { } daily && daily > DateOnly.FromDateTime(DateTime.Now))
-            return Usage(stderr, $"--daily: {daily:yyyy-MM-dd} is after today ({DateTime.Now:yyyy-MM-dd}); a day ahead is not playable");
 
         // The bot and the gallery play on a throwaway folder: nothing of theirs lands in the player's.
         if (options.SolveLevels != null || options.GalleryDir != null)
