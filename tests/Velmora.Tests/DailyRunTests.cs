@@ -36,23 +36,10 @@ public sealed class DailyRunTests
         Assert.Equal(hash, Hash(stdout));
     }
 
-    /// <summary>The game run as a process of its own: its exit status and what it printed.</summary>
-    private static (int Code, string Stdout) RunProcess(params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(300_000), "the game did not exit");
-        return (process.ExitCode, stdout.Result);
-    }
-
     [Fact]
     public void AnotherProcessPrintsTheSameLevel()
     {
-        var (code, stdout) = RunProcess("--daily-print", "2027-03-13");
+        var (code, stdout) = NewProcessTests.RunProcess("--daily-print", "2027-03-13");
         Assert.Equal(0, code);
         Assert.Equal(Run("--daily-print", "2027-03-13").Stdout, stdout);
     }

@@ -15,6 +15,7 @@ public sealed class DailyWork
     private readonly Thread _thread;
     private volatile DailyLevel? _level;
     private volatile bool _done;
+    private bool _started;
     private volatile string? _failure;
 
     private DailyWork(DateOnly date, int chapter)
@@ -32,7 +33,11 @@ public sealed class DailyWork
     public static DailyWork For(DateOnly date, int chapter)
     {
         var work = Started.GetOrAdd((date, Math.Clamp(chapter, DailyComposer.FirstChapter, DailyComposer.LastChapter)), key => new DailyWork(key.Item1, key.Item2));
-        lock (work) { if (work._thread.ThreadState == ThreadState.Unstarted) work._thread.Start(); }
+        lock (work)
+        {
+            if (!work._started) work._thread.Start();
+            work._started = true;
+        }
         return work;
     }
 
@@ -59,4 +64,7 @@ public sealed class DailyWork
         _thread.Join();
         return _level;
     }
+
+    /// <summary>Waits at most this long; whether the work is done.</summary>
+    public bool Wait(TimeSpan timeout) => _thread.Join(timeout);
 }
