@@ -35,7 +35,10 @@ public sealed class DailyWork
         var work = Started.GetOrAdd((date, Math.Clamp(chapter, DailyComposer.FirstChapter, DailyComposer.LastChapter)), key => new DailyWork(key.Item1, key.Item2));
         lock (work)
         {
-            if (!work._started) work._thread.Start();
+            // The work is the game's own: none of the choices of whoever opened the menu (a test's
+            // captured log, a replaced level hook) follow it onto its thread.
+            if (!work._started)
+                using (ExecutionContext.SuppressFlow()) work._thread.Start();
             work._started = true;
         }
         return work;

@@ -351,6 +351,8 @@ public sealed class GameManager : Component
 
     public void SkipLevelByAds()
     {
+        // Skipping a daily level would move the player's place among the 350.
+        if (Editor.EditorPlay.Current?.Daily != null) return;
         if (!_leaving.Take()) return;
         PlayerProgress.LEVEL_INDEX += 1;
         PlayerProgress.SaveLevel();

@@ -43,6 +43,13 @@ public sealed class DailyMenuTests
         Assert.True(h.Click("DailyPlay"));
         h.StepUntil(() => h.Engine.Scenes.ActiveScene == SceneNames.MainPlay && h.Controller != null, 2f);
         Assert.Equal("DAILY", h.Manager!.levelText!.Content);
+        // No skip to a next level: the player's place among the 350 stays as saved.
+        Assert.DoesNotContain(GameObject.FindAll<Button>(), b => b.GameObject.Name == "Skip" && b.IsActiveAndEnabled);
+        int level = Prefs.GetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY);
+        h.Manager.SkipLevelByAds();
+        h.Step(3);
+        Assert.Equal(level, Prefs.GetInt(Velmora.Game.Progress.PlayerProgress.LEVEL_KEY));
+        Assert.Equal(SceneNames.MainPlay, h.Engine.Scenes.ActiveScene);
         Velmora.Game.Editor.EditorPlay.Current = null;
     }
 }
