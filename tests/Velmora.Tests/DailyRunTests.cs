@@ -21,9 +21,10 @@ public sealed class DailyRunTests
     private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
 
     [Theory]
-    [InlineData("2027-01-04", "bc5d619b2d870542", "Easy")]    // a Monday
-    [InlineData("2027-03-13", "babf67265f24c12d", "Harder")]  // a Saturday
-    [InlineData("2028-02-29", "083e6f41ec24724c", "Gentle")]  // a leap day, a Tuesday
+    [InlineData("2027-01-04", "ff54480262b5095c", "Easy")]    // a Monday
+    [InlineData("2027-03-13", "992ea54fb5580fad", "Harder")]  // a Saturday
+    [InlineData("2028-02-29", "7f879f1b604623d1", "Gentle")]  // a leap day, a Tuesday
+    [InlineData("2027-01-09", "2eb3e2b8be9f4231", "Harder")]  // a Saturday whose three hazards found no level in time: eased to one
     public void ADatePrintsTheSameProvedLevelEverywhere(string date, string hash, string difficulty)
     {
         var (code, stdout, stderr) = Run("--daily-print", date);

@@ -20,6 +20,13 @@ public sealed class DailyComposer
     /// hundredths of a second (no room for a hazard, a straight drag that connects).</summary>
     public const int MostCandidates = 100;
 
+    /// <summary>Plays the day's own difficulty may cost before the day is eased to one hazard (about
+    /// three seconds of one core; a kept candidate costs about 45 plays, one the bot loses about 10).</summary>
+    public const int EasingOpenings = 140;
+
+    /// <summary>The eased day's candidates take the date's seeds from here on, apart from the others.</summary>
+    public const int EasedSeeds = 1000;
+
     /// <summary>Plays the bot may try on one candidate: a level it cannot win in these is not kept.</summary>
     public const int BotBudget = 8;
 
@@ -50,7 +57,10 @@ public sealed class DailyComposer
     /// <summary>Why the last refused candidate was refused (for the tool's report).</summary>
     public string LastRefusal { get; private set; } = "";
 
-    /// <summary>The day's level, or null when every candidate was refused (or the work was cancelled).</summary>
+    /// <summary>The day's level, or null when every candidate was refused (or the work was cancelled).
+    /// Candidates at the day's difficulty are tried until they have cost EasingOpenings plays; then
+    /// the day is eased to one hazard (at the same place and pressure), whose candidates pass far
+    /// more often, so the level is ready in time and a day is never left without one.</summary>
     public DailyLevel? Compose()
     {
         var difficulty = DailyDifficulty.Of(_date);
@@ -58,17 +68,28 @@ public sealed class DailyComposer
         var palette = ChapterPalette.Of(_chapter) with { Climbs = false };
         try
         {
-            for (int candidate = 0; candidate < MostCandidates && !Cancelled; candidate++)
-            {
-                _candidates = candidate + 1;
-                int seed = DailySeed.Of(_date, candidate);
-                var composer = new Composer(palette, difficulty.Place, DailyDifficulty.ChapterLength, seed, difficulty.PaceIn(palette)) { FixedHazards = difficulty.Hazards };
-                var found = Prove(composer, difficulty, candidate, seed);
-                if (found != null) return Cancelled ? null : found;
-            }
-            return null;
+            var eased = difficulty with { Hazards = 1 };
+            return Search(palette, difficulty, 0, stopAfterPlays: difficulty.Hazards > 1 ? EasingOpenings : int.MaxValue)
+                ?? (difficulty.Hazards > 1 ? Search(palette, eased, EasedSeeds, int.MaxValue) : null);
         }
         finally { EditorPlay.Current = null; }
+    }
+
+    /// <summary>Plays opened so far by this day's work, every candidate's together.</summary>
+    public int Spent => _spent + (_current?.Opened ?? 0);
+    private int _spent;
+
+    private DailyLevel? Search(ChapterPalette palette, DailyDifficulty difficulty, int firstSeed, int stopAfterPlays)
+    {
+        for (int candidate = 0; candidate < MostCandidates && !Cancelled && Spent < stopAfterPlays; candidate++)
+        {
+            _candidates++;
+            int seed = DailySeed.Of(_date, firstSeed + candidate);
+            var composer = new Composer(palette, difficulty.Place, DailyDifficulty.ChapterLength, seed, difficulty.PaceIn(palette)) { FixedHazards = difficulty.Hazards };
+            var found = Prove(composer, difficulty, candidate, seed);
+            if (found != null) return Cancelled ? null : found;
+        }
+        return null;
     }
 
     private DailyLevel? Prove(Composer composer, DailyDifficulty difficulty, int candidate, int seed)
@@ -113,6 +134,8 @@ public sealed class DailyComposer
     private OwnLevelSource? Stand(Draft draft)
     {
         EditorPlay.Current = null;
+        if (_current != null) _spent += _current.Opened;
+        _current = null;
         var source = SourceOf(draft.RecordJson(1), draft.TemplateJson(), "Daily.json", returnToEditor: false);
         if (source == null) return null;
         if (Cancelled) source.Cancelled = true;

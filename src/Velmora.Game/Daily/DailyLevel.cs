@@ -8,6 +8,9 @@ public sealed record DailyLevel(
     DateOnly Date, int Chapter, DailyDifficulty Difficulty, int Candidate, int Seed,
     string RecordJson, string TemplateJson, int BotPlays, Replays.PlayRecord Play)
 {
+    /// <summary>The day's own difficulty found no level in its share of the work and was eased to one hazard.</summary>
+    public bool Eased => Difficulty.Hazards < DailyDifficulty.Of(Date).Hazards;
+
     /// <summary>The file name a level of the day is printed and played under.</summary>
     public string FileName => "Daily " + Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -24,5 +27,5 @@ public sealed record DailyLevel(
 
     /// <summary>The one line that says what was proved.</summary>
     public string ProofLine => FormattableString.Invariant(
-        $"proof {Date:yyyy-MM-dd}: {Difficulty.Name} (rank {Difficulty.Rank} of 7), chapter {Chapter} hazards, candidate {Candidate + 1} (seed {Seed}), bot won with 3 stars in {BotPlays} plays, gates passed, level hash {Hash}");
+        $"proof {Date:yyyy-MM-dd}: {Difficulty.Name} (rank {Difficulty.Rank} of 7), {Difficulty.Hazards} hazard{(Difficulty.Hazards == 1 ? "" : "s")}{(Eased ? " (eased)" : "")}, chapter {Chapter} hazards, candidate {Candidate + 1} (seed {Seed}), bot won with 3 stars in {BotPlays} plays, gates passed, level hash {Hash}");
 }

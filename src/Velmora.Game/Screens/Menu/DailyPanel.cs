@@ -147,7 +147,7 @@ public sealed class DailyPanel : Component
                 : work.Level == null ? "No level could be proved for this day"
                 : DailyPlay.LastOutcome is { } outcome && Selected == Today && stars > 0 ? outcome
                 : stars > 0 ? $"Won with {stars} star{(stars == 1 ? "" : "s")}: play it again for more"
-                : $"Ready · the first win pays {DailyProgress.Reward} coins";
+                : $"Ready{(work.Level.Eased ? " · eased to one hazard" : "")} · the first win pays {DailyProgress.Reward} coins";
         if (play != null) play.Interactable = work.Level != null;
     }
 }
