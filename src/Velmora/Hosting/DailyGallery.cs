@@ -3,6 +3,7 @@
 using Velmora.Game.Daily;
 using Velmora.Game.Harness;
 using Velmora.Game.Scenes;
+using Velmora.Platform;
 
 namespace Velmora.Hosting;
 
@@ -10,6 +11,8 @@ public static class DailyGallery
 {
     public static void Shots(GameHarness h, Action<string> shot)
     {
+        // The next day: its level is not made yet (earlier menu shots began today's), so the ring shows.
+        if (h.Engine.WallClock is ManualWallClock clock) clock.Now = clock.Now.AddDays(1);
         var today = DailyProgress.Today;
         // A player on a run of four days, with two older days won and one of them caught up.
         foreach (int back in new[] { 4, 3, 2, 1, 9, 12 })
@@ -22,9 +25,10 @@ public static class DailyGallery
         shot("60-daily-card-proving");
         DailyWork.For(today, DailyChapter.Reached()).Wait();
         h.StepSeconds(0.3f);
+        shot("61-daily-card-ready");
         h.Click("Daily");
         h.StepSeconds(0.6f);
-        shot("61-daily-calendar");
+        shot("62-daily-calendar");
         h.Click("DailyClose");
         h.StepSeconds(0.3f);
     }
