@@ -1,12 +1,14 @@
 // generate --gated keeps a candidate only when its winning play passes the gates a level passes on
 // its own. Each fixture is a plain level of the usual frame with the bot's play, bent to show one
 // fault; a level on a route with nothing to time passes.
+using Velmora.Game.LevelChecks;
 using LevelDesign;
 using LevelDesign.Gates;
 using LevelDesign.Generating;
 using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 
@@ -43,7 +45,7 @@ public class CandidateGatesTests
             "it lasts" => play with { Events = GateCheckTests.TapsAfterTheDrag(play.Events, 8, 4.5) },
             _ => play,
         };
-        string? why = CandidateGates.Refusal(level, play);
+        string? why = CandidateGates.Refusal(level, play, GateRules.IsShowpiece(level));
         if (refusal == null) Assert.True(why == null, $"{what}: refused: {why}");
         else Assert.True(why != null && why.Contains(refusal), $"{what}: \"{why}\" does not say \"{refusal}\"");
     }

@@ -1,10 +1,12 @@
 // The generator's placing rules: which side of the rope a point is on (a still danger below the
 // rope meets the hanging monkeys, one above it does not), what counts as a free spot for a
 // hazard, and that a chapter's first levels each show one of its new hazards.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using LevelDesign.Generating;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

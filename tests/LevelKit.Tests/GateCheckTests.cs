@@ -2,12 +2,14 @@
 // a level made to fail a gate is refused on a line naming its template and the gate. Each
 // fixture is a plain level of the usual frame (stand top left, car bottom right), with a stored
 // play the bot wins it with, bent to show one fault.
+using Velmora.Game.LevelChecks;
 using LevelDesign;
 using LevelDesign.Gates;
 using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Velmora.Platform;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

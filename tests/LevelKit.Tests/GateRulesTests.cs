@@ -1,11 +1,13 @@
 // The gates judged on measured figures: each row is a level's figures that one gate must refuse
 // (or, for a share of levels, a set of levels where the share falls short), beside figures
 // that every gate lets through.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using LevelDesign;
 using LevelDesign.Checking;
 using LevelDesign.Gates;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

@@ -1,8 +1,10 @@
 // The placed-level rules on small levels: each fixture holds one fault (or one unusual but
 // good arrangement the rules must let through), checked as the validator checks a shipped level.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using LevelDesign.Checking;
 using Xunit;
+using Velmora.Game.Composing;
 using static LevelKit.Tests.LevelTable;
 
 namespace LevelKit.Tests;

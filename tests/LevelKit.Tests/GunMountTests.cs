@@ -2,9 +2,11 @@
 // so a mount is only fair when the swing takes the beam off the rope for good at its far end; a
 // cannon's ball must cross the rope at the chosen spot and burst far enough away that its blast
 // spares the monkeys on the rope.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using LevelDesign.Generating;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

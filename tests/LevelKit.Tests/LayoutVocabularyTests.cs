@@ -1,9 +1,11 @@
 // The composer's layouts use the whole screen: stands and cars in many places (a car above a low
 // stand, so the route climbs), and every motif builds what it promises inside the view.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using LevelDesign.Generating;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

@@ -1,8 +1,10 @@
 // A human's timing over a stored play: which presses move, that a press never overtakes the one
 // before it or the drag, that the drag itself stays put, and the idle wait read from a play.
+using Velmora.Game.LevelChecks;
 using LevelDesign.Gates;
 using Velmora.Platform;
 using Xunit;
+using Velmora.Game.Composing;
 
 namespace LevelKit.Tests;
 

@@ -30,6 +30,10 @@ public class CommandLineTests
     [InlineData("--play-file mine.velmora-level --seed 3", "seed=3 play-file=mine.velmora-level")]
     [InlineData("--headless --frames 30 --play-file mine.velmora-level", "headless frames=30 play-file=mine.velmora-level")]
     [InlineData("--import shared.velmora-level", "import=shared.velmora-level")]
+    [InlineData("--daily 2027-01-31", "daily=2027-01-31")]
+    [InlineData("--daily 2028-02-29 --chapter 4 --headless --frames 9", "headless frames=9 daily=2028-02-29 chapter=4")]
+    [InlineData("--daily-print 2026-12-31", "daily-print=2026-12-31")]
+    [InlineData("--chapter 12 --daily-print 0001-01-01", "daily-print=0001-01-01 chapter=12")]
     public void Accepts(string args, string expected)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var options, out string error), error);
@@ -86,6 +90,21 @@ public class CommandLineTests
     [InlineData("--replay a.txt --script b.txt", "--replay feeds its own play; drop --script")]
     [InlineData("--replay a.txt --solve 1", "--replay plays alone")]
     [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--daily 2027-13-01", "--daily: \"2027-13-01\" is not a date written yyyy-MM-dd")]
+    [InlineData("--daily 2027-02-29", "--daily: \"2027-02-29\" is not a date")]
+    [InlineData("--daily-print 2027-1-5", "--daily-print: \"2027-1-5\" is not a date")]
+    [InlineData("--daily-print 05/01/2027", "--daily-print: \"05/01/2027\" is not a date")]
+    [InlineData("--daily 2027-01-05T10:00", "--daily: \"2027-01-05T10:00\" is not a date")]
+    [InlineData("--daily today", "--daily: \"today\" is not a date")]
+    [InlineData("--daily-print ../../etc", "--daily-print: \"../../etc\" is not a date")]
+    [InlineData("--daily", "--daily needs a value (DATE)")]
+    [InlineData("--daily 2027-01-05 --daily-print 2027-01-05", "--daily and --daily-print both name a day")]
+    [InlineData("--daily 2027-01-05 --level 3", "--daily opens its own level")]
+    [InlineData("--daily-print 2027-01-05 --headless", "--daily-print prints and plays nothing")]
+    [InlineData("--daily-print 2027-01-05 --frames 3", "--daily-print prints and plays nothing")]
+    [InlineData("--chapter 4", "--chapter chooses the daily level's hazards")]
+    [InlineData("--daily 2027-01-05 --chapter 1", "--chapter: \"1\" is not a chapter from 2 to 12")]
+    [InlineData("--daily 2027-01-05 --chapter 13", "--chapter: \"13\"")]
     public void Rejects(string args, string expectedInMessage)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
@@ -96,7 +115,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--verbose", "--screenshot", "--solve", "--write-solutions", "--replay", "--version", "--help" })
+        foreach (string flag in new[] { "--data-dir", "--headless", "--seed", "--frames", "--scene", "--level", "--script", "--dump-state", "--verbose", "--screenshot", "--solve", "--write-solutions", "--replay", "--daily", "--daily-print", "--chapter", "--version", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 
@@ -121,6 +140,9 @@ public class CommandLineTests
         if (o.EditLevel != null) parts.Add("edit=" + o.EditLevel);
         if (o.PlayFile != null) parts.Add("play-file=" + o.PlayFile);
         if (o.ImportFile != null) parts.Add("import=" + o.ImportFile);
+        if (o.Daily != null) parts.Add("daily=" + o.Daily.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        if (o.DailyPrint != null) parts.Add("daily-print=" + o.DailyPrint.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        if (o.Chapter != null) parts.Add("chapter=" + o.Chapter);
         if (o.DumpState) parts.Add("dump");
         if (o.Verbose) parts.Add("verbose");
         return string.Join(" ", parts);

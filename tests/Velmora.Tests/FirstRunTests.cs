@@ -120,7 +120,8 @@ public sealed class DeterminismTests
 
 public sealed class NewProcessTests
 {
-    private static (int code, string stdout) RunProcess(params string[] args)
+    /// <summary>The game run as a process of its own: its exit status and what it printed.</summary>
+    internal static (int code, string stdout) RunProcess(params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));

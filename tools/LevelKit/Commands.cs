@@ -11,7 +11,7 @@ namespace LevelDesign;
 public static class Commands
 {
     public const string UsageText =
-        "usage: levelkit check [RANGE] [--gates] [--gated-chapters FILE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] [--gated] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER]  (each takes --content DIR and --out DIR)";
+        "usage: levelkit check [RANGE] [--gates] [--gated-chapters FILE] | generate CHAPTER [--seed N] [--levels RANGE] [--difficulty LOW-HIGH] [--pace X] [--captives N] [--gated] | difficulty [RANGE] | gates [RANGE] [--json] | sheet [CHAPTER] | daily FROM DAYS [--chapter N] [--workers N]  (each takes --content DIR and --out DIR)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -23,7 +23,7 @@ public static class Commands
             if (!Directory.Exists(Path.Combine(content, "levels")))
                 return Usage(errors, $"\"{content}\" holds no levels folder");
             string OutFolder() => options.GetValueOrDefault("--out") ?? Path.Combine(LevelFiles.RepositoryRoot(), "docs", "levels");
-            List<int>? range = positional.Count > 1 ? LevelFiles.ParseRange(positional[1]) : null;
+            List<int>? range = positional.Count > 1 && positional[0] != "daily" ? LevelFiles.ParseRange(positional[1]) : null;
             var all = Enumerable.Range(1, LevelFiles.PlayerLevels).ToList();
             switch (positional[0])
             {
@@ -71,6 +71,17 @@ public static class Commands
                     Directory.CreateDirectory(folder);
                     return ContactSheet.Run(content, chapters, folder, output);
                 }
+                case "daily":
+                {
+                    if (positional.Count < 3 || !DateOnly.TryParseExact(positional[1], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var from))
+                        return Usage(errors, "daily needs a first date (yyyy-MM-dd) and a number of days");
+                    int days = Number(positional[2], "daily's number of days");
+                    if (days < 1) return Usage(errors, "daily needs at least one day");
+                    int chapter = options.TryGetValue("--chapter", out var ch) ? Chapter(ch) : LevelFiles.Chapters;
+                    int workers = options.TryGetValue("--workers", out var w) ? Number(w, "--workers") : Environment.ProcessorCount;
+                    if (workers < 1) return Usage(errors, "--workers needs 1 or more");
+                    return DailyBench.Run(from, days, chapter, workers, output);
+                }
                 default:
                     return Usage(errors, $"unknown command \"{positional[0]}\"");
             }
@@ -90,7 +101,7 @@ public static class Commands
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal)) { positional.Add(args[i]); continue; }
             if (args[i] is "--json" or "--gates" or "--gated") { options[args[i]] = ""; continue; }
-            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives" or "--gated-chapters")) throw new FormatException($"unknown option \"{args[i]}\"");
+            if (args[i] is not ("--content" or "--out" or "--seed" or "--levels" or "--difficulty" or "--pace" or "--captives" or "--gated-chapters" or "--chapter" or "--workers")) throw new FormatException($"unknown option \"{args[i]}\"");
             if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
             options[args[i]] = args[++i];
         }

@@ -4,7 +4,7 @@
 // moment after the author stops changing it, so the editor never waits for them. A result for a
 // version of the level that has moved on is dropped.
 using Velmora.Game.Harness;
-using LevelDesign.Checking;
+using Velmora.Game.LevelChecks;
 
 namespace Velmora.Game.Editor;
 

@@ -22,6 +22,10 @@ public sealed class OwnLevelSource
     public int Opened;
     /// <summary>Set to stop a proof: every later play opens nothing, so the bot gives up at once.</summary>
     public volatile bool Cancelled;
+    /// <summary>The day whose level this is, when it is a daily level: its win marks that day.</summary>
+    public Daily.DailyLevel? Daily { get; set; }
+    /// <summary>Openings allowed in all: past it every play opens nothing, as when cancelled (a budget on the bot's search).</summary>
+    public int MostOpenings = int.MaxValue;
 }
 
 public static class EditorPlay

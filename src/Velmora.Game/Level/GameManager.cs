@@ -85,8 +85,8 @@ public sealed class GameManager : Component
         if (own != null)
         {
             own.Opened++;
-            // A cancelled proof opens nothing more: the bot's remaining plays end at once.
-            if (own.Cancelled) { ShowMissing(i + 1); return; }
+            // A cancelled proof, or one past its budget, opens nothing more: the bot's remaining plays end at once.
+            if (own.Cancelled || own.Opened > own.MostOpenings) { ShowMissing(i + 1); return; }
         }
         try
         {
@@ -132,7 +132,7 @@ public sealed class GameManager : Component
             ShowMissing(i + 1);
             return;
         }
-        if (levelText != null) levelText.Content = own != null ? "MY LEVEL" : "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = own?.Daily != null ? "DAILY" : own != null ? "MY LEVEL" : "LEVEL " + (i + 1).ToString("00#", CultureInfo.InvariantCulture);
         // An own level pays no coins, keeps no replay of a shipped level and offers no skip.
         if (own != null) return;
         if (coinPlayer != null) coinPlayer.Content = PlayerProgress.COINPLAY.ToString(CultureInfo.InvariantCulture);
@@ -176,6 +176,12 @@ public sealed class GameManager : Component
             Replays.LevelPlayback.Current!.Decide(true, star);
             return;
         }
+        if (Editor.EditorPlay.Current is { Daily: { } day })
+        {
+            EndOwnLevel("win", "");
+            Daily.DailyPlay.Won(day, star, this);
+            return;
+        }
         if (Editor.EditorPlay.Current != null)
         {
             if (Editor.EditorPlay.Current is { ReturnToEditor: true }) Editor.OwnLevelActions.RecordWin(star);
@@ -210,6 +216,12 @@ public sealed class GameManager : Component
         {
             EndShownPlay();
             Replays.LevelPlayback.Current!.Decide(false, 0);
+            return;
+        }
+        if (Editor.EditorPlay.Current is { Daily: { } lostDay })
+        {
+            EndOwnLevel("lose", "");
+            Daily.DailyPlay.Lost(lostDay, this);
             return;
         }
         if (Editor.EditorPlay.Current != null)
@@ -340,6 +352,8 @@ public sealed class GameManager : Component
 
     public void SkipLevelByAds()
     {
+        // Skipping a daily level would move the player's place among the 350.
+        if (Editor.EditorPlay.Current?.Daily != null) return;
         if (!_leaving.Take()) return;
         PlayerProgress.LEVEL_INDEX += 1;
         PlayerProgress.SaveLevel();
@@ -349,6 +363,7 @@ public sealed class GameManager : Component
     public void BackToMenu()
     {
         if (!_leaving.Take()) return;
+        Daily.DailyPlay.Leave();
         if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         ADSManager.ads?.OpenFullAdsBySeconds();
         MenuController.isSelectMenu = true;
@@ -358,6 +373,7 @@ public sealed class GameManager : Component
     public void Home()
     {
         if (!_leaving.Take()) return;
+        Daily.DailyPlay.Leave();
         if (Editor.EditorPlay.Current is { ReturnToEditor: true }) { Editor.EditorScene.Return(); return; }
         LoadScene(SceneNames.MainMenu);
     }

@@ -11,7 +11,7 @@ using Velmora.Game.Level.Kit;
 using Velmora.Game.Hazards.Pulls;
 using Velmora.Platform;
 
-namespace LevelDesign.Checking;
+namespace Velmora.Game.LevelChecks;
 
 public static class LevelGeometry
 {

@@ -4,7 +4,7 @@ using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Platform;
 
-namespace LevelDesign.Checking;
+namespace Velmora.Game.LevelChecks;
 
 public static class Polygons
 {

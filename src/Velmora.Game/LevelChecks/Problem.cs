@@ -1,6 +1,6 @@
 // One thing wrong with a shipped level, written as the loader writes its errors: the file, the
 // object's path and the field, then what is wrong. The loader's own refusals keep its words.
-namespace LevelDesign.Checking;
+namespace Velmora.Game.LevelChecks;
 
 public sealed record Problem(string File, string Object, string Field, string Message)
 {

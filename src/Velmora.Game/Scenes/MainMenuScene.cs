@@ -58,6 +58,8 @@ public static class MainMenuScene
         menu.ShareGO = MenuPopupLayouts.Share(popups, menu.Share);
         menu.simulationPopup = MenuPopupLayouts.TownLocked(popups);
         menu.quitPopup = MenuPopupLayouts.Quit(popups, menu.Quit);
+        // The daily puzzle: its card under the counters, its panel among the popups.
+        DailyLayouts.Build(panel, popups);
         var cutscene = MenuPopupLayouts.Cutscene(popups);
         // The town's announcement greets the player once, on the first menu visit with the town open.
         if (!Prefs.HasKey(CutScene.SeenKey) && Prefs.GetInt(PlayerProgress.LEVEL_UNLOCK_KEY) > 8) cutscene.SetActive(true);

@@ -27,6 +27,10 @@ public static class CommandLine
           --edit N            open level N (1 to 350) in the level editor; saving writes it back to content/levels/
           --play-file FILE    play a level file (NAME.velmora-level) after the loader's checks, then edit a copy of it
           --import FILE       add a level file (NAME.velmora-level) to My levels after the loader's checks, then edit it
+          --daily DATE        play the daily level of DATE (yyyy-MM-dd, not after today), composed and proved first
+          --daily-print DATE  print the daily level of DATE (its record and template) and its proof line; plays nothing
+          --chapter N         with --daily or --daily-print: the chapter reached (2 to 12), whose hazards the level uses
+                              (default: --daily the player's, --daily-print 12)
           --version           print the game's name and version
           --help              show this text
 
@@ -34,6 +38,7 @@ public static class CommandLine
         --screenshot needs a window (no --headless, no --solve); --gallery plays alone and needs a window.
         --replay opens its own level (no --scene, --level, --script or --solve).
         --edit, --play-file and --import open what they name (no --scene, --level, --solve, --replay or --gallery, nor each other).
+        --daily opens its own level like --play-file; --daily-print runs alone (with --chapter).
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -172,6 +177,19 @@ public static class CommandLine
                     if (!NonEmpty(flag, value!, out error)) return false;
                     o = o with { SolutionsDir = value };
                     break;
+                case "--daily":
+                case "--daily-print":
+                    if (!TryDate(flag, value!, out var day, out error)) return false;
+                    o = flag == "--daily" ? o with { Daily = day } : o with { DailyPrint = day };
+                    break;
+                case "--chapter":
+                    if (!TryPositive(value!, out int chapter) || chapter < 2 || chapter > 12)
+                    {
+                        error = $"--chapter: \"{value}\" is not a chapter from 2 to 12";
+                        return false;
+                    }
+                    o = o with { Chapter = chapter };
+                    break;
                 default:
                     error = $"unknown flag {flag} (see --help)";
                     return false;
@@ -223,16 +241,25 @@ public static class CommandLine
             if (o.Scene != null || o.Level != null || o.SolveLevels != null || o.ReplayPath != null || o.GalleryDir != null)
                 return $"{which} opens its own level; drop --scene, --level, --solve, --replay and --gallery";
         }
+        if (o.Daily != null && o.DailyPrint != null) return "--daily and --daily-print both name a day; give one of them";
+        if (o.Daily != null && (o.Scene != null || o.Level != null || o.SolveLevels != null || o.ReplayPath != null || o.GalleryDir != null || o.EditLevel != null || o.PlayFile != null || o.ImportFile != null))
+            return "--daily opens its own level; drop --scene, --level, --solve, --replay, --gallery, --edit, --play-file and --import";
+        if (o.DailyPrint != null && (o.Headless || o.Scene != null || o.Level != null || o.SolveLevels != null || o.ReplayPath != null || o.GalleryDir != null
+            || o.EditLevel != null || o.PlayFile != null || o.ImportFile != null || o.ScriptPath != null || o.Frames != null || o.ScreenshotPath != null || o.DumpState))
+            return "--daily-print prints and plays nothing; give it alone (with --chapter if wanted)";
+        if (o.Chapter != null && o.Daily == null && o.DailyPrint == null) return "--chapter chooses the daily level's hazards; give --daily or --daily-print too";
         if (o.Headless && o.Frames == null && o.ScriptPath == null && o.SolveLevels == null && o.ReplayPath == null)
             return "--headless needs --frames N (or --script/--replay/--solve)";
         return null;
     }
 
     private static bool IsKnown(string flag) => flag is "--data-dir" or "--headless" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import";
+        or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions"         or "--level" or "--script" or "--dump-state" or "--verbose" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import"
+        or "--daily" or "--daily-print" or "--chapter";
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--scene"
-        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import";
+        or "--level" or "--script" or "--screenshot" or "--solve" or "--gallery" or "--replay" or "--write-solutions" or "--edit" or "--play-file" or "--import"
+        or "--daily" or "--daily-print" or "--chapter";
 
     private static string ValueName(string flag) => flag switch
     {
@@ -240,6 +267,7 @@ public static class CommandLine
         "--scene" => "NAME",
         "--script" or "--screenshot" or "--replay" or "--play-file" or "--import" => "FILE",
         "--solve" => "RANGE",
+        "--daily" or "--daily-print" => "DATE",
         _ => "N",
     };
 
@@ -247,6 +275,14 @@ public static class CommandLine
     {
         error = value.Trim().Length == 0 ? $"{flag}: the value is empty" : "";
         return error.Length == 0;
+    }
+
+    /// <summary>A calendar date written yyyy-MM-dd, nothing else (no time, no other order).</summary>
+    private static bool TryDate(string flag, string value, out DateOnly day, out string error)
+    {
+        bool ok = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+        error = ok ? "" : $"{flag}: \"{value}\" is not a date written yyyy-MM-dd (for example 2027-01-31)";
+        return ok;
     }
 
     private static bool TryPositive(string s, out int n) =>

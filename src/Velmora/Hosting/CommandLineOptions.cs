@@ -39,6 +39,13 @@ public sealed record CommandLineOptions
     /// <summary>A level file to add to the player's own levels (--import), then open in the editor.</summary>
     public string? ImportFile { get; init; }
 
+    /// <summary>The day whose daily level is played (composed and proved first).</summary>
+    public DateOnly? Daily { get; init; }
+    /// <summary>The day whose daily level is printed with its proof line, nothing played.</summary>
+    public DateOnly? DailyPrint { get; init; }
+    /// <summary>With --daily or --daily-print: the chapter reached, whose hazards the level uses.</summary>
+    public int? Chapter { get; init; }
+
     /// <summary>True when the run opens no window.</summary>
-    public bool Windowless => Headless || SolveLevels != null;
+    public bool Windowless => Headless || SolveLevels != null || DailyPrint != null;
 }

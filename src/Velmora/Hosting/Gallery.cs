@@ -3,7 +3,7 @@
 // hazard levels in motion as the bot solved them (a flamethrower, a black hole, the chapter finale),
 // two hazards warning of their strike (a claw gun's strike points, a saw's tape on the rope),
 // the win, lose and pause popups, the coming-soon panel, a house advert, the skin shop, a level in a
-// bought skin, the developer's diagnostic scene, and the town. It plays on a throwaway store, so the player's progress is untouched.
+// bought skin, the developer's diagnostic scene, the town, the level editor and the daily puzzle. It plays on a throwaway store, so the player's progress is untouched.
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -158,6 +158,7 @@ public static class Gallery
 
             TownShots(h, name => Shot(h, name));
             EditorGallery.Shots(h, name => Shot(h, name));
+            DailyGallery.Shots(h, name => Shot(h, name));
         }
         return failures == 0 ? GameHost.ExitOk : GameHost.ExitFailure;
     }

@@ -84,6 +84,11 @@ public static class GameHost
 
     public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.DailyPrint is { } printed) return DailyPrint.Run(printed, options.Chapter ?? DailyPrint.DefaultChapter, stdout, stderr);
+        // A day ahead of the player's clock is not playable, from the command line either.
+        if (options.Daily is { } daily && daily > DateOnly.FromDateTime(DateTime.Now))
+            return Usage(stderr, $"--daily: {daily:yyyy-MM-dd} is after today ({DateTime.Now:yyyy-MM-dd}); a day ahead is not playable");
+
         // A window's art and sound take longest of all the start; they begin before anything else.
         if (!options.Windowless) StartupAssets.Begin();
         if (options.SolveLevels != null && GameScenes.Solver == null) return Usage(stderr, "--solve: no solver in this build");

@@ -1,6 +1,7 @@
 // The ways a run plays once the host has wired it: a recorded play, a scene or level opened
 // directly, the bot, then frames counted, a script played out, or the window until it closes;
 // and one frame of the host's loop (a shown frame, with the game frames a fast replay adds).
+using Velmora.Game.Daily;
 using Velmora.Game.Diagnostics;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
@@ -41,6 +42,19 @@ internal static class RunModes
                 stderr.WriteLine((options.EditLevel != null ? "--edit: " : options.PlayFile != null ? "--play-file: " : "--import: ") + refused);
                 return GameHost.ExitFailure;
             }
+        }
+        else if (options.Daily is { } day)
+        {
+            // The first-run frame loads the player's progress, whose furthest chapter gives the hazards.
+            Step(engine, session);
+            var level = DailyWork.For(day, options.Chapter ?? DailyChapter.Reached()).Wait();
+            if (level == null)
+            {
+                stderr.WriteLine($"--daily: {day:yyyy-MM-dd}: {DailyWork.For(day, options.Chapter ?? DailyChapter.Reached()).Failure}");
+                return GameHost.ExitFailure;
+            }
+            stderr.WriteLine(level.ProofLine);
+            DailyPlay.Start(level);
         }
         else if (options.Scene != null || options.Level != null || options.SolveLevels != null)
         {

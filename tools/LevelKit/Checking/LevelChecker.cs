@@ -1,10 +1,12 @@
 // Checks shipped levels: the numbering of the tables, each level as the loader reads it (record
 // and template agree), each placed level's geometry, and near-duplicate layouts across levels.
+using Velmora.Game.LevelChecks;
 using System.Collections.Concurrent;
 using Velmora.Game.Content;
 using Velmora.Game.Harness;
 using Velmora.Game.Level;
 using Velmora.Game.Level.Templates;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Checking;
 

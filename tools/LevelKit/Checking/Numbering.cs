@@ -1,8 +1,10 @@
 // The tables hold every file number 1-4 and 6-351 exactly once, as a record and a template:
 // no gap, no number 5, no number written twice ("Level 07.json" beside "Level 7.json"), and each
 // record's own "level" field saying its file's number.
+using Velmora.Game.LevelChecks;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Checking;
 

@@ -1,7 +1,9 @@
 // The gates as `check` holds them: the levels held are measured and judged, and each failure is
 // a problem line naming the level's template and the gate. Near-twins are looked for among all
 // the levels checked, so a held level that copies one not yet held is refused too.
+using Velmora.Game.LevelChecks;
 using LevelDesign.Checking;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

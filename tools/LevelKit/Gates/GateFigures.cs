@@ -2,7 +2,9 @@
 // laid over it at three spreads, and under other seeds; the naive plays that get three stars;
 // whether a straight drag connects; the longest idle wait and the length of the winning play;
 // where the stand and the car stand.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 

@@ -2,9 +2,11 @@
 // item (the stored play, each try of human timing, each other seed, each naive play), spread
 // over every core, each in an engine of its own. The tries' shifts come from fixed seeds, so a
 // run measures the same figures again.
+using Velmora.Game.LevelChecks;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Velmora.Game.Replays;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 
@@ -12,8 +14,8 @@ public static class GateMeasure
 {
     /// <summary>The spreads of a human's timing tried, in milliseconds either way.</summary>
     public static readonly int[] Spreads = { 50, 100, 150 };
-    public const int TriesPerSpread = 20;
-    public const int OtherSeeds = 10;
+    public const int TriesPerSpread = GateLimits.TriesPerSpread;
+    public const int OtherSeeds = GateLimits.OtherSeeds;
 
     private abstract record Work(int Level);
     private sealed record Exact(int Level) : Work(Level);

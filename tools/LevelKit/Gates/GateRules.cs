@@ -3,9 +3,11 @@
 // no near-twin, and variety in where a chapter puts its stand and car. Gates over a share of
 // levels (of the whole set, or of a chapter) are judged over the levels measured together,
 // and when the share falls short every level that misses is named.
+using Velmora.Game.LevelChecks;
 using System.Globalization;
 using System.Numerics;
 using LevelDesign.Checking;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Gates;
 
@@ -24,15 +26,15 @@ public static class GateRules
     public static readonly IReadOnlyList<string> All = new[] { Timing, Seeds, NotTrivial, Route, Idle, Length, Twins, Variety };
 
     /// <summary>Every level wins in this share of the ±100 ms tries; this share of levels gives three stars in half of them.</summary>
-    public const double TimingWins = 0.6, TimingStarLevels = 0.95, HalfTheTries = 0.5;
+    public const double TimingWins = GateLimits.TimingWins, TimingStarLevels = 0.95, HalfTheTries = GateLimits.HalfTheTries;
     /// <summary>Every level wins under this many of the other seeds; this share of levels keeps three stars under as many.</summary>
-    public const int SeedsNeeded = 8;
+    public const int SeedsNeeded = GateLimits.SeedsNeeded;
     public const double SeedStarLevels = 0.9;
     /// <summary>The first levels teach the plain drag and may be won by it.</summary>
-    public const int TeachingLevels = 10;
+    public const int TeachingLevels = GateLimits.TeachingLevels;
     /// <summary>After the first chapter, a straight drag connects in at most this share of a chapter's levels.</summary>
     public const double StraightShare = 0.3;
-    public const double LongestIdle = 6, LongestPlay = 30, LongestShowpiece = 45;
+    public const double LongestIdle = GateLimits.LongestIdle, LongestPlay = GateLimits.LongestPlay, LongestShowpiece = GateLimits.LongestShowpiece;
     /// <summary>Things of the same kind this close make two levels twins.</summary>
     public const float TwinDistance = 1.6f;
     /// <summary>A chapter's stand and its car each stand in this many distinct places (fewer when fewer of its levels are measured).</summary>

@@ -2,9 +2,11 @@
 // and a seed, drags the rope in a real play to learn where it rests, dresses that line with
 // hazards and captives, checks the result, and lets the bot play it. Only a candidate the bot
 // wins with three stars is kept; otherwise the next seed is tried. Levels run side by side.
+using Velmora.Game.LevelChecks;
 using System.Collections.Concurrent;
 using System.Numerics;
 using LevelDesign.Checking;
+using LevelDesign.Gates;
 using LevelDesign.Measuring;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
@@ -12,6 +14,7 @@ using Velmora.Game.Level;
 using Velmora.Game.Level.Kit;
 using Velmora.Game.Level.Templates;
 using Velmora.Game.Replays;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Generating;
 
@@ -65,7 +68,7 @@ public static class Generator
             var composer = new Composer(palette, index, count, CandidateSeed(seed, file, attempt), pace);
             var draft = composer.Layout();
             Write(contentRoot, file, draft);
-            var rope = RestingRope(level);
+            var rope = RestingRope.Of(level);
             if (rope == null) { why = "the rope could not reach the car"; continue; }
             if (!composer.Dress(draft, rope, file)) { why = "a hazard found no room beside the rope"; continue; }
             if (draft.Captives < captives) { why = $"{draft.Captives} of {captives} captives found room beside the rope"; continue; }
@@ -84,7 +87,7 @@ public static class Generator
             if (CandidateTrust.Doubt(level, result.Play) is string doubt) { why = doubt; continue; }
             if (gated)
             {
-                if (CandidateGates.Refusal(level, result.Play) is string refused) { why = $"gate: {refused}"; continue; }
+                if (CandidateGates.Refusal(level, result.Play, GateRules.IsShowpiece(level)) is string refused) { why = $"gate: {refused}"; continue; }
                 SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, result.Play);
             }
             if (band is { } b)
@@ -161,22 +164,5 @@ public static class Generator
         // This thread's table and the shared template cache read the new files on next use.
         DATA_LEVEL.Reload();
         TemplateLibrary.Clear();
-    }
-
-    /// <summary>Drags the rope end to the car along the planned route and returns the rope's points, or null.</summary>
-    private static List<Vector2>? RestingRope(int level)
-    {
-        using var h = new GameHarness(seed: 1);
-        h.OpenLevel(level - 1);
-        if (h.RopeEnd == null || h.Rope == null) return null;
-        h.Step(2);
-        var planner = new RoutePlanner(LevelQueries.Obstacles(), LevelBot.Clearance,
-            new Vector2(LevelBuildingBlocks.Left, LevelBuildingBlocks.Bottom), new Vector2(LevelBuildingBlocks.Right, LevelBuildingBlocks.Top));
-        var route = planner.Plan(h.RopeEnd.getPosition(), h.Target);
-        if (route == null) return null;
-        h.DragEnd(route, 0.06f);
-        h.StepUntil(() => h.RopeEnd.canRescue, 2f);
-        if (!h.RopeEnd.canRescue) return null;
-        return h.Rope.pointLine.Take(h.Rope.pointCount).ToList();
     }
 }

@@ -6,11 +6,13 @@
 // that all win; the shortest of those windows between two taps is the level's tightest moment.
 // The winning play itself, as "Show me" would store it, is then tried as the gates try a stored
 // play (a human's timing, other seeds) and watched for the hazards its rope passes.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using LevelDesign.Gates;
 using Velmora.Game.Bot;
 using Velmora.Game.Replays;
 using Velmora.Game.Harness;
+using Velmora.Game.Composing;
 
 namespace LevelDesign.Measuring;
 

@@ -3,10 +3,11 @@
 // the landing point so the rope has to bend. Then, once the rope's resting line is known (the
 // generator drags it in a real play), the hazards and captives are set along that line: a saw
 // lane across it, an axe swinging through it, a flamethrower aimed at it, a captive just below.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using System.Text.Json.Nodes;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed class Composer
 {
@@ -33,10 +34,14 @@ public sealed class Composer
     /// <summary>How hard the chapter pushes at this level: rises through the chapter and from chapter to chapter.</summary>
     public float Pressure => _pace * (1f + 0.06f * (_palette.Chapter - 2) + 0.012f * _index - (Breather ? 0.1f : 0));
 
+    /// <summary>When set, the level carries this many hazards whatever its place in the chapter (the daily level's week sets it).</summary>
+    public int? FixedHazards { get; init; }
+
     public int HazardCount
     {
         get
         {
+            if (FixedHazards is { } fixedCount) return fixedCount;
             if (Introduction || (_palette.Climbs && _index == 0)) return 1;
             int n = 1 + (_palette.Chapter - 1) / 3 + (_index >= _count / 2 ? 1 : 0);
             if (Breather) n--;

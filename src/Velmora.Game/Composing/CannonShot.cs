@@ -3,9 +3,10 @@
 // enough from the rope that the blast spares the monkeys on it. Only a ball that meets a monkey
 // on its way bursts on the rope, so the danger is the moment the ball crosses: the player sees
 // the barrel crouch and sends monkeys between the shots.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class CannonShot
 {

@@ -3,9 +3,10 @@
 // motion), from aiming across the rope at the chosen spot to aiming clear past one end of it. The
 // beam then sweeps only the stretch from that spot to the rope's end and is off the rope for the
 // rest of the swing: the player waits for it to swing away and sends monkeys through behind it.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class LaserSweep
 {

@@ -2,12 +2,13 @@
 // `--level N --seed S --script FILE` does: the first-run frame, then the level, then frames
 // until the level's verdict. The level's randomness comes from the seed given, so the same
 // events under another seed show what a fresh game in the window may do to them.
+using Velmora.Game.LevelChecks;
 using Velmora.Game.Harness;
 using Velmora.Game.Replays;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 /// <summary>How a play ended: "win" or "lose" (no verdict in time counts as lost), the stars, and
 /// the seconds from the level's start to the verdict.</summary>

@@ -1,8 +1,9 @@
 // The rope's resting line as a polyline, read by length: a point at a fraction of the way from
 // the anchor, the way the rope runs there, and the side that is up.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed class RopeLine
 {

@@ -2,9 +2,10 @@
 // the left wall or low in the middle, the car high on the far side, in the middle or above the
 // stand's own side, so every route climbs. The fit rules are the ordinary places' ones, and the
 // landing point must sit at least 2.5 above the anchor.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class ClimbPlaces
 {

@@ -1,11 +1,12 @@
 // A level being composed: its record numbers and the objects under the Level root, as template
 // JSON, with helpers that write the building blocks the composer uses.
+using Velmora.Game.LevelChecks;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed class Draft
 {

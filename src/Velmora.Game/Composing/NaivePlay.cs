@@ -2,11 +2,12 @@
 // landing point, then keep the finger down or tap at a steady rate (ten, three or one times a
 // second) until the level decides. A level past the first few that one of these wins with
 // three stars asks nothing of the player.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 using Velmora.Game.Bot;
 using Velmora.Game.Harness;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 public sealed record NaiveRelease(string Name, int PeriodFrames)
 {

@@ -3,9 +3,10 @@
 // screen, the car low, on a ledge of the far wall (the route goes sideways) or high on the far
 // side, above the anchor, so the route climbs. A pair is kept only when the way between them is
 // long enough to hold a bend and a hazard, and the car stays clear of the stand's picture.
+using Velmora.Game.LevelChecks;
 using System.Numerics;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public static class Places
 {

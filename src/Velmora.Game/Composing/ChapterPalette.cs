@@ -1,9 +1,10 @@
 // What each chapter is made of: its obstacle style, the hazard kinds it brings in (met alone in
 // its first levels), the earlier kinds it mixes them with, its layout motifs and a hint that
 // greets the new kinds. Its title and backgrounds are the game's own chapter theme.
+using Velmora.Game.LevelChecks;
 using Velmora.Game.Level;
 
-namespace LevelDesign.Generating;
+namespace Velmora.Game.Composing;
 
 public sealed record ChapterPalette(
     int Chapter, string Style, string[] NewKinds, string[] OldKinds, string[] Motifs, string Hint, string[]? Joining = null)

@@ -3,9 +3,10 @@
 // the hold and any move within it moving along. Presses keep their order: one that would start
 // before the previous press lifted, or before the drag let go, starts a frame after it instead,
 // as a finger cannot press twice at once.
+using Velmora.Game.LevelChecks;
 using Velmora.Platform;
 
-namespace LevelDesign.Gates;
+namespace Velmora.Game.Composing;
 
 public static class ReleaseJitter
 {
