@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
         Clock = new EngineClock(services.ClockStart);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
+        Focus = new KeyFocus(Objects);
     }
 
     public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
@@ -56,6 +57,8 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
     public EventSystem Events { get; } = new();
+    /// <summary>The focus ring the keys and the gamepad move over the controls of every screen.</summary>
+    public KeyFocus Focus { get; }
     public DrawList DrawList { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -143,6 +146,7 @@ public sealed class Engine : IDisposable
         }
         PadKeys.Translate(InputState);
         RunPendingStarts();
+        Focus.Process(InputState);
 
         // 2. Pointer presses: modal cards, then the user interface, then world colliders.
         RoutePointer(InputState);
@@ -285,6 +289,7 @@ public sealed class Engine : IDisposable
         foreach (var c in Objects.Snapshot())
             if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(DrawList);
         DrawList.Sort();
+        Focus.Draw(DrawList);
         foreach (var o in _overlays) o.Draw(DrawList);
         Renderer.Render(DrawList);
     }
