@@ -289,8 +289,9 @@ public sealed class Engine : IDisposable
         foreach (var c in Objects.Snapshot())
             if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(DrawList);
         DrawList.Sort();
-        Focus.Draw(DrawList);
         foreach (var o in _overlays) o.Draw(DrawList);
+        // Over the advert cards too: their close button can have the ring.
+        Focus.Draw(DrawList);
         Renderer.Render(DrawList);
     }
 
