@@ -15,7 +15,7 @@ public sealed class KeyFocus : IDrawable
 
     private readonly ObjectRegistry _objects;
     private readonly List<IFocusTarget> _targets = new();
-    private readonly List<Vector2> _centres = new();
+    private readonly List<Rect> _rects = new();
     private readonly List<Canvas> _canvases = new();
     private readonly RectCommand[] _ring = new RectCommand[8];
     private IFocusTarget? _focused;
@@ -23,6 +23,7 @@ public sealed class KeyFocus : IDrawable
     private bool _engaged;
     private int _frame;
     private int _standBackFrame = int.MinValue / 2;
+    private int _arrowsFirstFrame = int.MinValue / 2;
     private HoldState _hold;
 
     internal KeyFocus(ObjectRegistry objects)
@@ -51,6 +52,11 @@ public sealed class KeyFocus : IDrawable
     /// <summary>Called each frame a screen reads the arrows, Tab and Enter itself: the ring hides and leaves them.</summary>
     public void StandBack() => _standBackFrame = _frame;
 
+    /// <summary>Called each frame by a screen whose arrows do something of their own (the level list
+    /// turns its pages): while the ring is hidden the arrows are the screen's, Tab and Enter show the
+    /// ring, and then an arrow moves it where there is a control that way and is the screen's where not.</summary>
+    public void ArrowsFirstToScreen() => _arrowsFirstFrame = _frame;
+
     internal void Process(InputFrame input)
     {
         _frame++;
@@ -65,6 +71,7 @@ public sealed class KeyFocus : IDrawable
         bool tab = input.KeysPressed.Contains(Key.Tab);
         bool enter = input.KeysPressed.Contains(Key.Enter);
         var arrow = ArrowOf(input);
+        if (!_engaged && _arrowsFirstFrame >= _frame - 1) arrow = Vector2.Zero;
         if (!tab && !enter && arrow == Vector2.Zero)
         {
             if (_engaged && !Reachable(_focused)) Refocus();
@@ -77,13 +84,13 @@ public sealed class KeyFocus : IDrawable
         if (tab)
         {
             int from = _engaged && _focused != null ? _targets.IndexOf(_focused) : -1;
-            MoveTo(FocusNavigation.Next(_centres, from, input.Shift));
+            MoveTo(FocusNavigation.Next(_rects, from, input.Shift));
             input.KeysPressed.Remove(Key.Tab);
         }
         else if (arrow != Vector2.Zero)
         {
             if (!_engaged || _focused == null) { MoveTo(StartIndex()); RemoveArrows(input); }
-            else if (FocusNavigation.Step(_centres, _targets.IndexOf(_focused), arrow) is var to and >= 0)
+            else if (FocusNavigation.Step(_rects, _targets.IndexOf(_focused), arrow) is var to and >= 0)
             {
                 MoveTo(to);
                 RemoveArrows(input);
@@ -168,14 +175,14 @@ public sealed class KeyFocus : IDrawable
     {
         if (index < 0 || index >= _targets.Count) return;
         _focused = _targets[index];
-        _lastCentre = _centres[index];
+        _lastCentre = _rects[index].Center;
         _engaged = true;
     }
 
     private int StartIndex()
     {
         if (Preferred?.Invoke() is { } main && _targets.IndexOf(main) is var at and >= 0) return at;
-        return FocusNavigation.Next(_centres, -1, backwards: false);
+        return FocusNavigation.Next(_rects, -1, backwards: false);
     }
 
     // The focused control went (a popup closed, a page turned): the ring goes to the popup's main
@@ -186,25 +193,25 @@ public sealed class KeyFocus : IDrawable
         if (_targets.Count == 0) { _focused = null; _engaged = false; return; }
         if (Preferred?.Invoke() is { } main && _targets.IndexOf(main) is var at and >= 0) { MoveTo(at); return; }
         int nearest = 0;
-        for (int i = 1; i < _centres.Count; i++)
-            if (Vector2.DistanceSquared(_centres[i], _lastCentre) < Vector2.DistanceSquared(_centres[nearest], _lastCentre)) nearest = i;
+        for (int i = 1; i < _rects.Count; i++)
+            if (Vector2.DistanceSquared(_rects[i].Center, _lastCentre) < Vector2.DistanceSquared(_rects[nearest].Center, _lastCentre)) nearest = i;
         MoveTo(nearest);
     }
 
     private void Collect()
     {
         _targets.Clear();
-        _centres.Clear();
+        _rects.Clear();
         if (Exclusive is { } only)
         {
-            if (only.FocusRect is { } r) { _targets.Add(only); _centres.Add(r.Center); }
+            if (only.FocusRect is { } r) { _targets.Add(only); _rects.Add(r); }
             return;
         }
         _objects.CollectActive(_canvases);
         _objects.CollectActive(_targets);
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
-            if (ReachableCentre(_targets[i]) is { } c) _centres.Insert(0, c);
+            if (ReachableRect(_targets[i]) is { } r) _rects.Insert(0, r);
             else _targets.RemoveAt(i);
         }
     }
@@ -214,13 +221,13 @@ public sealed class KeyFocus : IDrawable
         if (target == null) return false;
         if (Exclusive != null) return target == Exclusive && target.FocusRect != null;
         _objects.CollectActive(_canvases);
-        return ReachableCentre(target) != null;
+        return ReachableRect(target) != null;
     }
 
     // Where a click would land on the control, if a click there would reach it: inside the view, and
     // the top-most element under it is the control itself or a part of it (for a control in the
     // world: no element of the interface at all).
-    private Vector2? ReachableCentre(IFocusTarget target)
+    private Rect? ReachableRect(IFocusTarget target)
     {
         if (target is Component { IsActiveAndEnabled: false }) return null;
         if (target.FocusRect is not { } rect) return null;
@@ -228,9 +235,9 @@ public sealed class KeyFocus : IDrawable
         if (c.X < 0 || c.Y < 0 || c.X > Camera.ViewWidth || c.Y > Camera.ViewHeight) return null;
         var own = (target as Component)?.GameObject;
         var hit = EventSystem.TopHit(_canvases, c);
-        if (hit == null) return own?.GetComponent<RectTransform>() == null ? c : null;
+        if (hit == null) return own?.GetComponent<RectTransform>() == null ? rect : null;
         for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.GameObject == own) return c;
+            if (t.GameObject == own) return rect;
         return null;
     }
 
