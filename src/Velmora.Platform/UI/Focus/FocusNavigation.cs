@@ -25,7 +25,11 @@ public static class FocusNavigation
             float across = direction.X != 0 ? Gap(origin.Y, origin.Height, rects[i].Y, rects[i].Height) : Gap(origin.X, origin.Width, rects[i].X, rects[i].Width);
             // Off to the side further than ahead: that one is reached by the other arrow.
             if (across > along * 2.5f) continue;
-            float score = along + across * 2f;
+            // Among ones equally ahead, the one most in line with this one's centre (Down from a wide
+            // button over a row of three reaches the middle one).
+            var offset = rects[i].Center - origin.Center;
+            float skew = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            float score = along + across * 2f + skew * 0.25f;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         return best;

@@ -57,6 +57,13 @@ public sealed class KeyFocus : IDrawable
     /// ring, and then an arrow moves it where there is a control that way and is the screen's where not.</summary>
     public void ArrowsFirstToScreen() => _arrowsFirstFrame = _frame;
 
+    /// <summary>A new scene: a shown ring starts again on its first control (its popup's main button).</summary>
+    internal void NewScreen()
+    {
+        _focused = null;
+        _hold = HoldState.None;
+    }
+
     internal void Process(InputFrame input)
     {
         _frame++;
@@ -189,8 +196,10 @@ public sealed class KeyFocus : IDrawable
     // button, else to the control nearest where it was, else hides.
     private void Refocus()
     {
+        bool fresh = _focused == null;
         Collect();
         if (_targets.Count == 0) { _focused = null; _engaged = false; return; }
+        if (fresh) { MoveTo(StartIndex()); return; }
         if (Preferred?.Invoke() is { } main && _targets.IndexOf(main) is var at and >= 0) { MoveTo(at); return; }
         int nearest = 0;
         for (int i = 1; i < _rects.Count; i++)
