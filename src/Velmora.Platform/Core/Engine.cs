@@ -59,6 +59,10 @@ public sealed class Engine : IDisposable
     public EventSystem Events { get; } = new();
     /// <summary>The focus ring the keys and the gamepad move over the controls of every screen.</summary>
     public KeyFocus Focus { get; }
+    /// <summary>The player's keys for the actions that can be moved (the arrows, Space, Enter, Esc, Tab).</summary>
+    public Remap<Key> KeyMap { get; } = new(Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.Tab);
+    /// <summary>The player's gamepad buttons for the pad's actions (the D-pad, A, X, B, Start).</summary>
+    public Remap<PadButton> PadMap { get; } = new(PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right, PadButton.A, PadButton.X, PadButton.B, PadButton.Start);
     public DrawList DrawList { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -144,6 +148,8 @@ public sealed class Engine : IDisposable
             InputState.TakeEarlier(_waiting);
             _waiting.Clear();
         }
+        KeyMap.Apply(InputState.KeysPressed);
+        PadMap.Apply(InputState.PadPressed);
         PadKeys.Translate(InputState);
         RunPendingStarts();
         Focus.Process(InputState);

@@ -14,6 +14,9 @@ public sealed class AccessPanel : SettingsCard
     public Button? MusicVolume;
     public Button? SoundVolume;
     public Button? Ok;
+    /// <summary>Opens the card where keys and gamepad buttons are moved.</summary>
+    public Button? Controls;
+    public ControlsPanel? controlsPanel;
 
     protected override void Awake()
     {
@@ -22,9 +25,16 @@ public sealed class AccessPanel : SettingsCard
         MusicVolume?.AddListener(() => { AccessSettings.MusicVolume = AccessSettings.NextVolume(AccessSettings.MusicVolume); VolumeChanged(); });
         SoundVolume?.AddListener(() => { AccessSettings.SoundVolume = AccessSettings.NextVolume(AccessSettings.SoundVolume); VolumeChanged(); });
         Ok?.AddListener(() => GameObject.SetActive(false));
+        Controls?.AddListener(() => controlsPanel?.GameObject.SetActive(true));
     }
 
     protected override void OnEnable() => Show();
+
+    protected override void OnDisable()
+    {
+        controlsPanel?.GameObject.SetActive(false);
+        base.OnDisable();
+    }
 
     /// <summary>The buttons read the saved choices: the speed in percent, ON in green, OFF in orange.</summary>
     public void Show()
