@@ -149,8 +149,11 @@ public sealed class Engine : IDisposable
             _waiting.Clear();
         }
         KeyMap.Apply(InputState.KeysPressed);
+        KeyMap.ApplyHeld(InputState.KeysDown);
         PadMap.Apply(InputState.PadPressed);
+        PadMap.ApplyHeld(InputState.PadDown);
         PadKeys.Translate(InputState);
+        PadKeys.TranslateHeld(InputState);
         RunPendingStarts();
         Focus.Process(InputState);
 

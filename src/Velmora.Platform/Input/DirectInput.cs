@@ -70,6 +70,17 @@ public sealed class DirectInput : IInputSource
 
     public void Key(Key key) => _keys.Add(key);
 
+    private readonly List<Key> _keysHeld = new();
+
+    /// <summary>Presses the key in the next frame and keeps it down until LiftKey.</summary>
+    public void HoldKey(Key key)
+    {
+        _keys.Add(key);
+        if (!_keysHeld.Contains(key)) _keysHeld.Add(key);
+    }
+
+    public void LiftKey(Key key) => _keysHeld.Remove(key);
+
     private readonly List<PadButton> _pad = new();
     private Vector2 _stick;
 
@@ -103,6 +114,8 @@ public sealed class DirectInput : IInputSource
         frame.Shift = Shift;
         frame.KeysPressed.AddRange(_keys);
         _keys.Clear();
+        frame.KeysDown.Clear();
+        frame.KeysDown.AddRange(_keysHeld);
         frame.PadPressed.AddRange(_pad);
         _pad.Clear();
         frame.PadStick = _stick;

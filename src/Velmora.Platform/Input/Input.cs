@@ -19,6 +19,9 @@ public static class Input
 
     public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
 
+    /// <summary>The key is held down this frame (pressed now or earlier and not yet let go).</summary>
+    public static bool GetKey(Key key) => Frame.KeysDown.Contains(key);
+
     public static bool Control => Frame.Control;
     public static bool Shift => Frame.Shift;
 

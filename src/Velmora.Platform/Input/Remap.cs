@@ -50,10 +50,16 @@ public sealed class Remap<T> where T : struct, Enum
     public Action<T>? Capture { get; set; }
 
     /// <summary>Turns one frame's presses into the actions they stand for (the engine does this for every frame).</summary>
-    public void Apply(List<T> pressed)
+    public void Apply(List<T> pressed) => Apply(pressed, capturing: true);
+
+    /// <summary>The same for the keys held down: the held key of a moved action holds the action.
+    /// A choice waiting for a key takes presses, never a key still held from before.</summary>
+    public void ApplyHeld(List<T> held) => Apply(held, capturing: false);
+
+    private void Apply(List<T> pressed, bool capturing)
     {
         if (pressed.Count == 0) return;
-        if (Capture is { } capture)
+        if (capturing && Capture is { } capture)
         {
             Capture = null;
             var first = pressed[0];

@@ -78,12 +78,18 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             foreach (var (raylib, game) in Keys)
                 if ((Raylib.IsKeyPressed(raylib) || _window.KeysTapped.Contains(raylib)
                      || (Repeating.Contains(game) && Raylib.IsKeyPressedRepeat(raylib))) && !frame.KeysPressed.Contains(game)) frame.KeysPressed.Add(game);
+        frame.KeysDown.Clear();
+        foreach (var (raylib, game) in Keys)
+            if (Raylib.IsKeyDown(raylib) && !frame.KeysDown.Contains(game)) frame.KeysDown.Add(game);
+        frame.PadDown.Clear();
         frame.PadStick = System.Numerics.Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
         {
             if (!repeated)
                 foreach (var (raylib, game) in PadButtons)
                     if (Raylib.IsGamepadButtonPressed(0, raylib)) frame.PadPressed.Add(game);
+            foreach (var (raylib, game) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(0, raylib)) frame.PadDown.Add(game);
             var stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() >= StickDeadZone) frame.PadStick = stick;
         }

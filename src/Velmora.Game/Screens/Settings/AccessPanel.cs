@@ -11,6 +11,8 @@ public sealed class AccessPanel : SettingsCard
 {
     public Button? Speed;
     public Button? TapToPlace;
+    public Button? HoldRhythm;
+    public Button? SteadyRelease;
     public Button? MusicVolume;
     public Button? SoundVolume;
     public Button? Ok;
@@ -22,6 +24,8 @@ public sealed class AccessPanel : SettingsCard
     {
         Speed?.AddListener(() => { AccessSettings.GameSpeed = AccessSettings.NextSpeed(AccessSettings.GameSpeed); Show(); });
         TapToPlace?.AddListener(() => { AccessSettings.TapToPlace = !AccessSettings.TapToPlace; Show(); });
+        HoldRhythm?.AddListener(() => { AccessSettings.HoldRhythm = AccessSettings.NextRhythm(AccessSettings.HoldRhythm); Show(); });
+        SteadyRelease?.AddListener(() => { AccessSettings.SteadyRelease = !AccessSettings.SteadyRelease; Show(); });
         MusicVolume?.AddListener(() => { AccessSettings.MusicVolume = AccessSettings.NextVolume(AccessSettings.MusicVolume); VolumeChanged(); });
         SoundVolume?.AddListener(() => { AccessSettings.SoundVolume = AccessSettings.NextVolume(AccessSettings.SoundVolume); VolumeChanged(); });
         Ok?.AddListener(() => GameObject.SetActive(false));
@@ -43,6 +47,12 @@ public sealed class AccessPanel : SettingsCard
         bool on = AccessSettings.TapToPlace;
         SetLabel(TapToPlace, on ? "ON" : "OFF");
         if (TapToPlace?.GetComponent<Image>() is { } image) image.Sprite = on ? "ui/btn_green" : "ui/btn_orange";
+        int rhythm = AccessSettings.HoldRhythm;
+        SetLabel(HoldRhythm, rhythm == 0 ? "OFF" : (rhythm / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " S");
+        bool steady = AccessSettings.SteadyRelease;
+        SetLabel(SteadyRelease, steady ? "ON" : "OFF");
+        if (SteadyRelease?.GetComponent<Image>() is { } steadyImage) steadyImage.Sprite = steady ? "ui/btn_green" : "ui/btn_orange";
+        if (HoldRhythm?.GetComponent<Image>() is { } rhythmImage) rhythmImage.Sprite = rhythm > 0 ? "ui/btn_green" : "ui/btn_orange";
         SetLabel(MusicVolume, Percent(AccessSettings.MusicVolume));
         SetLabel(SoundVolume, Percent(AccessSettings.SoundVolume));
     }
