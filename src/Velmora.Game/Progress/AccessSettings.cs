@@ -39,6 +39,20 @@ public static class AccessSettings
         set => Prefs.SetInt(STEADY_RELEASE_KEY, value ? 1 : 0);
     }
 
+    public const string REDUCED_MOTION_KEY = "ACCESS REDUCED MOTION";
+
+    /// <summary>Reduced motion (off by default): popups appear and go without zooming, particle
+    /// bursts are thinned to one in three. Nothing that decides a level changes.</summary>
+    public static bool ReducedMotion
+    {
+        get => Prefs.GetInt(REDUCED_MOTION_KEY) == 1;
+        set
+        {
+            Prefs.SetInt(REDUCED_MOTION_KEY, value ? 1 : 0);
+            Engine.Current.FewerParticles = value;
+        }
+    }
+
     /// <summary>The game speeds offered, in percent of the normal speed.</summary>
     public static readonly int[] Speeds = { 100, 75, 50 };
 

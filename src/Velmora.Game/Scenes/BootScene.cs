@@ -18,6 +18,7 @@ public static class BootScene
         new GameObject("PlayerProgress").AddComponent<PlayerProgress>();
         // The player's own keys and pad buttons, from the first frame on.
         ControlSettings.Load();
+        Engine.Current.FewerParticles = AccessSettings.ReducedMotion;
 
         var sound = new GameObject("SoundManager");
         var effects = new GameObject("Effects", sound.Transform).AddComponent<AudioSource>();

@@ -93,6 +93,10 @@ public sealed class Engine : IDisposable
     private float _speedCredit;
     private readonly WaitingInput _waiting = new();
 
+    /// <summary>Reduced motion: particle bursts show one particle in three. Only the drawing thins: every
+    /// burst still makes (and draws the random numbers for) all its particles, so a level plays the same.</summary>
+    public bool FewerParticles { get; set; }
+
     /// <summary>Frames the host runs for each frame it shows: 2 plays at double speed; more skips
     /// ahead quickly (only the last of them is drawn).</summary>
     public int FramesPerShownFrame { get; set; } = 1;

@@ -11,7 +11,7 @@ public static class AccessLayout
 {
     public static AccessPanel Build(GameObject canvas)
     {
-        var (root, card) = MenuPopupLayouts.Card(canvas, "AccessPanel", "ASSIST", new Vector2(900, 1560));
+        var (root, card) = MenuPopupLayouts.Card(canvas, "AccessPanel", "ASSIST", new Vector2(900, 1700));
         var c = card.GameObject;
         var panel = root.AddComponent<AccessPanel>();
         Button Row(string name, string label, string help, float y, string sprite)
@@ -26,8 +26,9 @@ public static class AccessLayout
         panel.SteadyRelease = Row("SteadyRelease", "Steady release", "Every monkey takes the same\ntime to reach the rope", 780, "ui/btn_orange");
         panel.MusicVolume = Row("MusicVolume", "Music volume", "How loud the music plays;\nthe music switch mutes it", 950, "ui/btn_blue");
         panel.SoundVolume = Row("SoundVolume", "Sound volume", "How loud the sounds play;\nthe sound switch mutes them", 1120, "ui/btn_blue");
-        panel.Controls = Ui.Button(c, "Controls", "ui/btn_purple", Ui.Top, new Vector2(-200, 1390), new Vector2(360, 130), () => { }, "CONTROLS", 50);
-        panel.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(200, 1390), new Vector2(360, 130), () => { }, "OK", 60);
+        panel.ReducedMotion = Row("ReducedMotion", "Reduced motion", "No zooming popups, fewer\nsparks and puffs", 1290, "ui/btn_orange");
+        panel.Controls = Ui.Button(c, "Controls", "ui/btn_purple", Ui.Top, new Vector2(-200, 1520), new Vector2(360, 130), () => { }, "CONTROLS", 50);
+        panel.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(200, 1520), new Vector2(360, 130), () => { }, "OK", 60);
         root.AddComponent(new PopupKeys { back = () => root.SetActive(false), confirm = panel.Ok });
         panel.controlsPanel = Controls(canvas);
         return panel;

@@ -13,6 +13,7 @@ public sealed class AccessPanel : SettingsCard
     public Button? TapToPlace;
     public Button? HoldRhythm;
     public Button? SteadyRelease;
+    public Button? ReducedMotion;
     public Button? MusicVolume;
     public Button? SoundVolume;
     public Button? Ok;
@@ -26,6 +27,7 @@ public sealed class AccessPanel : SettingsCard
         TapToPlace?.AddListener(() => { AccessSettings.TapToPlace = !AccessSettings.TapToPlace; Show(); });
         HoldRhythm?.AddListener(() => { AccessSettings.HoldRhythm = AccessSettings.NextRhythm(AccessSettings.HoldRhythm); Show(); });
         SteadyRelease?.AddListener(() => { AccessSettings.SteadyRelease = !AccessSettings.SteadyRelease; Show(); });
+        ReducedMotion?.AddListener(() => { AccessSettings.ReducedMotion = !AccessSettings.ReducedMotion; Show(); });
         MusicVolume?.AddListener(() => { AccessSettings.MusicVolume = AccessSettings.NextVolume(AccessSettings.MusicVolume); VolumeChanged(); });
         SoundVolume?.AddListener(() => { AccessSettings.SoundVolume = AccessSettings.NextVolume(AccessSettings.SoundVolume); VolumeChanged(); });
         Ok?.AddListener(() => GameObject.SetActive(false));
@@ -54,6 +56,9 @@ public sealed class AccessPanel : SettingsCard
         if (SteadyRelease?.GetComponent<Image>() is { } steadyImage) steadyImage.Sprite = steady ? "ui/btn_green" : "ui/btn_orange";
         if (HoldRhythm?.GetComponent<Image>() is { } rhythmImage) rhythmImage.Sprite = rhythm > 0 ? "ui/btn_green" : "ui/btn_orange";
         SetLabel(MusicVolume, Percent(AccessSettings.MusicVolume));
+        bool still = AccessSettings.ReducedMotion;
+        SetLabel(ReducedMotion, still ? "ON" : "OFF");
+        if (ReducedMotion?.GetComponent<Image>() is { } stillImage) stillImage.Sprite = still ? "ui/btn_green" : "ui/btn_orange";
         SetLabel(SoundVolume, Percent(AccessSettings.SoundVolume));
     }
 
