@@ -40,6 +40,18 @@ public static class AccessSettings
     }
 
     public const string REDUCED_MOTION_KEY = "ACCESS REDUCED MOTION";
+    public const string LARGER_TEXT_KEY = "ACCESS LARGER TEXT";
+
+    /// <summary>Larger text (off by default): the small print of the interface drawn up to 30 % bigger.</summary>
+    public static bool LargerText
+    {
+        get => Prefs.GetInt(LARGER_TEXT_KEY) == 1;
+        set
+        {
+            Prefs.SetInt(LARGER_TEXT_KEY, value ? 1 : 0);
+            Engine.Current.LargerText = value;
+        }
+    }
 
     /// <summary>Reduced motion (off by default): popups appear and go without zooming, particle
     /// bursts are thinned to one in three. Nothing that decides a level changes.</summary>

@@ -19,6 +19,7 @@ public static class BootScene
         // The player's own keys and pad buttons, from the first frame on.
         ControlSettings.Load();
         Engine.Current.FewerParticles = AccessSettings.ReducedMotion;
+        Engine.Current.LargerText = AccessSettings.LargerText;
 
         var sound = new GameObject("SoundManager");
         var effects = new GameObject("Effects", sound.Transform).AddComponent<AudioSource>();

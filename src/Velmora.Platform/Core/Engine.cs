@@ -97,6 +97,9 @@ public sealed class Engine : IDisposable
     /// burst still makes (and draws the random numbers for) all its particles, so a level plays the same.</summary>
     public bool FewerParticles { get; set; }
 
+    /// <summary>Larger text: the interface's small print is drawn bigger (see Text.ShownSize).</summary>
+    public bool LargerText { get; set; }
+
     /// <summary>Frames the host runs for each frame it shows: 2 plays at double speed; more skips
     /// ahead quickly (only the last of them is drawn).</summary>
     public int FramesPerShownFrame { get; set; } = 1;

@@ -11,7 +11,7 @@ public static class AccessLayout
 {
     public static AccessPanel Build(GameObject canvas)
     {
-        var (root, card) = MenuPopupLayouts.Card(canvas, "AccessPanel", "ASSIST", new Vector2(900, 1700));
+        var (root, card) = MenuPopupLayouts.Card(canvas, "AccessPanel", "ASSIST", new Vector2(900, 1760));
         var c = card.GameObject;
         var panel = root.AddComponent<AccessPanel>();
         Button Row(string name, string label, string help, float y, string sprite)
@@ -20,15 +20,16 @@ public static class AccessLayout
             Ui.Text(c, name + "Help", help, 36, Color.FromHex("#7a5a44"), Ui.Top, new Vector2(-130, y + 48), new Vector2(500, 90)).Align = TextAlign.Left;
             return Ui.Button(c, name, sprite, Ui.Top, new Vector2(250, y), new Vector2(220, 120), () => { }, "", 50);
         }
-        panel.Speed = Row("Speed", "Game speed", "Hazards, monkeys and the\nrope slow down; stars count", 270, "ui/btn_blue");
-        panel.TapToPlace = Row("TapToPlace", "Click to place", "Click the rope end, then\nclick where it should go", 440, "ui/btn_green");
-        panel.HoldRhythm = Row("HoldRhythm", "Hold to release", "Keep Space, A or the press\ndown: one monkey per beat", 610, "ui/btn_orange");
+        panel.Speed = Row("Speed", "Game speed", "Hazards, monkeys and the\nrope slow down; stars count", 300, "ui/btn_blue");
+        panel.TapToPlace = Row("TapToPlace", "Click to place", "Click the rope end, then\nclick where it should go", 460, "ui/btn_green");
+        panel.HoldRhythm = Row("HoldRhythm", "Hold to release", "Keep Space, A or the press\ndown: one monkey per beat", 620, "ui/btn_orange");
         panel.SteadyRelease = Row("SteadyRelease", "Steady release", "Every monkey takes the same\ntime to reach the rope", 780, "ui/btn_orange");
-        panel.MusicVolume = Row("MusicVolume", "Music volume", "How loud the music plays;\nthe music switch mutes it", 950, "ui/btn_blue");
-        panel.SoundVolume = Row("SoundVolume", "Sound volume", "How loud the sounds play;\nthe sound switch mutes them", 1120, "ui/btn_blue");
-        panel.ReducedMotion = Row("ReducedMotion", "Reduced motion", "No zooming popups, fewer\nsparks and puffs", 1290, "ui/btn_orange");
-        panel.Controls = Ui.Button(c, "Controls", "ui/btn_purple", Ui.Top, new Vector2(-200, 1520), new Vector2(360, 130), () => { }, "CONTROLS", 50);
-        panel.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(200, 1520), new Vector2(360, 130), () => { }, "OK", 60);
+        panel.MusicVolume = Row("MusicVolume", "Music volume", "How loud the music plays;\nthe music switch mutes it", 940, "ui/btn_blue");
+        panel.SoundVolume = Row("SoundVolume", "Sound volume", "How loud the sounds play;\nthe sound switch mutes them", 1100, "ui/btn_blue");
+        panel.ReducedMotion = Row("ReducedMotion", "Reduced motion", "No zooming popups, fewer\nsparks and puffs", 1260, "ui/btn_orange");
+        panel.LargerText = Row("LargerText", "Larger text", "Small print up to a third\nbigger", 1420, "ui/btn_orange");
+        panel.Controls = Ui.Button(c, "Controls", "ui/btn_purple", Ui.Top, new Vector2(-200, 1600), new Vector2(360, 130), () => { }, "CONTROLS", 50);
+        panel.Ok = Ui.Button(c, "Ok", "ui/btn_green", Ui.Top, new Vector2(200, 1600), new Vector2(360, 130), () => { }, "OK", 60);
         root.AddComponent(new PopupKeys { back = () => root.SetActive(false), confirm = panel.Ok });
         panel.controlsPanel = Controls(canvas);
         return panel;

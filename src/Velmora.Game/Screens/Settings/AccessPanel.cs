@@ -14,6 +14,7 @@ public sealed class AccessPanel : SettingsCard
     public Button? HoldRhythm;
     public Button? SteadyRelease;
     public Button? ReducedMotion;
+    public Button? LargerText;
     public Button? MusicVolume;
     public Button? SoundVolume;
     public Button? Ok;
@@ -28,6 +29,7 @@ public sealed class AccessPanel : SettingsCard
         HoldRhythm?.AddListener(() => { AccessSettings.HoldRhythm = AccessSettings.NextRhythm(AccessSettings.HoldRhythm); Show(); });
         SteadyRelease?.AddListener(() => { AccessSettings.SteadyRelease = !AccessSettings.SteadyRelease; Show(); });
         ReducedMotion?.AddListener(() => { AccessSettings.ReducedMotion = !AccessSettings.ReducedMotion; Show(); });
+        LargerText?.AddListener(() => { AccessSettings.LargerText = !AccessSettings.LargerText; Show(); });
         MusicVolume?.AddListener(() => { AccessSettings.MusicVolume = AccessSettings.NextVolume(AccessSettings.MusicVolume); VolumeChanged(); });
         SoundVolume?.AddListener(() => { AccessSettings.SoundVolume = AccessSettings.NextVolume(AccessSettings.SoundVolume); VolumeChanged(); });
         Ok?.AddListener(() => GameObject.SetActive(false));
@@ -56,6 +58,9 @@ public sealed class AccessPanel : SettingsCard
         if (SteadyRelease?.GetComponent<Image>() is { } steadyImage) steadyImage.Sprite = steady ? "ui/btn_green" : "ui/btn_orange";
         if (HoldRhythm?.GetComponent<Image>() is { } rhythmImage) rhythmImage.Sprite = rhythm > 0 ? "ui/btn_green" : "ui/btn_orange";
         SetLabel(MusicVolume, Percent(AccessSettings.MusicVolume));
+        bool larger = AccessSettings.LargerText;
+        SetLabel(LargerText, larger ? "ON" : "OFF");
+        if (LargerText?.GetComponent<Image>() is { } largerImage) largerImage.Sprite = larger ? "ui/btn_green" : "ui/btn_orange";
         bool still = AccessSettings.ReducedMotion;
         SetLabel(ReducedMotion, still ? "ON" : "OFF");
         if (ReducedMotion?.GetComponent<Image>() is { } stillImage) stillImage.Sprite = still ? "ui/btn_green" : "ui/btn_orange";
