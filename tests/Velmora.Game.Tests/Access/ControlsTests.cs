@@ -96,6 +96,10 @@ public sealed class ControlsTests : IDisposable
             AccessSettings.TapToPlace = false;
             AccessSettings.MusicVolume = 25;
             AccessSettings.SoundVolume = 50;
+            AccessSettings.HoldRhythm = 700;
+            AccessSettings.SteadyRelease = true;
+            AccessSettings.ReducedMotion = true;
+            AccessSettings.LargerText = true;
         }
 
         using (var store = SqliteSettingsStore.Open(_dir.Path))
@@ -105,6 +109,11 @@ public sealed class ControlsTests : IDisposable
             Assert.False(AccessSettings.TapToPlace);
             Assert.Equal(25, AccessSettings.MusicVolume);
             Assert.Equal(50, AccessSettings.SoundVolume);
+            Assert.Equal(700, AccessSettings.HoldRhythm);
+            Assert.True(AccessSettings.SteadyRelease);
+            // The drawing choices are in force from the first scene on, not only once the card is opened.
+            Assert.True(h.Engine.FewerParticles);
+            Assert.True(h.Engine.LargerText);
             Assert.Equal(PadButton.Select, h.Engine.PadMap.BoundTo(PadButton.Start));
             h.Step(5);
             // Esc no longer pauses; P, the key chosen before the restart, does.
