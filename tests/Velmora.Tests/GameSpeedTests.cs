@@ -1,6 +1,5 @@
 // The assist's game speed: a level's stored play, stretched in the player's time by as much as the
 // game is slowed, wins the same, so a slowed level asks for the same moves at a gentler pace.
-using System.Globalization;
 using System.Text.Json;
 using Velmora.Game.Progress;
 using Velmora.Game.Replays;
@@ -19,9 +18,7 @@ public sealed class GameSpeedTests
     [InlineData(21, 75)]
     public void A_stored_play_stretched_to_the_game_speed_ends_exactly_as_at_full_speed(int level, int speed)
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(root.FullName, "Velmora.sln"))) root = root.Parent!;
-        var play = PlayRecord.Parse(File.ReadAllText(SolutionLibrary.PathIn(Path.Combine(root.FullName, "content", "levels", "solutions"), level - 1)), "stored play");
+        var play = StoredPlays.Load(level);
         double stretch = 100.0 / speed;
         // Stretched from the moment the level began: every move comes that much later and slower.
         var stretched = play with { Events = play.Events.Select(e => e with { Time = play.Start + (e.Time - play.Start) * stretch }).ToList() };
@@ -35,20 +32,6 @@ public sealed class GameSpeedTests
         Assert.Equal(full.GetProperty("level").GetRawText(), slowed.GetProperty("level").GetRawText());
     }
 
-    private static JsonElement Run(PlayRecord play, int speed)
-    {
-        string dir = Directory.CreateTempSubdirectory("velmora-speed-").FullName;
-        try
-        {
-            string script = Path.Combine(dir, "play.txt");
-            File.WriteAllText(script, play.ToText());
-            using (var store = SqliteSettingsStore.Open(dir)) store.SetInt(AccessSettings.GAME_SPEED_KEY, speed);
-            var stdout = new StringWriter();
-            int code = Program.Run(new[] { "--headless", "--level", play.Level.ToString(CultureInfo.InvariantCulture), "--seed", play.Seed.ToString(CultureInfo.InvariantCulture),
-                "--script", script, "--dump-state", "--data-dir", dir }, stdout, new StringWriter());
-            Assert.Equal(0, code);
-            return JsonDocument.Parse(stdout.ToString()).RootElement.Clone();
-        }
-        finally { Directory.Delete(dir, true); }
-    }
+    private static JsonElement Run(PlayRecord play, int speed) =>
+        StoredPlays.Run(play, store => store.SetInt(AccessSettings.GAME_SPEED_KEY, speed));
 }

@@ -9,6 +9,7 @@ public sealed class KeyScriptTests
     [Theory]
     [InlineData("level1-keys.txt", 1, " key ")]
     [InlineData("level16-keys.txt", 16, " key ")]
+    [InlineData("level2-keys.txt", 2, " key ")]
     [InlineData("level1-pad.txt", 1, " pad ")]
     public void A_script_without_a_pointer_line_wins_its_level_with_three_stars(string file, int level, string kind)
     {

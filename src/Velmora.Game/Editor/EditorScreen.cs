@@ -223,6 +223,8 @@ public sealed class EditorScreen : Component
         if (Input.GetKeyDown(Key.Escape)) { EditorSession.Selected = -1; Refresh(); }
         int s = EditorSession.Selected;
         if (s < 0 || s >= Level.Count) return;
+        // With an object selected the arrows nudge it, not the focus ring of the buttons.
+        Engine.Current.Focus.StandBack();
         if (Input.Control && Input.GetKeyDown(Key.D))
         {
             if (EditorTools.Duplicate(Level, s) is { } dup) { History.Do(dup); EditorSession.Selected = Level.Count - 1; }

@@ -62,7 +62,16 @@ public sealed class GameController : Component
 
     protected override void Awake() => ins = this;
 
-    protected override void Start() => ins = this;
+    // The assist's hold rhythm (seconds, 0: off) and steady release, as they were when the level began.
+    private float _holdRhythm;
+    private bool _steadyRelease;
+
+    protected override void Start()
+    {
+        ins = this;
+        _holdRhythm = AccessSettings.HoldRhythm / 1000f;
+        _steadyRelease = AccessSettings.SteadyRelease;
+    }
 
     /// <summary>Shows the counters and creates the waiting monkeys on the start bar.</summary>
     public void setValueText()
@@ -128,12 +137,17 @@ public sealed class GameController : Component
             if (uiSelected) return;
             RescuePlayer();
         }
+        // A held finger keeps releasing: at the assist's rhythm when one is chosen.
+        float between = _holdRhythm > 0 ? _holdRhythm : timeBtwClick;
         if (Input.GetMouseButton(0))
         {
             if (uiSelected) return;
-            if (Time.Now - timeClick > timeBtwClick) RescuePlayer();
+            if (Time.Now - timeClick > between) RescuePlayer();
         }
         if (Input.GetMouseButtonUp(0)) timeClick = Time.Now;
+        // Held Space (or A), with the rhythm on: its press released one (the key cursor), then one per beat.
+        if (_holdRhythm > 0 && Input.GetKey(Key.Space) && !Input.GetKeyDown(Key.Space) && Time.Now - timeClick > _holdRhythm)
+            RescuePlayer();
     }
 
     /// <summary>A tap now would release a monkey: the level runs, the rope is connected and not held.</summary>
@@ -160,6 +174,7 @@ public sealed class GameController : Component
         m.begin = false;
         if (m.GetComponent<Rigidbody2D>() is { } body) body.IsKinematic = true;
         m.path = rope!.pointLine;
+        if (_steadyRelease) m.SteadyFirstLeg();
         m.isStart = true;
         m.setAnimationSwing();
         index += 1;

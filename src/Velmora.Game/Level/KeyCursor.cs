@@ -50,6 +50,8 @@ public sealed class KeyCursor : Component
         if (Input.GetMouseButtonDown(0)) Visible = false;
         // While a popup is up (pause, win, lose) the keys are the popup's.
         if (Screens.PopupKeys.Top != null || controller.end) { Show(end); return; }
+        // Otherwise the arrows, Tab and Enter are the ring's here, not the focus of the buttons.
+        Engine.Current.Focus.StandBack();
 
         var frame = Engine.Current.InputState;
         var move = Vector2.Zero;

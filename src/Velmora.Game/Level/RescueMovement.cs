@@ -139,7 +139,7 @@ public sealed class RescueMovement : Component
     private void FollowPath()
     {
         int n = path.Count;
-        float step = speed * Time.DeltaTime;
+        float step = (index == 0 && firstLegSpeed > 0 ? firstLegSpeed : speed) * Time.DeltaTime;
         if (index > n - 1)
         {
             if (rigidbody != null) rigidbody.IsKinematic = false;
@@ -169,6 +169,24 @@ public sealed class RescueMovement : Component
             index += 1;
         }
     }
+
+    /// <summary>With steady release: the speed of the walk from the bar to the rope, set so that the
+    /// walk lasts as long from anywhere on the bar as from its far end at the usual speed. 0: the usual speed.</summary>
+    public float firstLegSpeed;
+
+    /// <summary>Sets the walk to the rope's first point to last the same time wherever this monkey is.</summary>
+    public void SteadyFirstLeg()
+    {
+        firstLegSpeed = 0;
+        if (path.Count == 0 || index != 0) return;
+        var start = path[0];
+        float far = MathF.Max(Vector2.Distance(leftPosBegin, start), Vector2.Distance(rightPosBegin, start));
+        float d = Vector2.Distance(Transform.Position2, start);
+        if (far > 1e-4f && d > 1e-4f) firstLegSpeed = d / (far / speed);
+    }
+
+    /// <summary>Seconds the walk from here to the rope's first point takes at the speed it will walk.</summary>
+    public float TimeToRope => path.Count == 0 ? 0 : Vector2.Distance(Transform.Position2, path[0]) / (firstLegSpeed > 0 ? firstLegSpeed : speed);
 
     private void SetPosition2(Vector2 p)
     {

@@ -12,6 +12,59 @@ public static class AccessSettings
     public const string MUSIC_VOLUME_KEY = "ACCESS MUSIC VOLUME";
     public const string SOUND_VOLUME_KEY = "ACCESS SOUND VOLUME";
 
+    public const string HOLD_RHYTHM_KEY = "ACCESS HOLD RHYTHM";
+    public const string STEADY_RELEASE_KEY = "ACCESS STEADY RELEASE";
+
+    /// <summary>The hold-to-release rhythms offered, in milliseconds between two monkeys; 0 is off.</summary>
+    public static readonly int[] Rhythms = { 0, 1000, 700, 500 };
+
+    /// <summary>While the finger (Space, A, or a held press) is kept down, a monkey leaves every this
+    /// many milliseconds; 0 (the default, and anything not offered) is off: a held key releases one.</summary>
+    public static int HoldRhythm
+    {
+        get
+        {
+            int v = Prefs.GetInt(HOLD_RHYTHM_KEY);
+            return Array.IndexOf(Rhythms, v) >= 0 ? v : 0;
+        }
+        set => Prefs.SetInt(HOLD_RHYTHM_KEY, Array.IndexOf(Rhythms, value) >= 0 ? value : 0);
+    }
+
+    public static int NextRhythm(int rhythm) => Rhythms[(Array.IndexOf(Rhythms, rhythm) + 1 + Rhythms.Length) % Rhythms.Length];
+
+    /// <summary>A released monkey takes the same time to reach the rope wherever it paced (off by default).</summary>
+    public static bool SteadyRelease
+    {
+        get => Prefs.GetInt(STEADY_RELEASE_KEY) == 1;
+        set => Prefs.SetInt(STEADY_RELEASE_KEY, value ? 1 : 0);
+    }
+
+    public const string REDUCED_MOTION_KEY = "ACCESS REDUCED MOTION";
+    public const string LARGER_TEXT_KEY = "ACCESS LARGER TEXT";
+
+    /// <summary>Larger text (off by default): the small print of the interface drawn up to 30 % bigger.</summary>
+    public static bool LargerText
+    {
+        get => Prefs.GetInt(LARGER_TEXT_KEY) == 1;
+        set
+        {
+            Prefs.SetInt(LARGER_TEXT_KEY, value ? 1 : 0);
+            Engine.Current.LargerText = value;
+        }
+    }
+
+    /// <summary>Reduced motion (off by default): popups appear and go without zooming, particle
+    /// bursts are thinned to one in three. Nothing that decides a level changes.</summary>
+    public static bool ReducedMotion
+    {
+        get => Prefs.GetInt(REDUCED_MOTION_KEY) == 1;
+        set
+        {
+            Prefs.SetInt(REDUCED_MOTION_KEY, value ? 1 : 0);
+            Engine.Current.FewerParticles = value;
+        }
+    }
+
     /// <summary>The game speeds offered, in percent of the normal speed.</summary>
     public static readonly int[] Speeds = { 100, 75, 50 };
 

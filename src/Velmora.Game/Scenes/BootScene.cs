@@ -16,6 +16,10 @@ public static class BootScene
     {
         // PlayerProgress first: its start writes the first-run keys before anything reads them.
         new GameObject("PlayerProgress").AddComponent<PlayerProgress>();
+        // The player's own keys and pad buttons, from the first frame on.
+        ControlSettings.Load();
+        Engine.Current.FewerParticles = AccessSettings.ReducedMotion;
+        Engine.Current.LargerText = AccessSettings.LargerText;
 
         var sound = new GameObject("SoundManager");
         var effects = new GameObject("Effects", sound.Transform).AddComponent<AudioSource>();

@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
         Clock = new EngineClock(services.ClockStart);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
+        Focus = new KeyFocus(Objects);
     }
 
     public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
@@ -56,6 +57,12 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
     public EventSystem Events { get; } = new();
+    /// <summary>The focus ring the keys and the gamepad move over the controls of every screen.</summary>
+    public KeyFocus Focus { get; }
+    /// <summary>The player's keys for the actions that can be moved (the arrows, Space, Enter, Esc, Tab).</summary>
+    public Remap<Key> KeyMap { get; } = new(Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.Tab);
+    /// <summary>The player's gamepad buttons for the pad's actions (the D-pad, A, X, B, Start).</summary>
+    public Remap<PadButton> PadMap { get; } = new(PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right, PadButton.A, PadButton.X, PadButton.B, PadButton.Start);
     public DrawList DrawList { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -85,6 +92,13 @@ public sealed class Engine : IDisposable
     private float _timeScale = 1f;
     private float _speedCredit;
     private readonly WaitingInput _waiting = new();
+
+    /// <summary>Reduced motion: particle bursts show one particle in three. Only the drawing thins: every
+    /// burst still makes (and draws the random numbers for) all its particles, so a level plays the same.</summary>
+    public bool FewerParticles { get; set; }
+
+    /// <summary>Larger text: the interface's small print is drawn bigger (see Text.ShownSize).</summary>
+    public bool LargerText { get; set; }
 
     /// <summary>Frames the host runs for each frame it shows: 2 plays at double speed; more skips
     /// ahead quickly (only the last of them is drawn).</summary>
@@ -141,8 +155,14 @@ public sealed class Engine : IDisposable
             InputState.TakeEarlier(_waiting);
             _waiting.Clear();
         }
+        KeyMap.Apply(InputState.KeysPressed);
+        KeyMap.ApplyHeld(InputState.KeysDown);
+        PadMap.Apply(InputState.PadPressed);
+        PadMap.ApplyHeld(InputState.PadDown);
         PadKeys.Translate(InputState);
+        PadKeys.TranslateHeld(InputState);
         RunPendingStarts();
+        Focus.Process(InputState);
 
         // 2. Pointer presses: modal cards, then the user interface, then world colliders.
         RoutePointer(InputState);
@@ -286,6 +306,8 @@ public sealed class Engine : IDisposable
             if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(DrawList);
         DrawList.Sort();
         foreach (var o in _overlays) o.Draw(DrawList);
+        // Over the advert cards too: their close button can have the ring.
+        Focus.Draw(DrawList);
         Renderer.Render(DrawList);
     }
 

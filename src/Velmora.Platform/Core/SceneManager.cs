@@ -79,6 +79,7 @@ public sealed class SceneManager
         if (load.Prepared.IsFaulted) throw load.Prepared.Exception!.GetBaseException();
         _engine.Objects.UnloadScene();
         _engine.Events.Reset();
+        _engine.Focus.NewScreen();
         _engine.ResetPhysicsPhase();
         ActiveScene = load.Scene.Name;
         LoadCount++;

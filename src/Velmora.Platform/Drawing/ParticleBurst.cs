@@ -88,8 +88,11 @@ public sealed class ParticleBurst : Component, IDrawable
     public void Draw(DrawList list)
     {
         int used = 0;
+        bool fewer = Engine.Current.FewerParticles;
+        int seen = 0;
         foreach (var p in _live)
         {
+            if (fewer && seen++ % 3 != 0) continue;
             float t = p.Age / p.Life;
             float size = p.Size * (1 + (EndScale - 1) * t);
             float alpha = t < 0.7f ? 1f : 1 - (t - 0.7f) / 0.3f;

@@ -74,6 +74,16 @@ public sealed class DirectInput : IInputSource
 
     /// <summary>Types text in the next frame (as a keyboard or a paste would).</summary>
     public void Type(string text) => _typed.Append(text);
+    private readonly List<Key> _keysHeld = new();
+
+    /// <summary>Presses the key in the next frame and keeps it down until LiftKey.</summary>
+    public void HoldKey(Key key)
+    {
+        _keys.Add(key);
+        if (!_keysHeld.Contains(key)) _keysHeld.Add(key);
+    }
+
+    public void LiftKey(Key key) => _keysHeld.Remove(key);
 
     private readonly List<PadButton> _pad = new();
     private Vector2 _stick;
@@ -110,6 +120,8 @@ public sealed class DirectInput : IInputSource
         _keys.Clear();
         frame.Typed.Append(_typed);
         _typed.Clear();
+        frame.KeysDown.Clear();
+        frame.KeysDown.AddRange(_keysHeld);
         frame.PadPressed.AddRange(_pad);
         _pad.Clear();
         frame.PadStick = _stick;

@@ -21,6 +21,8 @@ public static class Input
 
     /// <summary>Text typed or pasted this frame (empty when none).</summary>
     public static string Typed => Frame.Typed.Length == 0 ? "" : Frame.Typed.ToString();
+    /// <summary>The key is held down this frame (pressed now or earlier and not yet let go).</summary>
+    public static bool GetKey(Key key) => Frame.KeysDown.Contains(key);
 
     public static bool Control => Frame.Control;
     public static bool Shift => Frame.Shift;

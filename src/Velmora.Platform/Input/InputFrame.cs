@@ -29,6 +29,10 @@ public sealed class InputFrame
     public Vector2 PadStick { get; set; }
     /// <summary>Gamepad buttons pressed this frame.</summary>
     public List<PadButton> PadPressed { get; } = new();
+    /// <summary>Keys held down at this frame (a held key releases monkeys at the hold rhythm).</summary>
+    public List<Key> KeysDown { get; } = new();
+    /// <summary>Gamepad buttons held down at this frame.</summary>
+    public List<PadButton> PadDown { get; } = new();
 
     /// <summary>Adds what happened in frames that were skipped before this one (a slowed game):
     /// their keys come first, and a press and release there count as this frame's.</summary>

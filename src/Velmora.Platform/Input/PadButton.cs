@@ -14,4 +14,11 @@ public enum PadButton
     Down,
     Left,
     Right,
+    // Further buttons a player may choose for an action (new names at the end: a choice is stored by number).
+    /// <summary>The upper face button.</summary>
+    Y,
+    LeftShoulder,
+    RightShoulder,
+    /// <summary>The small button left of the middle (Back, Select, View).</summary>
+    Select,
 }

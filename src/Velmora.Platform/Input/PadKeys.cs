@@ -23,6 +23,12 @@ public static class PadKeys
         }
     }
 
+    /// <summary>A held A is a held Space (the finger kept down: monkeys leave at the hold rhythm).</summary>
+    public static void TranslateHeld(InputFrame frame)
+    {
+        if (frame.PadDown.Contains(PadButton.A) && !frame.KeysDown.Contains(Key.Space)) frame.KeysDown.Add(Key.Space);
+    }
+
     private static void Add(InputFrame frame, Key key)
     {
         if (!frame.KeysPressed.Contains(key)) frame.KeysPressed.Add(key);

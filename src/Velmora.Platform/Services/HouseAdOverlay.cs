@@ -22,6 +22,14 @@ public sealed class HouseAdOverlay : IDrawable
     private static readonly Color Paper = Color.FromHex("FFF8EC");
 
     private readonly Engine _engine;
+    private readonly CloseButton _close = new();
+
+    /// <summary>The card's X as the keys see it: a choice is a press on it, as a finger's.</summary>
+    private sealed class CloseButton : IFocusTarget
+    {
+        public Rect? FocusRect => new Rect(CloseButtonCenter.X - CloseButtonRadius, CloseButtonCenter.Y - CloseButtonRadius, 2 * CloseButtonRadius, 2 * CloseButtonRadius);
+        public bool HoldAfterPress => false;
+    }
     private AdCard? _card;
     private bool _bannerVisible;
 
@@ -63,6 +71,8 @@ public sealed class HouseAdOverlay : IDrawable
         if (_card != null) return false;
         card.ShownAt = Now;
         _card = card;
+        // While the card is up the keys' ring has its close button alone.
+        _engine.Focus.Exclusive = _close;
         Shown.Add(card.Kind + ": " + card.Title);
         return true;
     }
@@ -72,6 +82,7 @@ public sealed class HouseAdOverlay : IDrawable
         var card = _card;
         if (card == null) return;
         _card = null;
+        if (_engine.Focus.Exclusive == _close) _engine.Focus.Exclusive = null;
         card.Finished?.Invoke(outcome);
     }
 

@@ -16,21 +16,7 @@ public sealed class EventSystem
         bool consumed = false;
         if (input.Pressed)
         {
-            GameObject? hit = null;
-            // Highest sorting order first; equals keep their order (an insertion sort is stable and,
-            // unlike a sort with a key selector, makes nothing a press).
-            for (int i = 1; i < canvases.Count; i++)
-            {
-                var c = canvases[i];
-                int j = i - 1;
-                for (; j >= 0 && canvases[j].SortingOrder < c.SortingOrder; j--) canvases[j + 1] = canvases[j];
-                canvases[j + 1] = c;
-            }
-            foreach (var canvas in canvases)
-            {
-                hit = canvas.Hit(input.Position);
-                if (hit != null) break;
-            }
+            var hit = TopHit(canvases, input.Position);
             CurrentSelected = hit;
             consumed = hit != null;
             _pressed = FindButton(hit);
@@ -46,6 +32,24 @@ public sealed class EventSystem
             if (button.IsActiveAndEnabled && rt != null && rt.ScreenRect.Contains(input.Position)) button.Click();
         }
         return consumed;
+    }
+
+    /// <summary>The top-most pressable element under a view-pixel point over all the canvases
+    /// (highest sorting order first), or null.</summary>
+    internal static GameObject? TopHit(List<Canvas> canvases, System.Numerics.Vector2 point)
+    {
+        // Highest sorting order first; equals keep their order (an insertion sort is stable and,
+        // unlike a sort with a key selector, makes nothing a press).
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortingOrder < c.SortingOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = c;
+        }
+        foreach (var canvas in canvases)
+            if (canvas.Hit(point) is { } hit) return hit;
+        return null;
     }
 
     private static Button? FindButton(GameObject? hit)

@@ -15,6 +15,13 @@ public sealed class Text : Graphic
     public Color? Outline { get; set; }
     public string Font { get; set; } = "main";
 
+    /// <summary>With larger text, small print grows by up to 30 %, to no more than 48 view pixels;
+    /// text already that large stays as it is, so headings keep to their boxes.</summary>
+    public const float LargerTextTarget = 48f;
+
+    public static float ShownSize(float size, bool larger) =>
+        larger && size < LargerTextTarget ? MathF.Min(size * 1.3f, LargerTextTarget) : size;
+
     internal override void DrawUi(DrawList list, int sortingOrder)
     {
         if (string.IsNullOrEmpty(Content) || Color.A <= 0) return;
@@ -33,7 +40,7 @@ public sealed class Text : Graphic
         _command.SortingOrder = sortingOrder;
         _command.Text = Content;
         _command.Position = new Vector2(x, center.Y);
-        _command.FontSize = FontSize * scale;
+        _command.FontSize = ShownSize(FontSize, Engine.Current.LargerText) * scale;
         _command.Color = Color;
         _command.Align = Align;
         _command.Outline = Outline;

@@ -18,6 +18,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Delete), (KeyboardKey.R, Key.R), (KeyboardKey.G, Key.G),
         (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.M, Key.M),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        // Keys a player may give an action in the controls card.
+        (KeyboardKey.B, Key.B), (KeyboardKey.C, Key.C), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F), (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L), (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q), (KeyboardKey.T, Key.T), (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Insert, Key.Insert),
     };
 
     private static readonly HashSet<Key> Repeating = new() { Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D, Key.Tab };
@@ -28,6 +38,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.MiddleRight, PadButton.Start),
         (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
         (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceUp, PadButton.Y), (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder), (GamepadButton.MiddleLeft, PadButton.Select),
     };
 
     // A resting stick reads a little off centre; smaller deflections count as none.
@@ -74,12 +86,18 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             if ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.V))
                 frame.Typed.Append(Raylib.GetClipboardText_());
         }
+        frame.KeysDown.Clear();
+        foreach (var (raylib, game) in Keys)
+            if (Raylib.IsKeyDown(raylib) && !frame.KeysDown.Contains(game)) frame.KeysDown.Add(game);
+        frame.PadDown.Clear();
         frame.PadStick = System.Numerics.Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
         {
             if (!repeated)
                 foreach (var (raylib, game) in PadButtons)
                     if (Raylib.IsGamepadButtonPressed(0, raylib)) frame.PadPressed.Add(game);
+            foreach (var (raylib, game) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(0, raylib)) frame.PadDown.Add(game);
             var stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() >= StickDeadZone) frame.PadStick = stick;
         }

@@ -21,7 +21,7 @@ public sealed class ScriptedInputTests
     [InlineData("1 down 1e39 0", "t.txt:1")]
     [InlineData("1 down 0 NaN", "t.txt:1")]
     [InlineData("1 key 9999", "t.txt:1")]
-    [InlineData("1 pad Y", "t.txt:1")]
+    [InlineData("1 pad Z", "t.txt:1")]
     [InlineData("1 pad 42", "t.txt:1")]
     [InlineData("1 pad", "t.txt:1")]
     [InlineData("1 stick 0.5", "t.txt:1")]

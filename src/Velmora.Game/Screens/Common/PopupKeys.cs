@@ -26,9 +26,13 @@ public sealed class PopupKeys : Component
 
     protected override void OnEnable()
     {
+        // The focus ring starts on the main button of the popup on top.
+        Engine.Current.Focus.Preferred ??= TopConfirm;
         Shown.Remove(this);
         Shown.Add(this);
     }
+
+    private static IFocusTarget? TopConfirm() => Top?.confirm;
 
     protected override void OnDisable() => Shown.Remove(this);
 

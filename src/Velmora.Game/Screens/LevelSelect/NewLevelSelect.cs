@@ -135,6 +135,9 @@ public sealed class NewLevelSelect : Component
             _turns.Clear();
             return;
         }
+        // Left and Right turn the pages; once Tab or Enter shows the focus ring they move it along a
+        // page and turn it at the page's edge.
+        Engine.Current.Focus.ArrowsFirstToScreen();
         if (Input.GetKeyDown(Key.Right)) _turns.Ask(1);
         if (Input.GetKeyDown(Key.Left)) _turns.Ask(-1);
         if (Input.MouseWheel != 0) _turns.AskWheel(Input.MouseWheel);

@@ -52,6 +52,8 @@ public sealed class AboutPanel : SettingsCard
     protected override void Update()
     {
         if (Scroll == null || box == null) return;
+        // The arrows scroll the notices; Esc closes the page.
+        Engine.Current.Focus.StandBack();
         int before = Scroll.First;
         var pointer = Input.MousePosition;
         bool overBox = box.ScreenRect.Contains(pointer) || (track?.ScreenRect.Contains(pointer) ?? false);

@@ -8,8 +8,11 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Town;
 
-public sealed class GroundCell : Component, IInteract
+public sealed class GroundCell : Component, IInteract, IFocusTarget
 {
+    /// <summary>Where the keys' ring points on a cell, from its centre: inside the diamond and inside
+    /// the touch box of a house standing there, so a choice presses the house when there is one.</summary>
+    public static readonly Vector2 FocusPoint = new(0, 0.3f);
     public const int RefuseVibrationMilliseconds = 250;
     public static readonly Color HoverTint = new(0.4764151f, 1f, 0.7117122f, 1f);
 
@@ -89,6 +92,20 @@ public sealed class GroundCell : Component, IInteract
     protected override void OnPointerDown() => TouchDown();
 
     public void Interact() => TouchDown();
+
+    /// <summary>The keys' ring on the cell: a box inside its diamond, around the point a choice presses.</summary>
+    public Rect? FocusRect
+    {
+        get
+        {
+            var centre = Camera.WorldToScreen(Transform.Position2 + FocusPoint);
+            var size = new Vector2(GridLayout.HalfWidth, GridLayout.HalfHeight * 1.6f) * Camera.PixelsPerUnit;
+            return new Rect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        }
+    }
+
+    /// <summary>A choice that picked up a house keeps it, carried under the ring to the next choice.</summary>
+    public bool HoldAfterPress => TownManager.ChosenHouse != null;
 
     /// <summary>A touch on the cell, or a carried house released over it.</summary>
     public void TouchDown()

@@ -14,7 +14,7 @@ public enum TYPEHOUSE
     LV3 = 4,
 }
 
-public sealed class ClickToCreateHouseButton : Component
+public sealed class ClickToCreateHouseButton : Component, IFocusTarget
 {
     public TYPEHOUSE typeHouse = TYPEHOUSE.LV1;
     public bool canBuy;
@@ -25,6 +25,12 @@ public sealed class ClickToCreateHouseButton : Component
     public GameObject? lockBadge;
 
     private readonly PointerOverRect _pointer = new();
+
+    /// <summary>The keys' ring goes round the whole element.</summary>
+    public Rect? FocusRect => GetComponent<RectTransform>()?.ScreenRect;
+
+    /// <summary>A house bought here stays under the ring until it is put down.</summary>
+    public bool HoldAfterPress => TownManager.ChosenHouse != null;
 
     public int Level => (int)typeHouse;
 

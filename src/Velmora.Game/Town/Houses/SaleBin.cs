@@ -6,12 +6,18 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Town;
 
-public sealed class SaleBin : Component
+public sealed class SaleBin : Component, IFocusTarget
 {
     public const string ConfirmText = "Destroy to get COIN?";
     public static readonly Color Red = new(1, 0, 0, 1);
 
     private readonly PointerOverRect _pointer = new();
+
+    /// <summary>The keys' ring goes round the whole element.</summary>
+    public Rect? FocusRect => GetComponent<RectTransform>()?.ScreenRect;
+
+    /// <summary>A house bought here stays under the ring until it is put down.</summary>
+    public bool HoldAfterPress => TownManager.ChosenHouse != null;
 
     protected override void Update()
     {
