@@ -47,6 +47,7 @@ public sealed class EditorTextField : Component
         if (Typing != null && Typing != this) Typing.Enter();
         Typing = this;
         _kept = Value;
+        Engine.Current.Focus.StandBack();
         Show();
     }
 
@@ -66,6 +67,8 @@ public sealed class EditorTextField : Component
     protected override void Update()
     {
         if (Typing != this) return;
+        // Enter, Tab and the arrows are the text's while it is typed in, not the focus ring's.
+        Engine.Current.Focus.StandBack();
         foreach (char c in Input.Typed)
             if (!char.IsControl(c) && Value.Length < maxLength) Value += c;
         if (Input.GetKeyDown(Key.Delete) && Value.Length > 0) Value = Value[..^1];
