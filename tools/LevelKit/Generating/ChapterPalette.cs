@@ -44,7 +44,7 @@ public sealed record ChapterPalette(
         8 => new(8, "Stone", new[] { "Flamethrower", "Bomb" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
             new[] { "shelf", "zigzag", "funnel", "block", "wall" }, "Flames burn in turns: go between the bursts!"),
         9 => new(9, "Candy", new[] { "SpringPunch", "ClawGun" }, new[] { "SlidingSaw", "OrbitSaw", "Hole", "Flamethrower", "Peg" },
-            new[] { "zigzag", "block", "fence", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
+            new[] { "zigzag", "wall", "block", "zigzag", "fence", "wall", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
         10 => new(10, "Metal", new[] { "StormGun", "LaserGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },
             new[] { "shelf", "zigzag", "wall", "funnel" }, "Bolts pulse in turns: cross between them!"),
         11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
