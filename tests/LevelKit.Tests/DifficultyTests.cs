@@ -125,4 +125,29 @@ public class DifficultyTests
             "chapter 3: median difficulty 50.0 over 1 levels",
         }, lines);
     }
+    [Fact]
+    public void Rows_of_the_earlier_table_are_kept_with_the_new_columns_empty()
+    {
+        string csv = Path.Combine(Path.GetTempPath(), $"difficulty-{Guid.NewGuid():N}.csv");
+        try
+        {
+            // An earlier row (twelve columns), a current one, and lines that name no level.
+            string current = "7,8,1,win,3,40,40,1.000,9.10,2,1.067,1.000,1.000,1.000,1.000,1.000,0.950,1.000,1,12.5";
+            File.WriteAllLines(csv, new[]
+            {
+                "level,file,chapter,result,stars,schedules_tried,schedules_won,slack,rope_length,hinges,shortest_window_s,difficulty",
+                "2,2,1,win,3,40,40,1.000,12.84,1,1.067,13.4",
+                current,
+                "x,1,1,win,3,1,1,1.000,1.00,0,1.067,1.0",
+                "999,1000,34,win,3,1,1,1.000,1.00,0,1.067,1.0",
+            });
+            var rows = DifficultyTable.ReadRows(csv);
+            Assert.Equal(new[] { 2, 7 }, rows.Keys);
+            Assert.Equal("2,2,1,win,3,40,40,1.000,12.84,1,1.067,,,,,,,,,13.4", rows[2]);
+            Assert.Equal(Difficulty.Header.Split(',').Length, rows[2].Split(',').Length);
+            Assert.Equal(current, rows[7]);
+            Assert.Equal(new Dictionary<int, double> { [2] = 13.4, [7] = 12.5 }, DifficultyTable.Scores(csv));
+        }
+        finally { File.Delete(csv); }
+    }
 }

@@ -45,11 +45,13 @@ public sealed record ChapterPalette(
         8 => new(8, "Stone", new[] { "Flamethrower", "Bomb" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
             new[] { "shelf", "zigzag", "funnel", "block", "wall" }, "Flames burn in turns: go between the bursts!"),
         9 => new(9, "Candy", new[] { "SpringPunch", "ClawGun" }, new[] { "SlidingSaw", "OrbitSaw", "Hole", "Flamethrower", "Peg" },
-            new[] { "zigzag", "block", "fence", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
+            new[] { "zigzag", "wall", "block", "zigzag", "fence", "wall", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
         10 => new(10, "Metal", new[] { "StormGun", "LaserGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },
-            new[] { "shelf", "zigzag", "wall", "funnel" }, "Bolts pulse in turns: cross between them!"),
-        11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "Tornado", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
-            new[] { "funnel", "zigzag", "pegfield", "wall", "block" }, "", new[] { "Cannon", "LaserGun", "Bomb" }),
+            new[] { "zigzag", "wall", "shelf", "wall", "funnel", "zigzag" }, "Bolts pulse in turns: cross between them!"),
+        // Chapter 11's idea is the captive a chosen route reaches (made with --captives); the tornado
+        // stays out, as its entry in three plays of ten would decide a level.
+        11 => new(11, "Grass", Array.Empty<string>(), new[] { "OrbitSaw", "SpringPunch", "ClawGun", "BlackHole", "Bow", "SawBar", "StormGun", "MetalPeg", "Cannon", "LaserGun", "Bomb" },
+            new[] { "zigzag", "funnel", "wall", "pegfield", "zigzag", "block" }, "Free the captives: only the right route reaches them!", new[] { "Cannon", "LaserGun", "Bomb" }),
         // The last chapter's idea is the climb; the tornado stays out, as its entry would decide a climb.
         12 => new(12, "Metal", Array.Empty<string>(),
             new[] { "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum", "Flamethrower", "BlackHole", "Hole", "SpringPunch", "ClawGun", "Bow", "StormGun", "Peg", "Cannon", "LaserGun", "Bomb" },

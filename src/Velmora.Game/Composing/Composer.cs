@@ -427,7 +427,9 @@ public sealed class Composer
                 break;
             case "SpringPunch":
             {
-                bool left = p.X < 0;
+                // Mostly from the nearer wall; now and then from the far side, on a mount 3 from the
+                // rope, so a shelf in the way of one side leaves the other.
+                bool left = (p.X < 0) != (_rng.Next(3) == 0);
                 float wall = left ? -4.8f : 4.8f;
                 if (Math.Abs(p.X - wall) > 3.3f) { wall = left ? p.X - 3.0f : p.X + 3.0f; }
                 var at = new Vector2(wall, p.Y - 0.3f);
@@ -450,8 +452,9 @@ public sealed class Composer
             }
             case "ClawGun":
             {
-                // A hub 3 from the rope, its middle claw aimed at it: the claws strike across the line.
-                bool left = p.X > 0;
+                // A hub 3 from the rope, its middle claw aimed at it: the claws strike across the line,
+                // mostly from the roomier side, now and then from the other.
+                bool left = (p.X > 0) != (_rng.Next(3) == 0);
                 var at = new Vector2(Math.Clamp(p.X + (left ? -3.1f : 3.1f), -4.7f, 4.7f), p.Y + Range(-0.6f, 0.6f));
                 var aim = Vector2.Normalize(p - at);
                 for (float k = 0; k <= 3.0f; k += 0.5f) marks.Add((at + aim * k, 0.5f));

@@ -68,15 +68,24 @@ public static class DifficultyTable
     public static double Median(IReadOnlyList<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    private static SortedDictionary<int, string> ReadRows(string csv)
+    /// <summary>The columns of the table before the human-timing, seed and route columns came in.</summary>
+    public const int EarlierColumns = 12;
+
+    /// <summary>The table's rows by level. A row of the earlier table (without the human-timing, seed
+    /// and route columns) is kept with those cells empty and its score last, so measuring one chapter
+    /// of such a table keeps the other chapters' rows instead of dropping them.</summary>
+    public static SortedDictionary<int, string> ReadRows(string csv)
     {
         var rows = new SortedDictionary<int, string>();
         if (!File.Exists(csv)) return rows;
+        int columns = Difficulty.Header.Split(',').Length;
         foreach (var line in File.ReadLines(csv).Skip(1))
         {
             var cells = line.Split(',');
-            if (cells.Length == Difficulty.Header.Split(',').Length && int.TryParse(cells[0], out int level) && level >= 1 && level <= LevelFiles.PlayerLevels)
-                rows[level] = line;
+            if (!int.TryParse(cells[0], out int level) || level < 1 || level > LevelFiles.PlayerLevels) continue;
+            if (cells.Length == columns) rows[level] = line;
+            else if (cells.Length == EarlierColumns)
+                rows[level] = string.Join(",", cells[..^1]) + new string(',', columns - EarlierColumns + 1) + cells[^1];
         }
         return rows;
     }
