@@ -49,19 +49,35 @@ public static class TornadoPlace
         return true;
     }
 
-    /// <summary>A place near the rope's point p for a funnel: of forty tried round it (hovering over
-    /// the rope, standing under it, beside it), the one nearest the rope that spares it and is clear
-    /// (`clear` of shelves, the stand and the car), so it stands where a careless route would ride; or null.</summary>
+    /// <summary>Whether the straight way from the anchor to the landing point runs through the
+    /// funnel's body: a player who drags straight sends the monkeys into it, so it must be dealt with.</summary>
+    public static bool Blocks(RopeLine line, Vector2 at)
+    {
+        Vector2 a = line.At(0).Point, b = line.At(1).Point;
+        for (int i = 0; i <= 100; i++)
+        {
+            var q = Vector2.Lerp(a, b, i / 100f);
+            float y = q.Y - 0.4f - at.Y; // a rider's middle, under the way
+            if (y < Tip || y > Top) continue;
+            float half = HalfTip + (HalfTop - HalfTip) * (y - Tip) / (Top - Tip);
+            if (Math.Abs(q.X - at.X) < half) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A place near the rope's point p for a funnel: of sixty tried round it, the one
+    /// nearest the rope that stands on the straight way (`Blocks`), spares the rope and is clear
+    /// (`clear` of shelves, the stand and the car); or null.</summary>
     public static Vector2? Find(RopeLine line, Vector2 p, float speed, float stay, Func<float, float, float> range, Func<Vector2, bool> clear)
     {
         Vector2? best = null;
         float nearest = float.MaxValue;
-        for (int k = 0; k < 40; k++)
+        for (int k = 0; k < 60; k++)
         {
             var at = p + new Vector2(range(-3.2f, 3.2f), range(-3.6f, 3.6f));
             if (Math.Abs(at.X) + HalfTop > 5.3f || at.Y + Top > 6.8f || at.Y + Tip < -8.4f) continue;
             float distance = line.Nearest(at).Distance;
-            if (distance >= nearest || !Spares(line, at, speed, stay) || !clear(at)) continue;
+            if (distance >= nearest || !Blocks(line, at) || !Spares(line, at, speed, stay) || !clear(at)) continue;
             (best, nearest) = (at, distance);
         }
         return best;
