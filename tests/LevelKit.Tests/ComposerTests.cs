@@ -100,7 +100,12 @@ public class ComposerTests
         var draft = composer.Layout();
         var anchor = composer.Mirrored ? composer.Anchor with { X = -composer.Anchor.X } : composer.Anchor;
         var landing = composer.Mirrored ? composer.Landing with { X = -composer.Landing.X } : composer.Landing;
-        if (!composer.Dress(draft, new[] { anchor, landing }, 40)) return null;
+        // A tornado must stand on the straight way and spare the rope, so where the chapter brings
+        // one in, the stand-in rope bends out to the anchor's own wall halfway down, as a real route round it does.
+        var rope = palette.NewKinds.Contains("Tornado")
+            ? new[] { anchor, new Vector2(MathF.Sign(anchor.X) * 4.4f, (anchor.Y + landing.Y) / 2), landing }
+            : new[] { anchor, landing };
+        if (!composer.Dress(draft, rope, 40)) return null;
         var objects = draft.Objects.Select(o => $"{o["prefab"]} {o["position"]?.ToJsonString()}").ToList();
         var speeds = draft.Objects
             .SelectMany(o => o["components"]?.AsArray() ?? new JsonArray())
@@ -136,7 +141,12 @@ public class ComposerTests
         var draft = composer.Layout();
         var anchor = composer.Mirrored ? composer.Anchor with { X = -composer.Anchor.X } : composer.Anchor;
         var landing = composer.Mirrored ? composer.Landing with { X = -composer.Landing.X } : composer.Landing;
-        if (!composer.Dress(draft, new[] { anchor, landing }, 40)) return null;
+        // A tornado must stand on the straight way and spare the rope, so where the chapter brings
+        // one in, the stand-in rope bends out to the anchor's own wall halfway down, as a real route round it does.
+        var rope = palette.NewKinds.Contains("Tornado")
+            ? new[] { anchor, new Vector2(MathF.Sign(anchor.X) * 4.4f, (anchor.Y + landing.Y) / 2), landing }
+            : new[] { anchor, landing };
+        if (!composer.Dress(draft, rope, 40)) return null;
         return draft.Objects.Select(o => o["prefab"]?.GetValue<string>() ?? "").Where(HazardKinds.Contains).ToList();
     }
 }

@@ -37,7 +37,7 @@ public sealed record ChapterPalette(
         4 => new(4, "Stone", new[] { "Pendulum", "SawBar" }, new[] { "SlidingSaw", "OrbitSaw", "Peg" },
             new[] { "shelf", "funnel", "wall", "fence" }, "Axes swing and bars turn: find the rhythm!"),
         5 => new(5, "Ice", new[] { "Tornado", "MetalPeg" }, new[] { "Pendulum", "SawBar", "SlidingSaw", "OrbitSaw" },
-            new[] { "funnel", "zigzag", "pegfield", "shelf", "wall" }, "A tornado may blow in: be ready!"),
+            new[] { "funnel", "zigzag", "pegfield", "shelf", "wall" }, "Keep clear of the tornado: it blows to the middle!"),
         6 => new(6, "Stone", new[] { "BlackHole", "Hole" }, new[] { "SawBar", "Pendulum", "OrbitSaw", "Tornado" },
             new[] { "shelf", "fence", "funnel", "zigzag", "wall" }, "Keep the rope clear of the swirl and the pit!"),
         7 => new(7, "Wood", new[] { "Bow" }, new[] { "SlidingSaw", "Pendulum", "Hole", "BlackHole", "Peg" },

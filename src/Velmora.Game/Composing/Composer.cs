@@ -252,7 +252,10 @@ public sealed class Composer
         }
         // The chapter's own kind must be there, and a level meant to mix kinds must have two;
         // a long list may run out of room on a short rope.
-        bool enough = firstPlaced && used.Count >= Math.Min(kinds.Count, 2);
+        // A tornado fits only a route that passes it on its wall side: past the levels that show
+        // it, a route with no such stretch goes on with the chapter's other dangers.
+        bool spared = !firstPlaced && kinds[0] == "Tornado" && !Introduction;
+        bool enough = (firstPlaced || spared) && used.Count >= Math.Min(kinds.Count - (spared ? 1 : 0), 2) && used.Count > 0;
         // From the third level on two candidates in three carry a captive (the bot turns more of those
         // down, so about half the kept levels do), a third of them two; the showpiece carries two.
         int captives = _index < 2 ? 0 : Showpiece ? 2 : _rng.Next(3) != 0 ? 1 + (_rng.Next(3) == 0 ? 1 : 0) : 0;
@@ -422,9 +425,15 @@ public sealed class Composer
                 break;
             }
             case "Tornado":
-                d.Add("Wind", "Tornado", new Vector2(p.X < 0 ? -7f : 7f, p.Y - 0.6f),
-                    ("components", new JsonArray(Draft.Component("TornadoMovement", ("timeStay", Draft.Round(Range(5f, 7f))), ("movementSpeed", Draft.Round(Range(1.1f, 1.4f) * pace))))));
+            {
+                // On screen beside the rope in every play, where its sweep in (when it comes) never reaches a monkey.
+                float speed = Range(0.5f, 1.1f) * pace, stay = Range(3f, 8f);
+                var at = TornadoPlace.Find(line, p, speed, stay, Range, q => d.IsClear(q + new Vector2(0, 0.6f), 1.0f) && d.IsClear(q + new Vector2(0, -0.9f), 0.5f));
+                if (at is not { } w) { marks.Add(Nowhere); break; }
+                d.Add("Wind", "Tornado", w,
+                    ("components", new JsonArray(Draft.Component("TornadoMovement", ("timeStay", Draft.Round(stay)), ("movementSpeed", Draft.Round(speed))))));
                 break;
+            }
             case "SpringPunch":
             {
                 // Mostly from the nearer wall; now and then from the far side, on a mount 3 from the

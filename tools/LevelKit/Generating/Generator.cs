@@ -61,7 +61,7 @@ public static class Generator
         // The level as it was before this run: a level no attempt can remake keeps it.
         var before = ReadLevel(contentRoot, file);
         string why = "";
-        (Draft Draft, double Score, double Miss)? nearest = null;
+        (Draft Draft, double Score, double Miss, PlayRecord Play)? nearest = null;
         int attempts = captives > 0 ? Attempts * CaptiveAttemptsFactor : Attempts;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
@@ -88,8 +88,10 @@ public static class Generator
             if (gated)
             {
                 if (CandidateGates.Refusal(level, result.Play, GateRules.IsShowpiece(level)) is string refused) { why = $"gate: {refused}"; continue; }
-                SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, result.Play);
             }
+            // The stored play is written only with the level it wins: a candidate turned down after
+            // the gates must not leave its play beside the level that is kept.
+            void Store(PlayRecord play) { if (gated) SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, play); }
             if (band is { } b)
             {
                 var measured = DifficultyMeasure.Measure(level);
@@ -97,17 +99,20 @@ public static class Generator
                 double miss = measured.Score < b.Low ? b.Low - measured.Score : measured.Score > b.High ? measured.Score - b.High : 0;
                 if (miss > 0)
                 {
-                    if (nearest == null || miss < nearest.Value.Miss) nearest = (draft, measured.Score, miss);
+                    if (nearest == null || miss < nearest.Value.Miss) nearest = (draft, measured.Score, miss, result.Play);
                     why = FormattableString.Invariant($"difficulty {measured.Score:0.0} outside {b.Low:0}-{b.High:0}");
                     continue;
                 }
+                Store(result.Play);
                 return FormattableString.Invariant($"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, difficulty {measured.Score:0.0}");
             }
+            Store(result.Play);
             return $"kept level {level} (file {file}) at attempt {attempt + 1}: {result.Candidates} plays, {draft.Objects.Count} objects";
         }
         if (nearest is { } n)
         {
             Write(contentRoot, file, n.Draft);
+            if (gated) SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, n.Play);
             return FormattableString.Invariant($"kept level {level} (file {file}) nearest the band: difficulty {n.Score:0.0}");
         }
         if (before is var (record, template))
