@@ -166,7 +166,7 @@ string? LevelFrames()
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
     // Steady frames: the same plays once more, each frame checked for any event of the game (see
     // LevelPlay.Steady); what the other frames allocate goes with those events.
-    Console.WriteLine("steady frames (nothing happens but motion: nothing made, shown, hidden, released, arriving, dying, freed, reshaped, touching anew, hit within a step, tweened or timed anew, won or lost) and what they allocated:");
+    Console.WriteLine("steady frames (nothing happens but motion: nothing made, shown, hidden, released, arriving, dying, freed, reshaped, touching anew, hit within a step, tweened or timed anew, a sound played, the rope bent or unbent, won or lost) and what they allocated:");
     foreach (int number in shown)
     {
         var s = LevelPlay.Steady(number);
