@@ -61,6 +61,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _box = _window.Letterbox;
         UpdateTextureScale();
         _fonts.BeginFrame();
+        _textures.BeginFrame();
         _layouts.BeginFrame();
         _outlined.BeginFrame();
         Raylib.BeginDrawing();
