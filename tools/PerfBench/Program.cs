@@ -311,6 +311,9 @@ void PeakMemory()
     Console.WriteLine($"game headless --frames 600: {Peaks(game, "--headless --frames 600")}");
     if (!display) return;
     Console.WriteLine($"game windowed --level 13 --frames 600: {Peaks(game, "--level 13 --frames 600")}");
+    // /usr/bin/time gives the largest single process: the window's, without the watcher that starts it.
+    var tree = WindowedSession.Run(StartInfo(game, "--level 13 --frames 600", cold: false, stats: false), 0, TimeSpan.FromMinutes(5));
+    Console.WriteLine(FormattableString.Invariant($"game windowed --level 13 --frames 600, the whole process tree ({tree.Processes} processes, sampled every 100 ms): {tree.PeakMiB:0}"));
     Console.WriteLine($"bare windowed --frames 600: {Peaks(bare, "--frames 600 " + bareDrawing)}");
 }
 
