@@ -329,9 +329,10 @@ void Session()
     int frames = (int)((sessionLevels + 2) * WindowedSession.SecondsPerLevel * 60);
     var played = WindowedSession.Run(StartInfo(game, $"--level {first} --script {file} --frames {frames}", cold: false, stats: true), sessionLevels, TimeSpan.FromMinutes(30));
     var bareRun = WindowedSession.Run(StartInfo(bare, "--frames 600 " + bareDrawing, cold: false, stats: false), 0, TimeSpan.FromMinutes(5));
-    string Marks(List<double> after) => string.Join(", ", new[] { 1, 2, 10, 20, 30, 40, 50, after.Count }.Distinct().Where(n => n >= 1 && n <= after.Count).Select(n => FormattableString.Invariant($"level {n}: {after[n - 1]:0}")));
+    string Marks(List<double> after, List<string> notes) => string.Join("; ", new[] { 1, 2, 10, 20, 30, 40, 50, after.Count }.Distinct().Where(n => n >= 1 && n <= after.Count)
+        .Select(n => FormattableString.Invariant($"level {n}: {after[n - 1]:0}{(n <= notes.Count && notes[n - 1].Length > 0 ? $" ({notes[n - 1]})" : "")}")));
     Console.WriteLine(FormattableString.Invariant($"game: peak {played.PeakMiB:0} MiB over {played.Processes} processes (sum of each one's own peak {played.SumOfPeaksMiB:0}); {played.LevelsSeen} levels shown{(played.Finished ? "" : " (NOT all: stopped)")}"));
-    Console.WriteLine($"game, the tree with each level on screen: {Marks(played.AfterLevelMiB)}");
+    Console.WriteLine($"game, the tree with each level on screen: {Marks(played.AfterLevelMiB, played.Notes)}");
     if (played.AfterLevelMiB.Count >= 20)
         Console.WriteLine(FormattableString.Invariant($"game, growth from level 10 to the last: {played.AfterLevelMiB[^1] - played.AfterLevelMiB[9]:0} MiB"));
     Console.WriteLine(FormattableString.Invariant($"bare --frames 600: peak {bareRun.PeakMiB:0} MiB over {bareRun.Processes} process(es); ratio {played.PeakMiB / bareRun.PeakMiB:0.00}x"));

@@ -36,7 +36,8 @@ static class WindowedSession
         throw new InvalidOperationException("no level among the first ten shows a Skip button");
     }
 
-    public readonly record struct Sampled(double PeakMiB, double SumOfPeaksMiB, int Processes, List<double> AfterLevelMiB, int LevelsSeen, bool Finished);
+    /// <summary>AfterLevelMiB and Notes: the tree's memory, and what the game said of its own (managed heap, textures), as each level was shown.</summary>
+    public readonly record struct Sampled(double PeakMiB, double SumOfPeaksMiB, int Processes, List<double> AfterLevelMiB, List<string> Notes, int LevelsSeen, bool Finished);
 
     /// <summary>Runs the program and samples its tree every 100 ms until it ends, or until
     /// levelsToSee new levels were shown (when given: it is then stopped, tree and all).</summary>
@@ -45,6 +46,7 @@ static class WindowedSession
         using var p = new Process { StartInfo = info };
         int seen = 0;
         var after = new List<double>();
+        var notes = new List<string>();
         double peak = 0;
         var hwm = new Dictionary<int, double>();
         void Sample(bool recordLevel)
@@ -62,6 +64,8 @@ static class WindowedSession
             {
                 seen++;
                 Sample(recordLevel: true);
+                int at = e.Data.IndexOf("managed heap", StringComparison.Ordinal);
+                notes.Add(at >= 0 ? e.Data[at..] : "");
             }
         }
         // The game prints its scene changes on its error stream; both are read.
@@ -91,7 +95,7 @@ static class WindowedSession
         }
         else finished = levelsToSee == 0;
         lock (after)
-            return new Sampled(peak / 1024, hwm.Values.Sum() / 1024, hwm.Count, after.ToList(), seen, finished);
+            return new Sampled(peak / 1024, hwm.Values.Sum() / 1024, hwm.Count, after.ToList(), notes.ToList(), seen, finished);
     }
 
     /// <summary>The resident KiB of a process and all its descendants now, and each one's own peak

@@ -56,6 +56,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Null after a successful capture, otherwise why it failed.</summary>
     public string? LastCaptureError { get; private set; }
 
+    /// <summary>Bytes of the sprite textures held now, mipmaps counted.</summary>
+    public long TextureBytes => _textures.HeldBytes;
+
     public void Render(DrawList list)
     {
         _box = _window.Letterbox;
