@@ -14,7 +14,7 @@ public sealed class HostSession : IDisposable
         Window = window;
         Renderer = renderer;
         Script = script;
-        if (window != null && FrameStats.Requested) SceneChanges = new SceneChangeTimer(Console.Error, () => renderer?.TextureBytes ?? 0);
+        if (window != null && FrameStats.Requested) SceneChanges = new SceneChangeTimer(Console.Error, () => renderer?.TextureBytes ?? 0, () => renderer?.FontBytes ?? 0);
     }
 
     public EngineServices Services { get; }

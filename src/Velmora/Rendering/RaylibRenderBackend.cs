@@ -59,6 +59,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Bytes of the sprite textures held now, mipmaps counted.</summary>
     public long TextureBytes => _textures.HeldBytes;
 
+    /// <summary>Bytes of the fonts held now, their atlases and glyph images.</summary>
+    public long FontBytes => _fonts.HeldBytes;
+
     public void Render(DrawList list)
     {
         _box = _window.Letterbox;
