@@ -326,7 +326,7 @@ void Session()
     File.WriteAllText(file, script);
     Console.WriteLine($"\n== windowed session: {sessionLevels} different levels in one window from level {first} (Skip pressed on each, its card's countdown, the next level); " +
                       "resident memory of the whole process tree, sampled every 100 ms from /proc (MiB)");
-    int frames = (int)((sessionLevels + 2) * WindowedSession.SecondsPerLevel * 60);
+    int frames = (int)((sessionLevels * WindowedSession.PressesPerLevel + 2) * WindowedSession.SecondsPerLevel * 60);
     var played = WindowedSession.Run(StartInfo(game, $"--level {first} --script {file} --frames {frames}", cold: false, stats: true), sessionLevels, TimeSpan.FromMinutes(30));
     var bareRun = WindowedSession.Run(StartInfo(bare, "--frames 600 " + bareDrawing, cold: false, stats: false), 0, TimeSpan.FromMinutes(5));
     string Marks(List<double> after, List<string> notes) => string.Join("; ", new[] { 1, 2, 10, 20, 30, 40, 50, after.Count }.Distinct().Where(n => n >= 1 && n <= after.Count)

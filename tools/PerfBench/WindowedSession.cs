@@ -14,8 +14,12 @@ static class WindowedSession
     /// countdown and the next level's load, with room to spare.</summary>
     public const double SecondsPerLevel = HouseAdMediation.RewardedCountdown + 2.5;
 
+    /// <summary>Presses of Skip the script makes per level wanted: a level that does not take the
+    /// press (a card over it, a tutorial) keeps the session on it until a later press.</summary>
+    public const int PressesPerLevel = 2;
+
     /// <summary>The first level (1-based) whose play screen shows its Skip button, and the script
-    /// that presses Skip once a level, levels times.</summary>
+    /// that presses Skip every SecondsPerLevel, PressesPerLevel times as often as levels are wanted.</summary>
     public static (int FirstLevel, string Script) Script(int levels)
     {
         using var h = new GameHarness();
@@ -26,7 +30,7 @@ static class WindowedSession
             if (SceneChanges.TryAt("Skip") is not { } skip) continue;
             var s = new StringBuilder();
             double t = 2;
-            for (int i = 0; i < levels; i++, t += SecondsPerLevel)
+            for (int i = 0; i < levels * PressesPerLevel; i++, t += SecondsPerLevel)
             {
                 s.AppendLine(FormattableString.Invariant($"{t:0.00} down {skip.X:0.###} {skip.Y:0.###}"));
                 s.AppendLine(FormattableString.Invariant($"{t + 0.1:0.00} up"));
@@ -66,6 +70,8 @@ static class WindowedSession
                 Sample(recordLevel: true);
                 int at = e.Data.IndexOf("managed heap", StringComparison.Ordinal);
                 notes.Add(at >= 0 ? e.Data[at..] : "");
+                // As it goes: a long session stopped early still leaves its figures.
+                Console.WriteLine(FormattableString.Invariant($"  level {seen} shown: the tree {after[^1]:0} MiB ({notes[^1]})"));
             }
         }
         // The game prints its scene changes on its error stream; both are read.
