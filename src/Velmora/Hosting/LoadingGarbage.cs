@@ -14,8 +14,12 @@ public sealed class LoadingGarbage
     /// uploaded as they are first drawn, and its opening moments should not wait on a collection.</summary>
     public const int FramesAfterChange = 45;
 
+    private readonly Action _collect;
     private int _loads = -1;
     private int _countdown = -1;
+
+    /// <summary>collect: what a collection does (the tests count them); the full compacting one by default.</summary>
+    public LoadingGarbage(Action? collect = null) => _collect = collect ?? Collect;
 
     /// <summary>After each shown frame.</summary>
     public void AfterFrame(Engine engine)
@@ -26,7 +30,7 @@ public sealed class LoadingGarbage
             _countdown = FramesAfterChange;
         }
         if (_countdown < 0 || _countdown-- > 0) return;
-        Collect();
+        _collect();
     }
 
     /// <summary>Collects everything and compacts the heap, large objects included, once.</summary>
