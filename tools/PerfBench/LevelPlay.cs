@@ -87,7 +87,8 @@ static class LevelPlay
     }
 
     private readonly record struct PlayState(int Objects, int Active, int Bodies, int Colliders, long Builds, int Touching, int LibraryContacts, long Impacts,
-        int Tweens, long TweensMade, long TweensBegun, int TimedCalls, int Travelling, int Rescued, int Dead, int Released, bool Ended);
+        int Tweens, long TweensMade, long TweensBegun, int TimedCalls, int Travelling, int Rescued, int Dead, int Released, bool Ended,
+        int Sounds, int RopePoints);
 
     private static PlayState StateOf(GameHarness h)
     {
@@ -100,7 +101,8 @@ static class LevelPlay
         return new PlayState(objects.Count, active, physics.BodyCount, physics.ColliderCount, physics.ColliderBuilds,
             physics.TouchingPairCount, physics.LibraryContactCount, physics.ContinuousSteps,
             h.Engine.Tweens.Count, h.Engine.Tweens.Made, h.Engine.Tweens.Begun, h.Engine.Coroutines.Count,
-            game?.playerCount ?? 0, game?.countRescue ?? 0, game?.playerDie ?? 0, game?.index ?? 0, game?.Decided ?? false);
+            game?.playerCount ?? 0, game?.countRescue ?? 0, game?.playerDie ?? 0, game?.index ?? 0, game?.Decided ?? false,
+            h.Audio.Events.Count, RopeSystem.rope?.pointCount ?? 0);
     }
 
     private static GameHarness Open(int number)

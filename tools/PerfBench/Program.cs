@@ -7,8 +7,8 @@
 // (windowed frames, default 300), --levels RANGE (the levels whose headless frames are timed, for
 // example 1-350 or 13,200-210; default every shipped level), --passes N (timed passes over them,
 // default 3), --level-frames N (frames timed a play, default 600), --allocations (the types the
-// timed frames allocate, sampled), --fingerprint (instead of timing: a hash of every frame's state of
-// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, scenes, memory, solve, plays; default all but plays).
+// timed frames allocate, sampled), --session-levels N (levels of the windowed session, default 50), --fingerprint (instead of timing: a hash of every frame's state of
+// each level's play, to compare two builds), --only PARTS (a comma list of start, frames, windowed, scenes, memory, session, solve, plays; default all but plays).
 // --only plays: each level of --levels (default 14-30) solved by the bot, then its whole play timed (BotPlays.cs).
 // Without a display only the headless parts run.
 // Finding the heaviest of all levels quickly: --only frames --levels 1-350 --passes 1, then time the
@@ -42,11 +42,12 @@ int framePasses = int.Parse(Option("--passes") ?? "3", CultureInfo.InvariantCult
 LevelPlay.Frames = int.Parse(Option("--level-frames") ?? "600", CultureInfo.InvariantCulture);
 using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
 LevelPlay.Sampler = sampler;
-string[] parts = (Option("--only") ?? "start,frames,windowed,scenes,memory,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+int sessionLevels = int.Parse(Option("--session-levels") ?? "50", CultureInfo.InvariantCulture);
+string[] parts = (Option("--only") ?? "start,frames,windowed,scenes,memory,session,solve").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 foreach (string part in parts)
-    if (part is not ("start" or "frames" or "windowed" or "scenes" or "memory" or "solve" or "plays"))
+    if (part is not ("start" or "frames" or "windowed" or "scenes" or "memory" or "session" or "solve" or "plays"))
     {
-        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, scenes, memory, solve, plays)");
+        Console.Error.WriteLine($"--only: unknown part \"{part}\" (known: start, frames, windowed, scenes, memory, session, solve, plays)");
         return 2;
     }
 bool Wants(string part) => parts.Contains(part);
@@ -78,6 +79,7 @@ if (Wants("frames") && LevelFrames() is { } error)
 if (display && Wants("windowed")) WindowedCpu();
 if (display && Wants("scenes")) SceneChangeTimes();
 if (Wants("memory")) PeakMemory();
+if (display && Wants("session")) Session();
 if (Wants("solve")) Solve();
 if (Wants("plays"))
 {
@@ -166,7 +168,7 @@ string? LevelFrames()
     Console.WriteLine("heaviest " + Describe(heaviest, runs[heaviest]));
     // Steady frames: the same plays once more, each frame checked for any event of the game (see
     // LevelPlay.Steady); what the other frames allocate goes with those events.
-    Console.WriteLine("steady frames (nothing happens but motion: nothing made, shown, hidden, released, arriving, dying, freed, reshaped, touching anew, hit within a step, tweened or timed anew, won or lost) and what they allocated:");
+    Console.WriteLine("steady frames (nothing happens but motion: nothing made, shown, hidden, released, arriving, dying, freed, reshaped, touching anew, hit within a step, tweened or timed anew, a sound played, the rope bent or unbent, won or lost) and what they allocated:");
     foreach (int number in shown)
     {
         var s = LevelPlay.Steady(number);
@@ -309,7 +311,31 @@ void PeakMemory()
     Console.WriteLine($"game headless --frames 600: {Peaks(game, "--headless --frames 600")}");
     if (!display) return;
     Console.WriteLine($"game windowed --level 13 --frames 600: {Peaks(game, "--level 13 --frames 600")}");
+    // /usr/bin/time gives the largest single process: the window's, without the watcher that starts it.
+    var tree = WindowedSession.Run(StartInfo(game, "--level 13 --frames 600", cold: false, stats: false), 0, TimeSpan.FromMinutes(5));
+    Console.WriteLine(FormattableString.Invariant($"game windowed --level 13 --frames 600, the whole process tree ({tree.Processes} processes, sampled every 100 ms): {tree.PeakMiB:0}"));
     Console.WriteLine($"bare windowed --frames 600: {Peaks(bare, "--frames 600 " + bareDrawing)}");
+}
+
+void Session()
+{
+    var (first, script) = WindowedSession.Script(sessionLevels);
+    string folder = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
+    lock (dataDirs) dataDirs.Add(folder);
+    string file = Path.Combine(folder, "session.txt");
+    File.WriteAllText(file, script);
+    Console.WriteLine($"\n== windowed session: {sessionLevels} different levels in one window from level {first} (Skip pressed on each, its card's countdown, the next level); " +
+                      "resident memory of the whole process tree, sampled every 100 ms from /proc (MiB)");
+    int frames = (int)((sessionLevels * WindowedSession.PressesPerLevel + 2) * WindowedSession.SecondsPerLevel * 60);
+    var played = WindowedSession.Run(StartInfo(game, $"--level {first} --script {file} --frames {frames}", cold: false, stats: true), sessionLevels, TimeSpan.FromMinutes(30));
+    var bareRun = WindowedSession.Run(StartInfo(bare, "--frames 600 " + bareDrawing, cold: false, stats: false), 0, TimeSpan.FromMinutes(5));
+    string Marks(List<double> after, List<string> notes) => string.Join("; ", new[] { 1, 2, 10, 20, 30, 40, 50, after.Count }.Distinct().Where(n => n >= 1 && n <= after.Count)
+        .Select(n => FormattableString.Invariant($"level {n}: {after[n - 1]:0}{(n <= notes.Count && notes[n - 1].Length > 0 ? $" ({notes[n - 1]})" : "")}")));
+    Console.WriteLine(FormattableString.Invariant($"game: peak {played.PeakMiB:0} MiB over {played.Processes} processes (sum of each one's own peak {played.SumOfPeaksMiB:0}); {played.LevelsSeen} levels shown{(played.Finished ? "" : " (NOT all: stopped)")}"));
+    Console.WriteLine($"game, the tree with each level on screen: {Marks(played.AfterLevelMiB, played.Notes)}");
+    if (played.AfterLevelMiB.Count >= 20)
+        Console.WriteLine(FormattableString.Invariant($"game, growth from level 10 to the last: {played.AfterLevelMiB[^1] - played.AfterLevelMiB[9]:0} MiB"));
+    Console.WriteLine(FormattableString.Invariant($"bare --frames 600: peak {bareRun.PeakMiB:0} MiB over {bareRun.Processes} process(es); ratio {played.PeakMiB / bareRun.PeakMiB:0.00}x"));
 }
 
 string Peaks(string exe, string arguments) => MinMedian(Enumerable.Range(0, 3).Select(_ => Peak(exe, arguments)).ToList());

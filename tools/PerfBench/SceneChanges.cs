@@ -51,12 +51,14 @@ static class SceneChanges
         return s.ToString();
     }
 
-    private static Vector2 At(GameHarness h, string button)
-    {
-        var b = GameObject.FindAll<Button>().FirstOrDefault(x => x.GameObject.Name == button && x.IsActiveAndEnabled)
-                ?? throw new InvalidOperationException($"no active button {button}");
-        return Camera.ScreenToWorld(b.GetComponent<RectTransform>()!.ScreenRect.Center);
-    }
+    private static Vector2 At(GameHarness h, string button) =>
+        TryAt(button) ?? throw new InvalidOperationException($"no active button {button}");
+
+    /// <summary>Where the script presses the active button of that name, in world units; null when none is shown.</summary>
+    public static Vector2? TryAt(string button) =>
+        GameObject.FindAll<Button>().FirstOrDefault(x => x.GameObject.Name == button && x.IsActiveAndEnabled) is { } b
+            ? Camera.ScreenToWorld(b.GetComponent<RectTransform>()!.ScreenRect.Center)
+            : null;
 
     /// <summary>The game's lines for the changes it showed: (scene, frames, ms).</summary>
     public static List<(string Scene, int Frames, double Ms)> Read(string output) =>

@@ -19,9 +19,10 @@ public sealed class RopeSystem : Component
     public static RopeSystem? rope { get => PerRun.rope; set => PerRun.rope = value; }
     public const float widthSizeLine = 0.13f;
 
-    public List<Vector2> pointLine = new();
+    // Room for many bends from the start, so a bend does not grow the lists.
+    public List<Vector2> pointLine = new(32);
     public int pointCount;
-    public List<int> wrappedLookup = new();
+    public List<int> wrappedLookup = new(32);
     public Gradient? color;
     public Vector2[] edgePoints = new Vector2[2];
 

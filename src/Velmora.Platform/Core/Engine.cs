@@ -191,6 +191,7 @@ public sealed class Engine : IDisposable
         foreach (var c in Objects.Snapshot(FrameHook.LateUpdate))
             if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
         Objects.FlushDestroyed();
+        Objects.RebuildSnapshots();
         Audio.Update();
 
         // 7. Draw. A frame that asked for a new scene ready to be built need not show the scene it
@@ -281,7 +282,8 @@ public sealed class Engine : IDisposable
     }
 
     // The components told of a pointer event, copied first: a handler may add or remove components.
-    private readonly List<Component> _pointed = new();
+    // Room for the components of any object from the start: growing it would allocate on a hover.
+    private readonly List<Component> _pointed = new(32);
 
     private void Send(GameObject target, Action<Component> hook)
     {

@@ -50,6 +50,15 @@ public sealed class ObjectRegistry
         return _hookSnapshots[(int)hook] ??= HookSnapshot(hook);
     }
 
+    /// <summary>Builds now the hook lists a change of the components left to be rebuilt, so the
+    /// frame that added or destroyed components pays for them rather than the quiet frame after it.
+    /// The lists are what the next Snapshot(hook) would build: nothing changes the components between.</summary>
+    internal void RebuildSnapshots()
+    {
+        DropDestroyed();
+        for (int i = 0; i < _hookSnapshots.Length; i++) _hookSnapshots[i] ??= HookSnapshot((FrameHook)i);
+    }
+
     // Apart from Snapshot(hook): a lambda capturing hook there would make its closure on every call,
     // not only when the list is rebuilt.
     private List<Component> HookSnapshot(FrameHook hook) =>

@@ -29,6 +29,14 @@ public sealed class LineRenderer : Component, IDrawable
         for (int i = 0; i < points.Count; i++) _points[i] = points[i];
     }
 
+    /// <summary>A straight line of two points (a cable, a beam), set without an array from the caller.</summary>
+    public void SetPositions(Vector2 from, Vector2 to)
+    {
+        if (_points.Length != 2) _points = new Vector2[2];
+        _points[0] = from;
+        _points[1] = to;
+    }
+
     public Vector2 GetPosition(int i) => _points[i];
 
     public void Draw(DrawList list)

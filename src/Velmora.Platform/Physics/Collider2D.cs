@@ -134,12 +134,15 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Stores a copy of a new point list; equal points (a rope re-setting its segment
-    /// every frame) change nothing and cost no rebuild.</summary>
-    private protected void ReplacePoints(ref Vector2[] field, Vector2[]? value)
+    /// every frame) change nothing and cost no rebuild. With reuse, as many points as before go
+    /// into the stored array (a rope moving its segment every frame then allocates nothing); for a
+    /// collider that hands out views of its array, without it, so a view keeps its points.</summary>
+    private protected void ReplacePoints(ref Vector2[] field, Vector2[]? value, bool reuse = false)
     {
         var points = value ?? Array.Empty<Vector2>();
         if (points.AsSpan().SequenceEqual(field)) return;
-        field = (Vector2[])points.Clone();
+        if (reuse && points.Length == field.Length) points.CopyTo(field, 0);
+        else field = (Vector2[])points.Clone();
         ShapeChanged();
     }
 

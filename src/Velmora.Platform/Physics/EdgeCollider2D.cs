@@ -14,7 +14,7 @@ public sealed class EdgeCollider2D : Collider2D
     public Vector2[] Points
     {
         get => (Vector2[])_points.Clone();
-        set => ReplacePoints(ref _points, value);
+        set => ReplacePoints(ref _points, value, reuse: true); // nothing outside holds the array
     }
 
     /// <summary>Rounding around the line in local units; 0 is a bare line.</summary>

@@ -47,7 +47,14 @@ public sealed class TweenRunner
         _tweens.Clear();
     }
 
-    public bool IsTweening(object target) => _tweens.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+    /// <summary>Whether an active tween moves target. A plain loop: a flame asks every frame, and a
+    /// lambda capturing target would be a new closure each time.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
 }
 
 public static class Tweens

@@ -14,7 +14,7 @@ public sealed class HostSession : IDisposable
         Window = window;
         Renderer = renderer;
         Script = script;
-        if (window != null && FrameStats.Requested) SceneChanges = new SceneChangeTimer(Console.Error);
+        if (window != null && FrameStats.Requested) SceneChanges = new SceneChangeTimer(Console.Error, () => renderer?.TextureBytes ?? 0, () => renderer?.FontBytes ?? 0);
     }
 
     public EngineServices Services { get; }
@@ -25,6 +25,8 @@ public sealed class HostSession : IDisposable
     public ScriptedInput? Script { get; }
     /// <summary>Times each scene change in the window when frame statistics are asked for.</summary>
     public SceneChangeTimer? SceneChanges { get; }
+    /// <summary>Gives a scene change's loading garbage back to the system (window runs).</summary>
+    public LoadingGarbage LoadingGarbage { get; } = new();
 
     public void Dispose()
     {

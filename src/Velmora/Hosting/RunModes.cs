@@ -124,6 +124,7 @@ internal static class RunModes
         session.SceneChanges?.EndFrame(engine);
         if (session.Window != null)
         {
+            session.LoadingGarbage.AfterFrame(engine);
             StartupAssets.ReportFirstFrame(Console.Error);
             StartupAssets.ReportFirstContent(engine.Scenes.ActiveScene, Console.Error);
         }

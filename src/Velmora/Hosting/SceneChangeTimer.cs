@@ -10,12 +10,21 @@ namespace Velmora.Hosting;
 public sealed class SceneChangeTimer
 {
     private readonly TextWriter _output;
+    private readonly Func<long> _textureBytes;
+    private readonly Func<long> _fontBytes;
     private long _frameStart;
     private long _askedAt = -1;
     private int _framesSince;
     private int _loads;
 
-    public SceneChangeTimer(TextWriter output) => _output = output;
+    /// <summary>textureBytes, fontBytes: what the renderer holds in sprite textures and fonts now,
+    /// printed with each change beside the managed heap, so a session's memory can be told apart.</summary>
+    public SceneChangeTimer(TextWriter output, Func<long>? textureBytes = null, Func<long>? fontBytes = null)
+    {
+        _output = output;
+        _textureBytes = textureBytes ?? (() => 0);
+        _fontBytes = fontBytes ?? (() => 0);
+    }
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
@@ -37,7 +46,8 @@ public sealed class SceneChangeTimer
         _loads = engine.Scenes.LoadCount;
         if (_askedAt >= 0)
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"scene change: {engine.Scenes.ActiveScene} shown {_framesSince} frame(s) and {Stopwatch.GetElapsedTime(_askedAt).TotalMilliseconds:0.0} ms after the frame that asked for it"));
+                $"scene change: {engine.Scenes.ActiveScene} shown {_framesSince} frame(s) and {Stopwatch.GetElapsedTime(_askedAt).TotalMilliseconds:0.0} ms after the frame that asked for it; " +
+                $"managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MiB committed, textures {_textureBytes() / 1048576.0:0} MiB, fonts {_fontBytes() / 1048576.0:0} MiB"));
         _askedAt = -1;
     }
 }

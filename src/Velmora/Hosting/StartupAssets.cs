@@ -68,8 +68,7 @@ public static class StartupAssets
         double sinceLaunch = (DateTime.Now - WindowSupervisor.LaunchedAt).TotalMilliseconds;
         // Loading made garbage the game will never need again; it goes back to the system now, once,
         // instead of staying committed to the heap for the whole session.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LoadingGarbage.Collect();
         var (fromCache, rasterised) = art.LastCounts;
         report.WriteLine(FormattableString.Invariant(
             $"start: first frame {sinceLaunch:0} ms after launch; window {WindowMilliseconds:0} ms, then {WaitMilliseconds:0} ms waiting for assets; art {art.LoadMilliseconds:0} ms ({fromCache} sprites from the cache, {rasterised} rasterised at scale {art.Scale:0.##}), sound {SoundLibrary.Milliseconds:0} ms ({SoundLibrary.FromCache} of {SoundLibrary.Clips.Count} clips from the cache)"));

@@ -1,5 +1,6 @@
 // Fonts by name and pixel size. Glyphs are rasterised at the size they are drawn at (rounded to
-// a few steps), so text stays sharp at every window size; little-used sizes are let go.
+// a few steps), so text stays sharp at every window size; little-used sizes are let go, and the
+// fonts held are bounded by size too: a large size's atlas and glyph images take megabytes.
 using Raylib_cs;
 using Velmora.Game.Content;
 using Velmora.Platform;
@@ -15,6 +16,12 @@ internal sealed class FontCache : IDisposable
     private const int ExactUpTo = 48;
     private const int LoadsPerFrame = 2;
 
+    /// <summary>Bytes of fonts (atlas and glyph images) kept before the ones drawn longest ago are let go.</summary>
+    public const long BudgetBytes = 48L << 20;
+
+    /// <summary>Frames a font must have gone undrawn before it may be let go for the budget.</summary>
+    public const int IdleFrames = 120;
+
     // Printable ASCII, Latin-1 letters and the few signs the game's texts use.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
@@ -22,6 +29,13 @@ internal sealed class FontCache : IDisposable
         .ToArray();
 
     private readonly Dictionary<(string name, int size), (Font font, long lastUse)> _fonts = new();
+    private readonly Dictionary<(string name, int size), (long bytes, long lastFrame)> _sizes = new();
+    private readonly List<TextureBudget.Held<(string, int)>> _candidates = new();
+    private readonly List<(string, int)> _releasing = new();
+    private long _frame;
+
+    /// <summary>Bytes of the fonts held now: their atlases and the glyph images raylib keeps.</summary>
+    public long HeldBytes { get; private set; }
     private readonly HashSet<string> _missing = new();
     private long _uses;
     private int _loadsThisFrame;
@@ -32,7 +46,18 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>Called once per frame: a scaling tween passes through many sizes, so only a couple of
     /// new sizes are rasterised per frame and the rest borrow the nearest size already loaded.</summary>
-    public void BeginFrame() => _loadsThisFrame = 0;
+    public void BeginFrame()
+    {
+        _loadsThisFrame = 0;
+        _frame++;
+        if (HeldBytes <= BudgetBytes) return;
+        _candidates.Clear();
+        foreach (var (key, (bytes, lastFrame)) in _sizes) _candidates.Add(new TextureBudget.Held<(string, int)>(key, bytes, lastFrame));
+        TextureBudget.PickReleases(_candidates, HeldBytes, BudgetBytes, _frame, IdleFrames, _releasing);
+        foreach (var key in _releasing) Unload(key);
+        _candidates.Clear();
+        _releasing.Clear();
+    }
 
     /// <summary>A font for drawing text pixelSize pixels tall, and the size to pass to raylib when drawing it:
     /// small text is drawn at exactly the size its glyphs were made for, one texel per pixel.</summary>
@@ -45,6 +70,7 @@ internal sealed class FontCache : IDisposable
         if (_fonts.TryGetValue((name, glyphSize), out var entry))
         {
             _fonts[(name, glyphSize)] = (entry.font, _uses);
+            _sizes[(name, glyphSize)] = (_sizes[(name, glyphSize)].bytes, _frame);
             return entry.font;
         }
         if (_loadsThisFrame >= LoadsPerFrame && Nearest(name, glyphSize) is { } near)
@@ -71,6 +97,9 @@ internal sealed class FontCache : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         if (_fonts.Count >= MaxLoaded) UnloadLeastUsed();
         _fonts[(name, glyphSize)] = (font, _uses);
+        long held = BytesOf(font);
+        _sizes[(name, glyphSize)] = (held, _frame);
+        HeldBytes += held;
         return font;
     }
 
@@ -120,17 +149,34 @@ internal sealed class FontCache : IDisposable
         return null;
     }
 
-    private void UnloadLeastUsed()
+    private void UnloadLeastUsed() => Unload(_fonts.MinBy(kv => kv.Value.lastUse).Key);
+
+    private void Unload((string name, int size) key)
     {
-        var oldest = _fonts.MinBy(kv => kv.Value.lastUse);
-        Raylib.UnloadFont(oldest.Value.font);
-        _fonts.Remove(oldest.Key);
+        Raylib.UnloadFont(_fonts[key].font);
+        _fonts.Remove(key);
+        HeldBytes -= _sizes[key].bytes;
+        _sizes.Remove(key);
         Generation++;
+    }
+
+    /// <summary>The atlas and the glyph images raylib keeps beside it, in bytes.</summary>
+    private static unsafe long BytesOf(Font font)
+    {
+        long bytes = Raylib.GetPixelDataSize(font.Texture.Width, font.Texture.Height, font.Texture.Format);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var image = font.Glyphs[i].Image;
+            bytes += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+        }
+        return bytes;
     }
 
     public void Dispose()
     {
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
+        _sizes.Clear();
+        HeldBytes = 0;
     }
 }

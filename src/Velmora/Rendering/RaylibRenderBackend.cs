@@ -56,11 +56,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Null after a successful capture, otherwise why it failed.</summary>
     public string? LastCaptureError { get; private set; }
 
+    /// <summary>Bytes of the sprite textures held now, mipmaps counted.</summary>
+    public long TextureBytes => _textures.HeldBytes;
+
+    /// <summary>Bytes of the fonts held now, their atlases and glyph images.</summary>
+    public long FontBytes => _fonts.HeldBytes;
+
     public void Render(DrawList list)
     {
         _box = _window.Letterbox;
         UpdateTextureScale();
         _fonts.BeginFrame();
+        _textures.BeginFrame();
         _layouts.BeginFrame();
         _outlined.BeginFrame();
         Raylib.BeginDrawing();

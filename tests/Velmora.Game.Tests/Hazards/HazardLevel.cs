@@ -35,9 +35,14 @@ public static class HazardLevel
     /// <summary>Writes level file 1 with these hazards and opens it.</summary>
     public static GameHarness Open(LevelFixture content, int origin, string[] hazards, int seed = 1, int captives = 0)
     {
-        content.Record(1, origin, captives, target: 1).Template(1, Json(hazards));
+        Write(content, origin, hazards, captives);
         return new GameHarness(seed: seed).OpenLevel(0);
     }
+
+    /// <summary>Writes level file 1 with these hazards, for plays opened afterwards. Plays side by
+    /// side must share one writing: each rewriting the files while another reads them is a race.</summary>
+    public static void Write(LevelFixture content, int origin, string[] hazards, int captives = 0) =>
+        content.Record(1, origin, captives, target: 1).Template(1, Json(hazards));
 
     /// <summary>Opens level file 1 holding this one hazard object and checks it is refused: the missing-level
     /// panel shows, no level plays, and the logged error names the file, the object path and the field.</summary>

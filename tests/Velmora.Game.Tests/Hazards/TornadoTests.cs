@@ -76,11 +76,14 @@ public sealed class TornadoTests
         using var content = new LevelFixture();
         int enters = 0;
         const int plays = 60;
-        for (int seed = 1; seed <= plays; seed++)
+        // The level is written once; each play is a game of its own (an engine on its worker's
+        // thread, the content folder flowing with the work), so the sixty run side by side.
+        HazardLevel.Write(content, 2, new[] { HazardLevel.At("Tornado", "Tornado", new(3f, -5.5f)) });
+        Parallel.For(1, plays + 1, seed =>
         {
-            using var h = HazardLevel.Open(content, 2, new[] { HazardLevel.At("Tornado", "Tornado", new(3f, -5.5f)) }, seed);
-            if (GameObject.FindFirst<TornadoMovement>()!.Enters) enters++;
-        }
+            using var h = new GameHarness(seed: seed).OpenLevel(0);
+            if (GameObject.FindFirst<TornadoMovement>()!.Enters) Interlocked.Increment(ref enters);
+        });
         Assert.InRange(enters, 8, 30);
     }
 }

@@ -11,6 +11,6 @@ public sealed class ClawCable : Component
     protected override void LateUpdate()
     {
         if (hub == null || line == null) return;
-        line.SetPositions(new[] { hub.Position2, Transform.Position2 });
+        line.SetPositions(hub.Position2, Transform.Position2);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LazerGun : Component
     protected override void Start()
     {
         lzerLine ??= GetComponent<LineRenderer>();
-        lzerLine?.SetPositions(new[] { Transform.Position2, Transform.Position2 });
+        lzerLine?.SetPositions(Transform.Position2, Transform.Position2);
     }
 
     protected override void LateUpdate()
@@ -35,6 +35,6 @@ public sealed class LazerGun : Component
             end = BeamCast.EndPastMonkeys(Transform, Reach, whatIsObject);
         }
         else end = hit.Hit ? hit.Point : from + GunAim.Direction(Transform) * Reach;
-        lzerLine?.SetPositions(new[] { from, end });
+        lzerLine?.SetPositions(from, end);
     }
 }

@@ -61,7 +61,7 @@ public sealed class StormGun : Component
         lr ??= GetComponent<LineRenderer>();
         if (lr != null)
         {
-            lr.SetPositions(new[] { Transform.Position2, Transform.Position2 });
+            lr.SetPositions(Transform.Position2, Transform.Position2);
             lr.Enabled = false;
         }
         StartCoroutine(WaitThenShoot());
@@ -132,6 +132,6 @@ public sealed class StormGun : Component
         var end = hit.Hit ? hit.Point : from + GunAim.Direction(Transform) * Reach;
         if (lr == null) return;
         lr.Enabled = true;
-        lr.SetPositions(new[] { from, end });
+        lr.SetPositions(from, end);
     }
 }

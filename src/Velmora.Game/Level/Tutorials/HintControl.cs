@@ -27,6 +27,13 @@ public sealed class HintControl : Component
     {
         if (_hiding) return;
         _hiding = true;
+        FadeOut();
+    }
+
+    // Apart from Hide: the fade's closure is made on entry to the method that declares what it
+    // captures, and Hide is called every frame the rope end sits on the car.
+    private void FadeOut()
+    {
         var texts = GameObject.GetComponentsInChildren<WorldText>().ToList();
         var colours = texts.Select(t => t.Color).ToArray();
         var outlines = texts.Select(t => t.Outline).ToArray();
