@@ -58,7 +58,9 @@ public static class Generator
         // The level as it was before this run: a level no attempt can remake keeps it.
         var before = ReadLevel(contentRoot, file);
         string why = "";
-        (Draft Draft, double Score, double Miss)? nearest = null;
+        // The candidate nearest the band, with its winning play when gated (a later candidate's play,
+        // written meanwhile, must not stay beside it).
+        (Draft Draft, double Score, double Miss, PlayRecord? Play)? nearest = null;
         int attempts = captives > 0 ? Attempts * CaptiveAttemptsFactor : Attempts;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
@@ -94,7 +96,7 @@ public static class Generator
                 double miss = measured.Score < b.Low ? b.Low - measured.Score : measured.Score > b.High ? measured.Score - b.High : 0;
                 if (miss > 0)
                 {
-                    if (nearest == null || miss < nearest.Value.Miss) nearest = (draft, measured.Score, miss);
+                    if (nearest == null || miss < nearest.Value.Miss) nearest = (draft, measured.Score, miss, gated ? result.Play : null);
                     why = FormattableString.Invariant($"difficulty {measured.Score:0.0} outside {b.Low:0}-{b.High:0}");
                     continue;
                 }
@@ -105,6 +107,7 @@ public static class Generator
         if (nearest is { } n)
         {
             Write(contentRoot, file, n.Draft);
+            if (n.Play != null) SolutionLibrary.Write(Path.Combine(contentRoot, "levels", "solutions"), level - 1, n.Play);
             return FormattableString.Invariant($"kept level {level} (file {file}) nearest the band: difficulty {n.Score:0.0}");
         }
         if (before is var (record, template))
