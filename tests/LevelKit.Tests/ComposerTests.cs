@@ -75,6 +75,32 @@ public class ComposerTests
         }
     }
 
+    /// <summary>The fire chapter brings the flamethrower and then the bomb: the first level greets the
+    /// flames, the bomb's own first level greets the bomb, and the levels after carry no hint.</summary>
+    public static TheoryData<int, string> Greetings => new()
+    {
+        { 0, "Flames burn in turns: go between the bursts!" },
+        { 1, "The first monkey lights the fuse: hold the rest back!" },
+        { 2, "" },
+        { 12, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Greetings))]
+    public void A_level_showing_a_new_kind_first_greets_it_with_that_kinds_hint(int index, string hint)
+    {
+        var palette = ChapterPalette.Of(8);
+        var texts = Enumerable.Range(0, 60).Select(seed => Hints(palette, index, seed)).FirstOrDefault(h => h != null);
+        Assert.True(texts != null, $"level {index + 1}: no seed dressed");
+        if (hint.Length == 0) Assert.Empty(texts);
+        else Assert.Equal(hint, Assert.Single(texts));
+    }
+
+    /// <summary>The hint texts of a dressed level; null when a hazard found no room.</summary>
+    private static List<string>? Hints(ChapterPalette palette, int index, int seed) =>
+        DressedDraft(palette, index, seed)?.Objects.Where(o => o["prefab"]?.GetValue<string>() == "Hint")
+            .Select(o => o["components"]![0]!["Content"]!.GetValue<string>()).ToList();
+
     /// <summary>Fields a hazard's speed is written in: a pace below 1 must lower each of them.</summary>
     private static readonly string[] SpeedFields = { "speed", "speedCycle", "speedRotate", "moveSpeed" };
 
@@ -130,9 +156,13 @@ public class ComposerTests
         }
     }
 
-    /// <summary>The hazards a composer dresses its layout with, along the straight line from the
-    /// anchor to the landing point; null when one found no room.</summary>
-    private static List<string>? Dressed(ChapterPalette palette, int index, int seed)
+    /// <summary>The hazards a composer dresses its layout with (see DressedDraft); null when one found no room.</summary>
+    private static List<string>? Dressed(ChapterPalette palette, int index, int seed) =>
+        DressedDraft(palette, index, seed)?.Objects.Select(o => o["prefab"]?.GetValue<string>() ?? "").Where(HazardKinds.Contains).ToList();
+
+    /// <summary>A composer's level dressed along a stand-in rope from the anchor to the landing
+    /// point (straight, or bent to the wall for a tornado); null when a hazard found no room.</summary>
+    private static Draft? DressedDraft(ChapterPalette palette, int index, int seed)
     {
         // The straight line stands in for the rope, and a wall would stand right across it (the
         // real rope goes over or under): the layouts here are the chapter's other motifs.
@@ -146,7 +176,6 @@ public class ComposerTests
         var rope = palette.NewKinds.Contains("Tornado")
             ? new[] { anchor, new Vector2(MathF.Sign(anchor.X) * 4.4f, (anchor.Y + landing.Y) / 2), landing }
             : new[] { anchor, landing };
-        if (!composer.Dress(draft, rope, 40)) return null;
-        return draft.Objects.Select(o => o["prefab"]?.GetValue<string>() ?? "").Where(HazardKinds.Contains).ToList();
+        return composer.Dress(draft, rope, 40) ? draft : null;
     }
 }

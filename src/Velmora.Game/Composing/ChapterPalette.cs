@@ -17,6 +17,10 @@ public sealed record ChapterPalette(
     /// (`ClimbPlaces`), its first level shows the climb with one hazard, later ones at most three.</summary>
     public bool Climbs { get; init; }
 
+    /// <summary>Hints for the chapter's later new kinds: the level that shows such a kind alone
+    /// (the second, third, ... level) greets it with its own line, as the first level does the first kind.</summary>
+    public IReadOnlyDictionary<string, string> KindHints { get; init; } = new Dictionary<string, string>();
+
     public static readonly string[] Blades = { "Saw", "SlidingSaw", "OrbitSaw", "SawBar", "Pendulum" };
 
     public string Name => ChapterThemes.Of(Chapter).Title;
@@ -43,7 +47,10 @@ public sealed record ChapterPalette(
         7 => new(7, "Wood", new[] { "Bow" }, new[] { "SlidingSaw", "Pendulum", "Hole", "BlackHole", "Peg" },
             new[] { "zigzag", "block", "wall", "pegfield" }, "Bows shoot in turns: slip between the arrows!"),
         8 => new(8, "Stone", new[] { "Flamethrower", "Bomb" }, new[] { "SlidingSaw", "Pendulum", "Bow", "SawBar", "MetalPeg" },
-            new[] { "shelf", "zigzag", "funnel", "block", "wall" }, "Flames burn in turns: go between the bursts!"),
+            new[] { "shelf", "zigzag", "funnel", "block", "wall" }, "Flames burn in turns: go between the bursts!")
+        {
+            KindHints = new Dictionary<string, string> { ["Bomb"] = "The first monkey lights the fuse: hold the rest back!" },
+        },
         9 => new(9, "Candy", new[] { "SpringPunch", "ClawGun" }, new[] { "SlidingSaw", "OrbitSaw", "Hole", "Flamethrower", "Peg" },
             new[] { "zigzag", "wall", "block", "zigzag", "fence", "wall", "pegfield" }, "Gloves and claws strike on a beat: count it!"),
         10 => new(10, "Metal", new[] { "StormGun", "LaserGun" }, new[] { "SlidingSaw", "Pendulum", "SawBar", "Flamethrower", "Bow", "SpringPunch", "MetalPeg" },

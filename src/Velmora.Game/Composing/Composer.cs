@@ -279,9 +279,12 @@ public sealed class Composer
         d.Origin = Math.Clamp(6 + _palette.Chapter / 4 + (_index * 3) / _count + (Showpiece ? 1 : 0) - (Breather ? 1 : 0), 5, 10);
         int all = d.Origin + d.Captives;
         d.Target = Math.Max(all - 2 - (Breather ? 1 : 0), 1);
-        if (_index == 0 && _palette.Hint.Length > 0)
+        // The first level greets the chapter's idea; a later one showing another new kind alone greets that kind.
+        string hint = _index == 0 ? _palette.Hint
+            : Introduction && _index < _palette.NewKinds.Count(Placeable) ? _palette.KindHints.GetValueOrDefault(kinds[0], "") : "";
+        if (hint.Length > 0)
             // A climb's car waits high on the far side, so its hint goes low there instead.
-            d.Add("Hint", "Hint", _palette.Climbs ? new Vector2(Mirrored ? -2.6f : 2.6f, -6.2f) : new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", _palette.Hint)))));
+            d.Add("Hint", "Hint", _palette.Climbs ? new Vector2(Mirrored ? -2.6f : 2.6f, -6.2f) : new Vector2(Mirrored ? -1.9f : 1.9f, 2.9f), ("components", new JsonArray(Draft.Component("WorldText", ("Content", hint)))));
         return enough;
     }
 
