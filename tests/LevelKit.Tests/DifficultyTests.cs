@@ -28,15 +28,18 @@ public class DifficultyTests
     }
 
     [Fact]
-    public void A_hazard_in_the_ropes_way_makes_the_level_measure_harder()
+    public async Task A_hazard_in_the_ropes_way_makes_the_level_measure_harder()
     {
-        using var table = new LevelTable().Shipped(1, 2, 3, 4, 6, 16);
-        var withSaw = Measure(table, 15);
-        var template = JsonNode.Parse(File.ReadAllText(table.TemplatePath(16)))!;
+        // Each measure plays the level a few hundred times on one thread: the two folders are
+        // measured side by side, each in its own flow of work with its own content folder.
+        using var sawTable = new LevelTable().Shipped(1, 2, 3, 4, 6, 16);
+        using var bareTable = new LevelTable().Shipped(1, 2, 3, 4, 6, 16);
+        var template = JsonNode.Parse(File.ReadAllText(bareTable.TemplatePath(16)))!;
         var children = template["objects"]![0]!["children"]!.AsArray();
         foreach (var saw in children.Where(c => c?["prefab"]?.GetValue<string>() == "SlidingSaw").ToList()) children.Remove(saw);
-        File.WriteAllText(table.TemplatePath(16), template.ToJsonString());
-        var without = Measure(table, 15);
+        File.WriteAllText(bareTable.TemplatePath(16), template.ToJsonString());
+        var measures = await Task.WhenAll(Task.Run(() => Measure(sawTable, 15)), Task.Run(() => Measure(bareTable, 15)));
+        var (withSaw, without) = (measures[0], measures[1]);
 
         Assert.True(withSaw.Solved && without.Solved);
         Assert.Equal(1.0, without.Slack);

@@ -7,16 +7,40 @@ namespace Velmora.Game.Tests.Level;
 
 public sealed class BotTests
 {
-    // Every level of the first chapter ships: a missing one is a loss here, not a skipped case.
-    public static IEnumerable<object[]> ShippedLevels() => Enumerable.Range(1, 30).Select(n => new object[] { n });
+    // Every level of the first chapter ships: a missing one is a loss here, not a skipped case. The
+    // cases of one class run one after another, so the chapter is dealt out over three classes that
+    // run side by side (a few of its levels take the bot far longer than the rest).
+    private const int Shares = 3;
 
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void The_bot_wins_each_level_of_the_first_chapter_with_three_stars(int level)
+    public static IEnumerable<object[]> ShippedLevels(int share) =>
+        Enumerable.Range(1, 30).Where(n => n % Shares == share).Select(n => new object[] { n });
+
+    private static void WinsWithThreeStars(int level)
     {
         var result = LevelSolver.Solve(level);
         Assert.Equal("win", result.Result);
         Assert.Equal(3, result.Stars);
+    }
+
+    public sealed class FirstChapterShare0
+    {
+        [Theory]
+        [MemberData(nameof(ShippedLevels), 0, MemberType = typeof(BotTests))]
+        public void The_bot_wins_each_level_of_the_first_chapter_with_three_stars(int level) => WinsWithThreeStars(level);
+    }
+
+    public sealed class FirstChapterShare1
+    {
+        [Theory]
+        [MemberData(nameof(ShippedLevels), 1, MemberType = typeof(BotTests))]
+        public void The_bot_wins_each_level_of_the_first_chapter_with_three_stars(int level) => WinsWithThreeStars(level);
+    }
+
+    public sealed class FirstChapterShare2
+    {
+        [Theory]
+        [MemberData(nameof(ShippedLevels), 2, MemberType = typeof(BotTests))]
+        public void The_bot_wins_each_level_of_the_first_chapter_with_three_stars(int level) => WinsWithThreeStars(level);
     }
 
     [Theory]

@@ -7,8 +7,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Sound;
 
-[Collection(SoundBankCollection.Name)]
-public sealed class MusicLoopTests
+public sealed class MusicLoopTests : IClassFixture<SoundBankFixture>
 {
     private readonly SoundBankFixture _bank;
 

@@ -7,8 +7,7 @@ using Xunit;
 
 namespace Velmora.Game.Tests.Sound;
 
-[Collection(SoundBankCollection.Name)]
-public sealed class SoundBankTests
+public sealed class SoundBankTests : IClassFixture<SoundBankFixture>
 {
     private readonly SoundBankFixture _bank;
 
