@@ -14,8 +14,9 @@ public static class CandidateGates
     /// <summary>Why the play refuses the level, or null when it passes every gate a level passes alone.
     /// The cheapest and most often failed measures come first, so a poor candidate costs little.
     /// A chapter's showpiece may last longer than the other levels. Fewer tries of human timing
-    /// judge the same shares more coarsely, for a level that must be proved quickly.</summary>
-    public static string? Refusal(int level, PlayRecord proved, bool showpiece, int triesPerSpread = GateLimits.TriesPerSpread)
+    /// judge the same shares more coarsely, for a level that must be proved quickly. A caller that
+    /// has already refused every level whose straight drag connects says so, and the drag is not played again.</summary>
+    public static string? Refusal(int level, PlayRecord proved, bool showpiece, int triesPerSpread = GateLimits.TriesPerSpread, bool straightDragRefused = false)
     {
         var play = proved.Rebased(PlayRecord.LevelFlagStart);
         var exact = ScriptPlay.Run(level, play.Seed, play.Events, play.Start);
@@ -25,7 +26,7 @@ public static class CandidateGates
         double limit = showpiece ? GateLimits.LongestShowpiece : GateLimits.LongestPlay;
         if (exact.Seconds > limit) return $"it lasts {exact.Seconds:0.0} s";
         // Every naive play starts with the straight drag, so none can win where it does not connect.
-        if (NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
+        if (!straightDragRefused && NaivePlay.StraightDragConnects(level)) return "a straight drag connects";
 
         int seedStars = 0, seedWins = 0, seedsLeft = GateLimits.OtherSeeds;
         foreach (int seed in ScriptPlay.SeedsBesides(play.Seed, GateLimits.OtherSeeds))

@@ -112,9 +112,9 @@ public sealed class DailyComposer
         // A lone hazard may miss the plain route (an easy day's route is the puzzle); two or more must bite.
         if (difficulty.Hazards > 1 && result.Candidates < composer.MinimumPlays) return Refuse("no hazard came near a monkey");
         if (result.Play == null) return Refuse("the bot's win left no play");
-        if (CandidateGates.Refusal(1, result.Play, showpiece: false, TimingTries) is { } refused) return Refuse("gate: " + refused);
-        foreach (var release in NaiveRelease.All)
-            if (NaivePlay.Run(1, release).ThreeStars) return Refuse($"a straight drag then {release.Name} gets 3 stars");
+        if (CandidateGates.Refusal(1, result.Play, showpiece: false, TimingTries, straightDragRefused: true) is { } refused) return Refuse("gate: " + refused);
+        // No naive play (a straight drag, then holding or tapping) is played here: each begins with
+        // the straight drag refused above, the same play on the same level and seed, so each is lost.
         return new DailyLevel(_date, _chapter, difficulty, candidate, seed, draft.RecordJson(1), draft.TemplateJson(), result.Candidates,
             result.Play.Rebased(Replays.PlayRecord.LevelFlagStart));
     }
