@@ -20,6 +20,15 @@ public sealed class StandInLevelTests : IDisposable
         EditorPlay.Current = null;
     }
 
+    /// <summary>A shipped level's file, opened as an own level of the player's.</summary>
+    private static OwnLevelSource StandIn(int file, bool returnToEditor)
+    {
+        var level = EditorLevel.FromTexts(
+            File.ReadAllText(Path.Combine(ContentPaths.LevelRecords, $"Level {file}.json")),
+            File.ReadAllText(Path.Combine(ContentPaths.LevelTemplates, $"Level {file}.json")), $"Level {file}.json");
+        return EditorPlay.SourceOf(level, "my level", returnToEditor);
+    }
+
     private static readonly Dictionary<string, Action<GameManager>> WaysOnward = new()
     {
         ["the HUD's skip"] = m => m.SkipLevelByAds(),
@@ -48,10 +57,7 @@ public sealed class StandInLevelTests : IDisposable
         PlayerProgress.SetLevelIndexCurrent(40);
         PlayerProgress.SaveLevel();
         PlayerProgress.SetLevelStar(3, 2);
-        var level = EditorLevel.FromTexts(
-            File.ReadAllText(Path.Combine(ContentPaths.LevelRecords, "Level 3.json")),
-            File.ReadAllText(Path.Combine(ContentPaths.LevelTemplates, "Level 3.json")), "Level 3.json");
-        EditorPlay.Current = EditorPlay.SourceOf(level, "my level", returnToEditor);
+        EditorPlay.Current = StandIn(3, returnToEditor);
         // As the editor plays it: the run's index is the first level's, the saved place stays.
         PlayerProgress.LEVEL_INDEX = 0;
         GameManager.LoadScene(SceneNames.MainPlay);
@@ -78,10 +84,7 @@ public sealed class StandInLevelTests : IDisposable
         h.Manager.pauseGame.GameObject.SetActive(false);
         Assert.Contains(GameObject.FindAll<Button>(), b => b.GameObject.Name == "Skip" && b.IsActiveAndEnabled);
 
-        var level = EditorLevel.FromTexts(
-            File.ReadAllText(Path.Combine(ContentPaths.LevelRecords, "Level 1.json")),
-            File.ReadAllText(Path.Combine(ContentPaths.LevelTemplates, "Level 1.json")), "Level 1.json");
-        EditorPlay.Current = EditorPlay.SourceOf(level, "my level", returnToEditor: false);
+        EditorPlay.Current = StandIn(1, returnToEditor: false);
         GameManager.LoadScene(SceneNames.MainPlay);
         h.Step(3);
         Assert.DoesNotContain(GameObject.FindAll<Button>(), b => b.GameObject.Name == "Skip" && b.IsActiveAndEnabled);
