@@ -29,9 +29,8 @@ public sealed class DataFolderRunTests : IDisposable
 
     private static string Solution(int level) => Path.Combine(AppContext.BaseDirectory, "content", "levels", "solutions", $"Level {level}.txt");
 
-    /// <summary>The game as a process of its own, winning the level with its stored play. A headless
-    /// play runs far faster than real time, so a copy that must still hold the folder when another
-    /// starts plays on after its win until a last key at holdUntil seconds of game time.</summary>
+    /// <summary>The game as a process of its own, winning the level with its stored play; with
+    /// holdUntil it plays on after its win until a last key at that many seconds of game time.</summary>
     private Process StartWinning(int level, List<string> errors, int holdUntil = 0)
     {
         string script = Solution(level);
@@ -78,24 +77,43 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, SqliteSettingsStore.FileName)));
     }
 
+    /// <summary>Sends a job-control signal (STOP or CONT) to a process of the game.</summary>
+    private static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     [Fact]
     public void Two_copies_that_each_win_a_level_on_one_folder_lose_no_winnings()
     {
         var first = new List<string>();
         var second = new List<string>();
-        using var a = StartWinning(1, first, holdUntil: 3000);
-        // The first copy holds the folder once its services are up.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!a.HasExited && DateTime.UtcNow < until)
+        using var a = StartWinning(1, first, holdUntil: 60);
+        // The first copy holds the folder once its services are up. It is stopped there, so it
+        // still holds the folder however slowly the machine runs frames, until the second copy
+        // has met the held folder and ended; then it goes on, wins and ends by itself.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        bool up = false;
+        while (!up && !a.HasExited && DateTime.UtcNow < until)
         {
-            lock (first) if (first.Any(l => l.Contains("house adverts"))) break;
-            Thread.Sleep(20);
+            lock (first) up = first.Any(l => l.Contains("house adverts"));
+            if (!up) Thread.Sleep(5);
         }
-        using (var b = StartWinning(2, second))
+        Assert.True(up, "the first copy did not start its services");
+        Signal(a, "STOP");
+        try
         {
+            Assert.False(a.HasExited, "the first copy ended before it could be held");
+            using var b = StartWinning(2, second);
             Finish(b);
             Assert.Equal(1, b.ExitCode);
             lock (second) Assert.Contains(second, l => l.Contains("already running with the data folder " + _dir));
+        }
+        finally
+        {
+            Signal(a, "CONT");
         }
         Finish(a);
         Assert.Equal(0, a.ExitCode);

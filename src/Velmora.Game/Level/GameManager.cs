@@ -182,7 +182,7 @@ public sealed class GameManager : Component
             Daily.DailyPlay.Won(day, star, this);
             return;
         }
-        if (Editor.EditorPlay.Current != null)
+        if (!ShippedProgress.MayChange)
         {
             if (Editor.EditorPlay.Current is { ReturnToEditor: true }) Editor.OwnLevelActions.RecordWin(star);
             EndOwnLevel("win", $"Won with {star} star{(star == 1 ? "" : "s")}");
@@ -224,7 +224,7 @@ public sealed class GameManager : Component
             Daily.DailyPlay.Lost(lostDay, this);
             return;
         }
-        if (Editor.EditorPlay.Current != null)
+        if (!ShippedProgress.MayChange)
         {
             EndOwnLevel("lose", "Lost");
             return;
@@ -263,7 +263,7 @@ public sealed class GameManager : Component
     /// its countdown run out, opens the win screen with the stars earned.</summary>
     public void OpenBox3Star(int level, int star, int coin)
     {
-        if (get3Stars == null || Editor.EditorPlay.Current != null)
+        if (get3Stars == null || !ShippedProgress.MayChange)
         {
             OpenPopupWinGame(level, star, coin);
             return;
@@ -352,8 +352,8 @@ public sealed class GameManager : Component
 
     public void SkipLevelByAds()
     {
-        // Skipping a daily level would move the player's place among the 350.
-        if (Editor.EditorPlay.Current?.Daily != null) return;
+        // Skipping a level that is none of the 350 would move the player's place among them.
+        if (!ShippedProgress.MayChange) return;
         if (!_leaving.Take()) return;
         PlayerProgress.LEVEL_INDEX += 1;
         PlayerProgress.SaveLevel();

@@ -32,13 +32,13 @@ public static class PlaybackButtons
         return button;
     }
 
-    /// <summary>As a popup opens: "Show me" only for a level with a stored play, "Watch again" only
+    /// <summary>As a popup opens: "Show me" only for a shipped level with a stored play, "Watch again" only
     /// when this run recorded an attempt.</summary>
     public static void Refresh(Button? showMe, Button? watchAgain, int levelIndex)
     {
         if (showMe != null)
         {
-            showMe.GameObject.SetActive(SolutionLibrary.Has(levelIndex));
+            showMe.GameObject.SetActive(Progress.ShippedProgress.MayChange && SolutionLibrary.Has(levelIndex));
             showMe.GetComponent<ShowMePrice>()?.Refresh();
         }
         watchAgain?.GameObject.SetActive(AttemptRecorder.Last != null);

@@ -20,8 +20,9 @@ public static class ShowMeOffer
     /// paid-out advert. mayLeave is asked just before the level restarts (a popup's leave-once latch).</summary>
     public static void Request(int levelIndex, Func<bool> mayLeave)
     {
-        // A stored play that cannot be read (logged with its file and line) shows nothing and costs nothing.
-        if (SolutionLibrary.Load(levelIndex) == null) return;
+        // A stored play that cannot be read (logged with its file and line) shows nothing and costs nothing;
+        // nor does a level that is none of the shipped ones, whose index is not its own.
+        if (!Progress.ShippedProgress.MayChange || SolutionLibrary.Load(levelIndex) == null) return;
         if (FreeLeft > 0)
         {
             if (!mayLeave()) return;

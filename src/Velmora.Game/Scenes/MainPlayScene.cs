@@ -50,8 +50,8 @@ public static class MainPlayScene
         Ui.Button(hud, "BackToMenu", "ui/icon_levels", Ui.TopLeft, new Vector2(203, 68), new Vector2(100, 100), manager.BackToMenu);
         var skip = Ui.Button(hud, "Skip", "ui/icon_skip", Ui.TopRight, new Vector2(-85, 190), new Vector2(104, 104), manager.SkipLevel);
         Ui.Text(skip.GameObject, "Label", "SKIP", 30, Color.White, Ui.Bottom, new Vector2(0, 12), new Vector2(110, 40), Ui.Ink);
-        // A daily level is none of the 350: there is no next level to skip to.
-        if (Velmora.Game.Editor.EditorPlay.Current?.Daily != null) skip.GameObject.SetActive(false);
+        // A level that is none of the 350 (own, editor, file, daily) has no next level to skip to.
+        if (!Velmora.Game.Progress.ShippedProgress.MayChange) skip.GameObject.SetActive(false);
 
         var popups = Ui.Canvas("Popups", 10);
         var tapHint = PopupLayouts.TapHint(hud);

@@ -54,7 +54,22 @@ public static class LevelChecker
         catch (FormatException e) { return new List<Problem> { Problem.FromLoader(recordName, e.Message) }; }
 
         h.OpenLevel(level - 1);
-        return LevelGeometry.Check(h, templateName);
+        var problems = LevelGeometry.Check(h, templateName);
+        problems.AddRange(Crowded(File.ReadAllText(recordPath), File.ReadAllText(templatePath), templateName, problems));
+        return problems;
+    }
+
+    /// <summary>The room rule the editor shows live: two objects whose rooms overlap, reported on the
+    /// later one, as the placed parts' overlaps are (a pair already reported there is not repeated).</summary>
+    private static IEnumerable<Problem> Crowded(string record, string template, string templateName, List<Problem> placed)
+    {
+        var objects = Velmora.Game.Editor.EditorLevel.FromTexts(record, template, templateName).Objects.ToList();
+        foreach (var (i, j) in RoomRule.Crowded(objects))
+        {
+            string first = "Level/" + Velmora.Game.Editor.EditorObject.Name(objects[i]), second = "Level/" + Velmora.Game.Editor.EditorObject.Name(objects[j]);
+            if (placed.Any(p => p.Object == second && p.Message.StartsWith($"overlaps \"{first}\"", StringComparison.Ordinal))) continue;
+            yield return new Problem(templateName, second, "position", $"overlaps \"{first}\" (the room it takes)");
+        }
     }
 
     public static IEnumerable<Problem> Duplicates(IReadOnlyList<LayoutFingerprint> prints)

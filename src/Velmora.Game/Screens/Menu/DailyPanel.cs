@@ -35,6 +35,8 @@ public sealed class DailyPanel : Component
     public Text? dayState;
     public DailyRing? dayRing;
     public Button? play;
+    /// <summary>Lays the calendar's day buttons (into cells) for the given today.</summary>
+    public Action<DateOnly>? layCalendar;
 
     public DateOnly Today { get; private set; }
     public DateOnly Selected { get; private set; }
@@ -125,8 +127,30 @@ public sealed class DailyPanel : Component
         }
     }
 
+    /// <summary>The local date changed while the menu showed: the card, the calendar and the chosen
+    /// day move on to the new day, whose level starts being composed.</summary>
+    private void NewDay(DateOnly now)
+    {
+        var yesterday = Today;
+        Today = now;
+        if (layCalendar != null)
+        {
+            foreach (var cell in cells)
+                if (cell.Button != null) GameObject.Destroy(cell.Button.GameObject);
+            cells.Clear();
+            layCalendar(now);
+        }
+        // The day that was today stays chosen only if the player picked it and it is still on the calendar.
+        if (Selected == yesterday || !DailyProgress.Playable(Selected, now)) Selected = now;
+        DailyWork.For(now, _chapter);
+        DailyWork.For(Selected, _chapter);
+        Refresh();
+    }
+
     protected override void Update()
     {
+        // Read each frame: a date from the wall clock is a value, so this costs no allocation.
+        if (DailyProgress.Today is var now && now != Today) NewDay(now);
         var today = DailyWork.For(Today, _chapter);
         if (cardRing != null)
         {

@@ -77,7 +77,7 @@ public sealed class PopUpLoseGame : Component
 
     public void SkipLevel()
     {
-        if (!_leaving.Take()) return;
+        if (!ShippedProgress.MayChange || !_leaving.Take()) return;
         PlayerProgress.LEVEL_INDEX += 1;
         PlayerProgress.SaveLevel();
         SceneExit.To(SceneNames.MainPlay);

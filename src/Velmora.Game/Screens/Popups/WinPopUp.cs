@@ -87,6 +87,7 @@ public sealed class WinPopUp : Component
     /// <summary>Moves on to the next level and saves it; part of the win's one write.</summary>
     public void SaveAdvance()
     {
+        if (!ShippedProgress.MayChange) return;
         PlayerProgress.LEVEL_INDEX += 1;
         PlayerProgress.SaveLevel();
     }
@@ -171,7 +172,7 @@ public sealed class WinPopUp : Component
         if (GameManager.HasLevel(PlayerProgress.LEVEL_INDEX)) ADSManager.ads?.OpenFullAdsBySeconds();
         StopCoinFlight();
         KillCoinTargets();
-        PlayerProgress.SaveLevel();
+        if (ShippedProgress.MayChange) PlayerProgress.SaveLevel();
         SceneExit.To(SceneNames.MainPlay);
     }
 
@@ -188,8 +189,11 @@ public sealed class WinPopUp : Component
         if (!_leaving.Take()) return;
         StopCoinFlight();
         KillCoinTargets();
-        PlayerProgress.LEVEL_INDEX -= 1;
-        PlayerProgress.SaveLevel();
+        if (ShippedProgress.MayChange)
+        {
+            PlayerProgress.LEVEL_INDEX -= 1;
+            PlayerProgress.SaveLevel();
+        }
         SceneExit.To(SceneNames.MainPlay);
     }
 
