@@ -32,7 +32,9 @@ public sealed class AnalyticsReporterTests : IDisposable
     {
         new GameObject("Analytics").AddComponent<AnalyticsReporter>();
         _rig.Frames();
-        Assert.True(SpinWait.SpinUntil(() => AnalyticsReporter.isLoaded, TimeSpan.FromSeconds(5)));
+        // A deadline, not a timing: the service starts on a thread of its own, which a loaded
+        // machine may not run for seconds.
+        Assert.True(SpinWait.SpinUntil(() => AnalyticsReporter.isLoaded, TimeSpan.FromSeconds(60)));
     }
 
     [Fact]
