@@ -132,15 +132,15 @@ public static class Gallery
             h.StepSeconds(1.1f);
             Shot(h, "41-level-in-a-skin");
 
-            // Hazard levels in motion, played by the bot's own solution: a flamethrower at its gap,
-            // a black hole beside the rope, and the chapter's last level with everything at once.
-            BotShot(h, 24, 200, () => Shot(h, "31-level-flamethrower"));
-            BotShot(h, 26, 170, () => Shot(h, "32-level-black-hole"));
+            // Hazard levels in motion, played by the bot's own solution: the levels that first show a
+            // flamethrower and a black hole, and the first chapter's last level with everything at once.
+            BotShot(h, 211, 200, () => Shot(h, "31-level-flamethrower"));
+            BotShot(h, 151, 170, () => Shot(h, "32-level-black-hole"));
             BotShot(h, 30, 260, () => Shot(h, "33-level-finale"));
 
-            // Warnings a moment before the strike: the claws' strike points, and the tape on the
-            // stretch of rope a sliding saw is about to sweep.
-            BotShot(h, 23, 60, () =>
+            // Warnings a moment before the strike: the claws' strike points (on the level that shows the
+            // claw gun first), and the tape on the stretch of rope a sliding saw is about to sweep.
+            BotShot(h, 242, 60, () =>
             {
                 h.StepUntil(() => GameObject.FindAll<Game.Hazards.Guns.TalonGun>().Any(g => g.UntilStrike is > 0.05f and < 0.3f), 5f);
                 Shot(h, "34-level-claw-warning");
