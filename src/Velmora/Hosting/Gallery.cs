@@ -22,6 +22,13 @@ namespace Velmora.Hosting;
 
 public static class Gallery
 {
+    // The hazard shots play the level that shows each kind first, so a remade chapter cannot leave a
+    // shot on a level that no longer holds what its name says.
+    public const int FlamethrowerLevel = 211;
+    public const int BlackHoleLevel = 151;
+    public const int ClawGunLevel = 242;
+    public const int SlidingSawLevel = 15;
+
     public static int Run(string folder, RaylibRenderBackend renderer, TextWriter stderr)
     {
         Directory.CreateDirectory(folder);
@@ -132,20 +139,20 @@ public static class Gallery
             h.StepSeconds(1.1f);
             Shot(h, "41-level-in-a-skin");
 
-            // Hazard levels in motion, played by the bot's own solution: a flamethrower at its gap,
-            // a black hole beside the rope, and the chapter's last level with everything at once.
-            BotShot(h, 24, 200, () => Shot(h, "31-level-flamethrower"));
-            BotShot(h, 26, 170, () => Shot(h, "32-level-black-hole"));
+            // Hazard levels in motion, played by the bot's own solution: the levels that first show a
+            // flamethrower and a black hole, and the first chapter's last level with everything at once.
+            BotShot(h, FlamethrowerLevel, 200, () => Shot(h, "31-level-flamethrower"));
+            BotShot(h, BlackHoleLevel, 170, () => Shot(h, "32-level-black-hole"));
             BotShot(h, 30, 260, () => Shot(h, "33-level-finale"));
 
-            // Warnings a moment before the strike: the claws' strike points, and the tape on the
-            // stretch of rope a sliding saw is about to sweep.
-            BotShot(h, 23, 60, () =>
+            // Warnings a moment before the strike: the claws' strike points (on the level that shows the
+            // claw gun first), and the tape on the stretch of rope a sliding saw is about to sweep.
+            BotShot(h, ClawGunLevel, 60, () =>
             {
                 h.StepUntil(() => GameObject.FindAll<Game.Hazards.Guns.TalonGun>().Any(g => g.UntilStrike is > 0.05f and < 0.3f), 5f);
                 Shot(h, "34-level-claw-warning");
             });
-            BotShot(h, 15, 30, () =>
+            BotShot(h, SlidingSawLevel, 30, () =>
             {
                 h.StepUntil(() => h.Rope is { } rope && GameObject.FindAll<Game.Hazards.Blades.MoveSaw>().Any(m => m.Saw != null
                     && Game.Warnings.RopeStrikeMarks.Nearest(rope.pointLine, m.Saw.Position2).Distance is > 0.9f and < 1.3f), 5f);
