@@ -31,27 +31,20 @@ public sealed class EditorHistory
         LastAction = command.What;
     }
 
-    public bool Undo()
-    {
-        if (_done.Count == 0) return false;
-        var c = _done[^1];
-        _done.RemoveAt(_done.Count - 1);
-        c.Undo(Level);
-        _undone.Add(c);
-        Version++;
-        LastAction = "Undo " + c.What;
-        return true;
-    }
+    public bool Undo() => Step(_done, _undone, undo: true);
 
-    public bool Redo()
+    public bool Redo() => Step(_undone, _done, undo: false);
+
+    // Moves the newest command from one list to the other, taking it back or making it again.
+    private bool Step(List<EditorCommand> from, List<EditorCommand> to, bool undo)
     {
-        if (_undone.Count == 0) return false;
-        var c = _undone[^1];
-        _undone.RemoveAt(_undone.Count - 1);
-        c.Do(Level);
-        _done.Add(c);
+        if (from.Count == 0) return false;
+        var c = from[^1];
+        from.RemoveAt(from.Count - 1);
+        if (undo) c.Undo(Level); else c.Do(Level);
+        to.Add(c);
         Version++;
-        LastAction = "Redo " + c.What;
+        LastAction = (undo ? "Undo " : "Redo ") + c.What;
         return true;
     }
 }
